@@ -1,0 +1,40 @@
+namespace Vellora.Engine;
+
+/// <summary>The loop's time bookkeeping (one per world). Hosts feed it real frame durations.</summary>
+public sealed class Clock
+{
+    /// <summary>Fixed physics step in seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Game-time multiplier.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Longest frame accounted for.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Scaled duration of the current frame.</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Real duration of the current frame.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Game time.</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>Game time at the last physics step.</summary>
+    public double FixedTime { get; internal set; }
+
+    /// <summary>Real time.</summary>
+    public double UnscaledTime { get; internal set; }
+
+    /// <summary>Frames run.</summary>
+    public int FrameCount { get; internal set; }
+
+    /// <summary>Physics steps run.</summary>
+    public long FixedStepCount { get; internal set; }
+
+    /// <summary>True inside FixedUpdate and the physics step.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal double Accumulator;
+}

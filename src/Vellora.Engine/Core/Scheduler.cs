@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Vellora.Engine;
+
+/// <summary>Delayed calls (by method name or action) and routines, run on the main loop.</summary>
+internal sealed class Scheduler
+{
+    private readonly World world;
+    private readonly List<Invocation> invocations = new();
+    private readonly List<Coroutine> routines = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    public Scheduler(World world) => this.world = world;
+
+    private sealed class Invocation
+    {
+        public required Component Owner;
+        public string? Name;
+        public Action? Action;
+        public double At;
+        public float Repeat = -1f;
+        public bool Cancelled;
+    }
+
+    public void Invoke(Component owner, string methodName, float seconds, float repeat)
+    {
+        if (FindMethod(owner.GetType(), methodName) == null)
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+
+        invocations.Add(new Invocation { Owner = owner, Name = methodName, At = world.Clock.Time + MathF.Max(0f, seconds), Repeat = repeat });
+    }
+
+    public void Invoke(Component owner, Action action, float seconds) =>
+        invocations.Add(new Invocation { Owner = owner, Action = action, At = world.Clock.Time + MathF.Max(0f, seconds) });
+
+    public bool IsInvoking(Component owner, string? name) =>
+        invocations.Any(i => !i.Cancelled && i.Owner == owner && (name == null || i.Name == name));
+
+    public void CancelInvoke(Component owner, string? name)
+    {
+        foreach (var i in invocations)
+        {
+            if (i.Owner == owner && (name == null || i.Name == name))
+            {
+                i.Cancelled = true;
+            }
+        }
+    }
+
+    private static MethodInfo? FindMethod(Type t, string name)
+    {
+        if (!MethodCache.TryGetValue((t, name), out var m))
+        {
+            for (var type = t; type != null && m == null; type = type.BaseType)
+            {
+                m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            }
+
+            MethodCache[(t, name)] = m;
+        }
+
+        return m;
+    }
+
+    public void RunFrame()
+    {
+        RunInvocations();
+        Resume(r => r.Waiting switch
+        {
+            null => true,
+            WaitForSeconds => world.Clock.Time >= r.ResumeAt - 1e-9,
+            WaitForSecondsRealtime => world.Clock.UnscaledTime >= r.ResumeAt - 1e-9,
+            WaitUntil u => u.Condition(),
+            WaitWhile w => !w.Condition(),
+            Coroutine inner => inner.isDone,
+            _ => false,
+        });
+    }
+
+    public void RunAfterFixedStep() => Resume(r => r.Waiting is WaitForFixedUpdate);
+
+    public void RunEndOfFrame() => Resume(r => r.Waiting is WaitForEndOfFrame);
+
+    private void RunInvocations()
+    {
+        var now = world.Clock.Time;
+        // Calls due in this frame run in the order of their due time, then of scheduling.
+        var due = invocations.Where(i => !i.Cancelled && i.At <= now + 1e-9).OrderBy(i => i.At).ToList();
+        foreach (var inv in due)
+        {
+            if (inv.Cancelled || inv.Owner.isDestroyed)
+            {
+                inv.Cancelled = true;
+                continue;
+            }
+
+            if (inv.Repeat > 0f)
+            {
+                inv.At += inv.Repeat;
+            }
+            else
+            {
+                inv.Cancelled = true;
+            }
+
+            world.Lifecycle.Call(inv.Owner, owner =>
+            {
+                if (inv.Action != null)
+                {
+                    inv.Action();
+                }
+                else
+                {
+                    FindMethod(owner.GetType(), inv.Name!)!.Invoke(owner, null);
+                }
+            });
+        }
+
+        invocations.RemoveAll(i => i.Cancelled);
+    }
+
+    public Coroutine StartCoroutine(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.gameObject.activeInHierarchy)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{owner.gameObject.name}' is inactive!");
+            co.isDone = true;
+            return co;
+        }
+
+        routines.Add(co);
+        Step(co);
+        return co;
+    }
+
+    public void StopCoroutine(Coroutine co)
+    {
+        co.isDone = true;
+        routines.Remove(co);
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.isDone = true;
+            }
+        }
+
+        routines.RemoveAll(r => r.isDone);
+    }
+
+    private void Resume(Func<Coroutine, bool> ready)
+    {
+        foreach (var co in routines.ToArray())
+        {
+            if (!co.isDone && ready(co))
+            {
+                Step(co);
+            }
+        }
+
+        routines.RemoveAll(r => r.isDone);
+    }
+
+    private void Step(Coroutine co)
+    {
+        world.Lifecycle.Call(co.Owner, _ =>
+        {
+            // Stays done if the routine throws.
+            co.isDone = true;
+            while (co.Stack.Count > 0)
+            {
+                var top = co.Stack.Peek();
+                if (!top.MoveNext())
+                {
+                    co.Stack.Pop();
+                    continue;
+                }
+
+                var y = top.Current;
+                if (y is IEnumerator nested)
+                {
+                    co.Stack.Push(nested);
+                    continue;
+                }
+
+                co.Waiting = y;
+                co.ResumeAt = y switch
+                {
+                    WaitForSeconds s => world.Clock.Time + s.Seconds,
+                    WaitForSecondsRealtime s => world.Clock.UnscaledTime + s.Seconds,
+                    _ => 0,
+                };
+                co.isDone = false;
+                return;
+            }
+
+        });
+    }
+}
