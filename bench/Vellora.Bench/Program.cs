@@ -1,1 +1,22 @@
-Console.WriteLine("bench");
+namespace Vellora.Bench;
+
+/// <summary>Benchmarks: `dotnet run -c Release --project bench/Vellora.Bench -- NAME`.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
+    {
+        // Each benchmark lives in its own file and registers here.
+    };
+
+    /// <summary>Runs the named benchmark.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benches.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"usage: Vellora.Bench <{string.Join("|", Benches.Keys.Order())}>");
+            return 2;
+        }
+
+        return run(args[1..]);
+    }
+}

@@ -1,0 +1,56 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>Registers every scene of the game by name; the desktop program and the tests call <see cref="RegisterAll"/>.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene shown at launch.</summary>
+    public const string Title = "Title";
+
+    /// <summary>The own park and visits to other parks.</summary>
+    public const string SoloPark = "SoloPark";
+
+    /// <summary>The online battle park.</summary>
+    public const string BattlePark = "BattlePark";
+
+    /// <summary>Registers the scene builders (and the game's procedural assets).</summary>
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Title, BuildTitle);
+        SceneManager.Register(SoloPark, scene => BuildPlayScene(scene, false));
+        SceneManager.Register(BattlePark, scene => BuildPlayScene(scene, true));
+    }
+
+    private static void BuildTitle(Scene scene)
+    {
+        _ = scene;
+        AddCamera(new Vector3(0f, 6f, -14f), new Vector3(0f, 1f, 0f));
+        AddSun();
+    }
+
+    private static void BuildPlayScene(Scene scene, bool battle)
+    {
+        _ = scene;
+        _ = battle;
+        var ground = new GameObject("ground") { tag = "Ground" };
+        ground.transform.localScale = new Vector3(300f, 1f, 300f);
+        AddCamera(new Vector3(120f, 8f, -14f), new Vector3(120f, 0f, 0f));
+        AddSun();
+    }
+
+    internal static Camera AddCamera(Vector3 position, Vector3 lookAt)
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.position = position;
+        go.transform.LookAt(lookAt);
+        return go.AddComponent<Camera>();
+    }
+
+    internal static Light AddSun()
+    {
+        var go = new GameObject("Directional Light");
+        go.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        return go.AddComponent<Light>();
+    }
+}
