@@ -1,0 +1,16 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>The title scene's menu: solo play or the battle park; reports "game start" to the publisher bridge.</summary>
+public sealed class MainMenu : Component
+{
+    /// <inheritdoc/>
+    protected override void Start() => Constant.Ensure().changeState(1);
+
+    /// <summary>Loads the own park.</summary>
+    public void Play() => SceneManager.LoadScene(GameScenes.SoloPark);
+
+    /// <summary>Loads the battle park.</summary>
+    public void BattlePark() => SceneManager.LoadScene(GameScenes.BattlePark);
+}
