@@ -1,0 +1,18 @@
+namespace Vellora.Game;
+
+/// <summary>One undo step: a piece before and after an edit.</summary>
+public sealed class UnReAct
+{
+    /// <summary>Creates a step.</summary>
+    public UnReAct(Jib fromStatus, Jib toStatus)
+    {
+        this.fromStatus = fromStatus;
+        this.toStatus = toStatus;
+    }
+
+    /// <summary>The piece before the edit.</summary>
+    public Jib fromStatus;
+
+    /// <summary>The piece after the edit.</summary>
+    public Jib toStatus;
+}
