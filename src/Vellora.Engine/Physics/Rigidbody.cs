@@ -1,26 +1,244 @@
+using Jitter2.Dynamics;
+
 namespace Vellora.Engine;
 
-/// <summary>A simulated body; colliders on its object and below move with it.</summary>
+/// <summary>
+/// A simulated body; colliders on its object and below move with it. Dynamic bodies are moved by
+/// gravity, forces and contacts; kinematic ones only by code (they still push dynamic bodies).
+/// After every physics step the body's pose is written to the transform; a transform moved by game
+/// code between steps moves (teleports) the body.
+/// </summary>
 public sealed class Rigidbody : Component
 {
+    private Vector3 linearVelocity;
+    private Vector3 spin;
+    private float bodyMass = 1f;
+    private bool gravity = true;
+    private bool kinematic;
+    private RigidbodyConstraints frozen;
+
+    // Native state, owned by PhysicsWorld; reset on clone so that a copy builds its own.
+    internal PhysicsWorld? registeredIn;
+    internal RigidBody? native;
+    internal long physicsId;
+    internal int syncedVersion = -1;
+    internal Vector3 pendingVelocityChange;
+    internal Vector3 pendingSpinChange;
+    internal Vector3? moveTarget;
+    internal Quaternion? turnTarget;
+    internal bool wantsSleep;
+    internal bool massDirty;
+    internal List<Collider> hosted = new();
+
     /// <summary>Linear velocity in units per second.</summary>
-    public Vector3 velocity { get; set; }
+    public Vector3 velocity
+    {
+        get => native != null ? native.Velocity.ToV() : linearVelocity;
+        set
+        {
+            linearVelocity = value;
+            if (native != null && !kinematic)
+            {
+                native.Velocity = value.ToJ();
+            }
+        }
+    }
 
-    /// <summary>Angular velocity in radians per second.</summary>
-    public Vector3 angularVelocity { get; set; }
+    /// <summary>Angular velocity in radians per second (world axes).</summary>
+    public Vector3 angularVelocity
+    {
+        get => native != null ? native.AngularVelocity.ToV() : spin;
+        set
+        {
+            spin = value;
+            if (native != null && !kinematic)
+            {
+                native.AngularVelocity = value.ToJ();
+            }
+        }
+    }
 
-    /// <summary>Mass in kilograms.</summary>
-    public float mass { get; set; } = 1f;
+    /// <summary>Mass in kilograms (at least 1e-7).</summary>
+    public float mass
+    {
+        get => bodyMass;
+        set
+        {
+            bodyMass = MathF.Max(1e-7f, value);
+            registeredIn?.UpdateMass(this);
+        }
+    }
 
-    /// <summary>Linear damping per second.</summary>
+    /// <summary>Linear damping per second: each step the velocity shrinks by drag × step (never below zero).</summary>
     public float drag { get; set; }
 
-    /// <summary>Angular damping per second.</summary>
+    /// <summary>Angular damping per second, as <see cref="drag"/> for the spin.</summary>
     public float angularDrag { get; set; } = 0.05f;
 
     /// <summary>True when gravity acts on the body.</summary>
-    public bool useGravity { get; set; } = true;
+    public bool useGravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (native != null)
+            {
+                native.AffectedByGravity = value;
+            }
+        }
+    }
 
-    /// <summary>True when the body is moved by code only (it still pushes dynamic bodies).</summary>
-    public bool isKinematic { get; set; }
+    /// <summary>True when the body is moved by code only (it still pushes dynamic bodies). Switching it on stops the body.</summary>
+    public bool isKinematic
+    {
+        get => kinematic;
+        set
+        {
+            if (kinematic == value)
+            {
+                return;
+            }
+
+            kinematic = value;
+            registeredIn?.UpdateMotionType(this);
+        }
+    }
+
+    /// <summary>World axes along which the body may not move or turn.</summary>
+    public RigidbodyConstraints constraints
+    {
+        get => frozen;
+        set
+        {
+            frozen = value;
+            registeredIn?.UpdateAllowedMotion(this);
+        }
+    }
+
+    /// <summary>Shortcut for freezing (or freeing) all three rotation axes.</summary>
+    public bool freezeRotation
+    {
+        get => (frozen & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => constraints = value ? frozen | RigidbodyConstraints.FreezeRotation : frozen & ~RigidbodyConstraints.FreezeRotation;
+    }
+
+    /// <summary>The body's world position; setting it teleports the body and its transform.</summary>
+    public Vector3 position
+    {
+        get => native != null ? native.Position.ToV() : transform.position;
+        set
+        {
+            transform.position = value;
+            registeredIn?.TeleportFromTransform(this);
+        }
+    }
+
+    /// <summary>The body's world rotation; setting it teleports the body and its transform.</summary>
+    public Quaternion rotation
+    {
+        get => native != null ? native.Orientation.ToQ() : transform.rotation;
+        set
+        {
+            transform.rotation = value;
+            registeredIn?.TeleportFromTransform(this);
+        }
+    }
+
+    /// <summary>Adds a force (see <see cref="ForceMode"/>); it takes effect at the next physics step. Kinematic bodies ignore it.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (!IsFinite(force))
+        {
+            return;
+        }
+
+        pendingVelocityChange += VelocityChange(force, mode, bodyMass);
+        wantsSleep = false;
+    }
+
+    /// <summary>Adds a force at a world point: it also turns the body about its centre.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(point - position, force), mode);
+    }
+
+    /// <summary>Adds a torque (world axes); the force modes apply as for <see cref="AddForce(Vector3, ForceMode)"/>, with inertia in place of mass.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (!IsFinite(torque))
+        {
+            return;
+        }
+
+        registeredIn?.AddTorque(this, torque, mode);
+        wantsSleep = false;
+    }
+
+    /// <summary>Moves the body to <paramref name="target"/> during the next step: a kinematic body travels there (pushing what is in the way), a dynamic one is placed there.</summary>
+    public void MovePosition(Vector3 target) => moveTarget = target;
+
+    /// <summary>Turns the body to <paramref name="target"/> during the next step, as <see cref="MovePosition"/>.</summary>
+    public void MoveRotation(Quaternion target) => turnTarget = Quaternion.Normalize(target);
+
+    /// <summary>Puts the body to sleep until something touches or moves it.</summary>
+    public void Sleep()
+    {
+        wantsSleep = true;
+        native?.SetActivationState(false);
+    }
+
+    /// <summary>Wakes a sleeping body.</summary>
+    public void WakeUp()
+    {
+        wantsSleep = false;
+        native?.SetActivationState(true);
+    }
+
+    /// <summary>True while the body sleeps.</summary>
+    public bool IsSleeping() => native != null && !native.IsActive;
+
+    internal static Vector3 VelocityChange(Vector3 force, ForceMode mode, float m)
+    {
+        var step = World.Current.Clock.FixedDeltaTime;
+        return mode switch
+        {
+            ForceMode.Force => force * step / m,
+            ForceMode.Acceleration => force * step,
+            ForceMode.Impulse => force / m,
+            _ => force,
+        };
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    internal Vector3 StoredVelocity => linearVelocity;
+
+    internal Vector3 StoredAngularVelocity => spin;
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable() => World.Current.Physics.Register(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable()
+    {
+        if (native != null)
+        {
+            linearVelocity = native.Velocity.ToV();
+            spin = native.AngularVelocity.ToV();
+        }
+
+        registeredIn?.Unregister(this);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        registeredIn = null;
+        native = null;
+        physicsId = 0;
+        syncedVersion = -1;
+        hosted = new List<Collider>();
+    }
 }

@@ -1,0 +1,79 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Vellora.Engine;
+
+/// <summary>
+/// A collider from a <see cref="Mesh"/>: with <see cref="convex"/> the convex hull of its vertices
+/// (fit for moving bodies), otherwise the triangles themselves as static level geometry (ramps,
+/// quarter pipes, rails). Triangles collide on their front side (the side their normals face).
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? mesh;
+    private bool isConvex;
+    internal int syncedMeshVersion = -1;
+
+    /// <summary>The mesh whose vertices (in the object's local space) make the shape.</summary>
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            MarkShapeDirty();
+        }
+    }
+
+    /// <summary>True for the convex hull of the vertices, false for the exact triangles.</summary>
+    public bool convex
+    {
+        get => isConvex;
+        set
+        {
+            isConvex = value;
+            MarkShapeDirty();
+        }
+    }
+
+    internal override Bounds LocalBounds => mesh?.bounds ?? default;
+
+    internal override bool HasShape => mesh != null && mesh.vertices.Length >= 3 && (isConvex || mesh.triangles.Length >= 3);
+
+    internal override void BuildShapes(Vector3 scale, Quaternion rotation, Vector3 offset, List<RigidBodyShape> into)
+    {
+        if (mesh == null)
+        {
+            return;
+        }
+
+        syncedMeshVersion = mesh.version;
+        var src = mesh.vertices;
+        var verts = new JVector[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            verts[i] = (offset + Vector3.Transform(src[i] * scale, rotation)).ToJ();
+        }
+
+        if (isConvex)
+        {
+            into.Add(new PointCloudShape(verts));
+            return;
+        }
+
+        var tris = mesh.triangles;
+        var count = tris.Length - (tris.Length % 3);
+        var indices = new int[count];
+        // A mirroring scale turns the winding inside out; swap two corners to keep the front side.
+        var mirrored = scale.X * scale.Y * scale.Z < 0f;
+        for (var i = 0; i < count; i += 3)
+        {
+            indices[i] = tris[i];
+            indices[i + 1] = mirrored ? tris[i + 2] : tris[i + 1];
+            indices[i + 2] = mirrored ? tris[i + 1] : tris[i + 2];
+        }
+
+        var native = new TriangleMesh(verts, indices, true);
+        into.AddRange(TriangleShape.CreateAllShapes(native));
+    }
+}

@@ -1,0 +1,238 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Vellora.Engine;
+
+/// <summary>Ray, sphere and overlap queries against every registered collider.</summary>
+public sealed partial class PhysicsWorld
+{
+    // Longer casts lose precision in the native sweep; nothing in a park is this far away.
+    private const float MaxCastDistance = 1e5f;
+
+    private readonly List<IDynamicTreeProxy> queryCandidates = new();
+    private readonly HashSet<Collider> queryExcluded = new();
+    private int queryMask;
+    private bool queryTriggers;
+    private DynamicTree.RayCastFilterPre? rayPre;
+    private DynamicTree.RayCastFilterPost? rayPost;
+    private DynamicTree.SweepCastFilterPre? sweepPre;
+    private DynamicTree.SweepCastFilterPost? sweepPost;
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not Shape s || !owners.TryGetValue(s, out var c))
+        {
+            return false;
+        }
+
+        return (queryMask & (1 << c.gameObject.layer)) != 0 && (queryTriggers || !c.isTrigger) && !queryExcluded.Contains(c);
+    }
+
+    private bool BeginQuery(int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (native == null && colliders.Count == 0)
+        {
+            return false;
+        }
+
+        Sync();
+        queryMask = layerMask;
+        queryTriggers = triggers switch
+        {
+            QueryTriggerInteraction.Ignore => false,
+            QueryTriggerInteraction.Collide => true,
+            _ => QueriesHitTriggers,
+        };
+        queryExcluded.Clear();
+        return native != null;
+    }
+
+    private static bool Normalize(ref Vector3 direction, ref float maxDistance)
+    {
+        var len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len) || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        direction /= len;
+        maxDistance = MathF.Min(maxDistance, MaxCastDistance);
+        return true;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        hit = default;
+        if (!Normalize(ref direction, ref maxDistance) || !BeginQuery(layerMask, triggers))
+        {
+            return false;
+        }
+
+        rayPre ??= Accepts;
+        // A ray that starts inside a shape does not report that shape (the skater's own collider).
+        rayPost ??= static r => r.Lambda > 0f;
+        if (!native!.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayPost, out var proxy, out var n, out var lambda))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit
+        {
+            point = origin + (direction * lambda),
+            normal = VectorMath.SafeNormalize(n.ToV()),
+            distance = lambda,
+            collider = owners[(Shape)proxy!],
+        };
+        return true;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Normalize(ref direction, ref maxDistance) || !BeginQuery(layerMask, triggers))
+        {
+            return Array.Empty<RaycastHit>();
+        }
+
+        queryCandidates.Clear();
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        native!.DynamicTree.Query(queryCandidates, o, d);
+        // One hit per collider (a mesh is many triangles), the nearest.
+        var best = new Dictionary<Collider, RaycastHit>();
+        foreach (var proxy in queryCandidates)
+        {
+            if (!Accepts(proxy) || proxy is not RigidBodyShape s)
+            {
+                continue;
+            }
+
+            if (!s.RayCast(o, d, out var n, out var lambda) || !(lambda > 0f) || lambda > maxDistance)
+            {
+                continue;
+            }
+
+            var c = owners[s];
+            if (best.TryGetValue(c, out var prev) && prev.distance <= lambda)
+            {
+                continue;
+            }
+
+            best[c] = new RaycastHit
+            {
+                point = origin + (direction * lambda),
+                normal = VectorMath.SafeNormalize(n.ToV()),
+                distance = lambda,
+                collider = c,
+            };
+        }
+
+        return SortHits(best.Values);
+    }
+
+    private static RaycastHit[] SortHits(IEnumerable<RaycastHit> hits)
+    {
+        var list = hits.ToArray();
+        Array.Sort(list, static (x, y) =>
+        {
+            var c = x.distance.CompareTo(y.distance);
+            return c != 0 ? c : x.collider.physicsId.CompareTo(y.collider.physicsId);
+        });
+        return list;
+    }
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        hit = default;
+        if (!(radius > 0f) || !Normalize(ref direction, ref maxDistance) || !BeginQuery(layerMask, triggers))
+        {
+            return false;
+        }
+
+        return SweepOnce(origin, radius, direction, maxDistance, out hit);
+    }
+
+    private bool SweepOnce(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        sweepPre ??= Accepts;
+        // Shapes the sphere already overlaps at its start are not hits, as with rays.
+        sweepPost ??= static r => r.Lambda > 0f;
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        if (!native!.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var n, out var lambda))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit
+        {
+            point = pointB.ToV(),
+            // The native normal points from the sphere to the surface; hits face the caster.
+            normal = -VectorMath.SafeNormalize(n.ToV()),
+            distance = lambda,
+            collider = owners[(Shape)proxy!],
+        };
+        return true;
+    }
+
+    internal RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius > 0f) || !Normalize(ref direction, ref maxDistance) || !BeginQuery(layerMask, triggers))
+        {
+            return Array.Empty<RaycastHit>();
+        }
+
+        // Each sweep finds the nearest collider not found yet; a handful of hits is the usual case.
+        var hits = new List<RaycastHit>();
+        while (hits.Count < colliders.Count && SweepOnce(origin, radius, direction, maxDistance, out var hit))
+        {
+            hits.Add(hit);
+            queryExcluded.Add(hit.collider);
+        }
+
+        queryExcluded.Clear();
+        return SortHits(hits);
+    }
+
+    internal Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius >= 0f) || !BeginQuery(layerMask, triggers))
+        {
+            return Array.Empty<Collider>();
+        }
+
+        queryCandidates.Clear();
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        native!.DynamicTree.Query(queryCandidates, box);
+        var sphere = new SupportPrimitives.Sphere(MathF.Max(radius, 1e-5f));
+        var found = new HashSet<Collider>();
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in queryCandidates)
+        {
+            if (!Accepts(proxy) || proxy is not RigidBodyShape s || s.RigidBody == null)
+            {
+                continue;
+            }
+
+            var col = owners[s];
+            if (found.Contains(col))
+            {
+                continue;
+            }
+
+            JQuaternion q = s.RigidBody.Orientation;
+            JVector p = s.RigidBody.Position;
+            if (NarrowPhase.Overlap(sphere, s, identity, q, c, p))
+            {
+                found.Add(col);
+            }
+        }
+
+        var list = found.ToArray();
+        Array.Sort(list, static (x, y) => x.physicsId.CompareTo(y.physicsId));
+        return list;
+    }
+}
