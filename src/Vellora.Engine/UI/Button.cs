@@ -1,0 +1,16 @@
+namespace Vellora.Engine;
+
+/// <summary>A push button: <see cref="onClick"/> runs once when a pointer goes down and up on it.</summary>
+public sealed class Button : Selectable
+{
+    /// <summary>Run on every click while interactable.</summary>
+    public UiEvent onClick { get; } = new();
+
+    internal override void PointerClick(PointerEvent e)
+    {
+        if (IsInteractable())
+        {
+            onClick.Invoke();
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace Vellora.Engine;
+
+/// <summary>
+/// A button that reports the press and the release separately (hold-to-charge controls), with the
+/// pointer position in window pixels. Every down is followed by exactly one up, also when the pointer
+/// leaves the button or a scroll view takes the drag over.
+/// </summary>
+public sealed class PressReleaseButton : Selectable
+{
+    /// <summary>Run when a pointer goes down on the button, with its position.</summary>
+    public UiEvent<Vector2> onDown { get; } = new();
+
+    /// <summary>Run when that pointer goes up (anywhere), with its position.</summary>
+    public UiEvent<Vector2> onUp { get; } = new();
+
+    internal override void PointerDown(PointerEvent e)
+    {
+        if (IsInteractable())
+        {
+            isPressed = true;
+            onDown.Invoke(e.position);
+        }
+    }
+
+    internal override void PointerUp(PointerEvent e, bool cancelled)
+    {
+        if (isPressed)
+        {
+            isPressed = false;
+            onUp.Invoke(e.position);
+        }
+    }
+}

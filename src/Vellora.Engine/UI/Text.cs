@@ -1,0 +1,47 @@
+namespace Vellora.Engine;
+
+/// <summary>
+/// A text in its layout box. Glyphs come from <see cref="font"/> when it has them, else from the Latin
+/// font, else from the CJK font (<see cref="FontLibrary"/>), so mixed Latin, CJK and symbols work with
+/// any font choice. Lines break at "\n" and, when <see cref="wrap"/> is on, at the box width.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string value = string.Empty;
+
+    /// <summary>The text shown.</summary>
+    public string text
+    {
+        get => value;
+        set => this.value = value ?? string.Empty;
+    }
+
+    /// <summary>Size in canvas units (the em height).</summary>
+    public int fontSize = 32;
+
+    /// <summary>Placement of the text block in the box.</summary>
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>The preferred font (null: the Latin font).</summary>
+    public Font? font;
+
+    /// <summary>Multiplier of the font's line height.</summary>
+    public float lineSpacing = 1f;
+
+    /// <summary>Break lines that are wider than the box (false: they overflow).</summary>
+    public bool wrap = true;
+
+    /// <summary>Width of the widest line without wrapping, in canvas units.</summary>
+    public float preferredWidth => TextLayout.PreferredWidth(value, fontSize, font);
+
+    /// <summary>Height of the text wrapped to the current box width, in canvas units.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var width = wrap ? rectTransform.rect.width : float.PositiveInfinity;
+            var lines = TextLayout.Layout(value, fontSize, font, width);
+            return lines.Count * TextLayout.LineHeight(fontSize, font) * lineSpacing;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+namespace Vellora.Engine;
+
+/// <summary>One element of the UI in draw order, with everything its ancestors impose on it.</summary>
+public readonly record struct UiNode(GameObject gameObject, RectTransform rect, Rect screenRect, Rect? clip, float alpha, bool blocksRaycasts, int canvasIndex);
+
+/// <summary>Walks the active canvases in draw order (what the renderer draws and what the pointer hits).</summary>
+public static class UiTree
+{
+    /// <summary>The root canvases of the loaded scenes, bottom first (ascending sort order, then scene order).</summary>
+    public static List<Canvas> RootCanvases()
+    {
+        var list = new List<Canvas>();
+        foreach (var go in World.Current.AllObjects())
+        {
+            var c = go.GetComponent<Canvas>();
+            if (c == null || !c.enabled || !go.activeInHierarchy)
+            {
+                continue;
+            }
+
+            var nested = false;
+            for (var t = go.transform.parent; t != null && !nested; t = t.parent)
+            {
+                nested = t.gameObject.GetComponent<Canvas>() != null;
+            }
+
+            if (!nested)
+            {
+                list.Add(c);
+            }
+        }
+
+        // List.Sort is not stable; keep scene order among equal sort orders.
+        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+    }
+
+    /// <summary>Every active element with a layout box, bottom first.</summary>
+    public static List<UiNode> Flatten()
+    {
+        var nodes = new List<UiNode>();
+        var canvases = RootCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            Walk(canvases[i].gameObject, null, 1f, true, i, nodes);
+        }
+
+        return nodes;
+    }
+
+    private static void Walk(GameObject go, Rect? clip, float alpha, bool blocks, int canvas, List<UiNode> nodes)
+    {
+        if (!go.activeSelf || go.isDestroyed)
+        {
+            return;
+        }
+
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled)
+        {
+            alpha *= group.alpha;
+            blocks &= group.blocksRaycasts;
+        }
+
+        var rt = go.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            var r = rt.GetScreenRect();
+            nodes.Add(new UiNode(go, rt, r, clip, alpha, blocks, canvas));
+            var mask = go.GetComponent<RectMask2D>();
+            if (mask != null && mask.enabled)
+            {
+                clip = clip.HasValue ? Rect.Intersect(clip.Value, r) : r;
+            }
+        }
+
+        foreach (var child in go.transform.children.ToArray())
+        {
+            Walk(child.gameObject, clip, alpha, blocks, canvas, nodes);
+        }
+    }
+
+    /// <summary>The elements under a window pixel that catch the pointer, topmost first.</summary>
+    public static List<GameObject> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<GameObject>();
+        var nodes = Flatten();
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            var g = n.gameObject.GetComponent<Graphic>();
+            if (g == null || !g.enabled || !g.raycastTarget || !n.blocksRaycasts)
+            {
+                continue;
+            }
+
+            if (n.screenRect.Contains(screenPoint) && (n.clip == null || n.clip.Value.Contains(screenPoint)))
+            {
+                hits.Add(n.gameObject);
+            }
+        }
+
+        return hits;
+    }
+
+    /// <summary>The topmost element under a window pixel that catches the pointer, or null.</summary>
+    public static GameObject? RaycastTopmost(Vector2 screenPoint)
+    {
+        var all = RaycastAll(screenPoint);
+        return all.Count > 0 ? all[0] : null;
+    }
+}

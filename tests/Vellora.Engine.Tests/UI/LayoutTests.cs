@@ -1,0 +1,71 @@
+using Vellora.Engine;
+
+namespace Vellora.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    [Theory]
+    // window, anchor, position, size -> expected pixel rect (x, y, w, h)
+    [InlineData(1920, 1080, 0f, 1f, 20f, -20f, 200f, 100f, 20f, 960f, 200f, 100f)]
+    [InlineData(1280, 720, 0f, 1f, 20f, -20f, 200f, 100f, 13.333f, 640f, 133.333f, 66.667f)]
+    [InlineData(1280, 720, 1f, 0f, -30f, 30f, 300f, 60f, 1060f, 20f, 200f, 40f)]
+    [InlineData(1920, 1080, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 860f, 490f, 200f, 100f)]
+    // A wide window keeps the height scale; edge anchors follow the wider canvas.
+    [InlineData(2560, 1080, 1f, 0f, -30f, 30f, 300f, 60f, 2230f, 30f, 300f, 60f)]
+    // A tall window keeps the width scale.
+    [InlineData(960, 960, 0.5f, 1f, 0f, 0f, 200f, 100f, 430f, 910f, 100f, 50f)]
+    public void Anchored_boxes_scale_with_the_window(int w, int h, float ax, float ay, float px, float py, float sw, float sh, float ex, float ey, float ew, float eh)
+    {
+        using var host = new HeadlessHost();
+        host.Script.ScreenSize = new Vector2(w, h);
+        host.RunTicks(1);
+        var canvas = Ui.Canvas();
+        var box = Ui.Node(canvas.gameObject, "Box", new Vector2(px, py), new Vector2(sw, sh), new Vector2(ax, ay));
+
+        var r = box.GetScreenRect();
+
+        Assert.Equal(ex, r.x, 2);
+        Assert.Equal(ey, r.y, 2);
+        Assert.Equal(ew, r.width, 2);
+        Assert.Equal(eh, r.height, 2);
+    }
+
+    [Fact]
+    public void Stretched_children_follow_their_parent_and_its_scale()
+    {
+        using var host = new HeadlessHost();
+        host.Script.ScreenSize = new Vector2(1920, 1080);
+        host.RunTicks(1);
+        var canvas = Ui.Canvas();
+        var parent = Ui.Node(canvas.gameObject, "Parent", new Vector2(100f, 100f), new Vector2(400f, 200f), Vector2.Zero);
+        var inner = Ui.Panel(parent.gameObject, "Right half", new Vector2(0.5f, 0f), Vector2.One);
+        inner.offsetMin = new Vector2(10f, 10f);
+        inner.offsetMax = new Vector2(-10f, -10f);
+
+        Assert.Equal(Rect.MinMaxRect(310f, 110f, 490f, 290f), inner.GetScreenRect());
+        Assert.Equal(new Rect(-90f, -90f, 180f, 180f), inner.rect);
+
+        // Scaled about the parent's pivot (its lower left corner here); a zero scale hides the subtree.
+        parent.localScale = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(Rect.MinMaxRect(205f, 105f, 295f, 195f), inner.GetScreenRect());
+        parent.localScale = Vector3.Zero;
+        Assert.Equal(0f, inner.GetScreenRect().width);
+    }
+
+    [Fact]
+    public void Width_set_by_code_grows_about_the_pivot()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var box = Ui.Node(canvas.gameObject, "Box", Vector2.Zero, new Vector2(100f, 50f), new Vector2(0f, 0.5f));
+        var stretched = Ui.Panel(canvas.gameObject, "Bar", new Vector2(0f, 0f), new Vector2(0.5f, 0.1f));
+
+        box.SetWidth(300f);
+        stretched.SetWidth(100f);
+
+        Assert.Equal(300f, box.rect.width, 3);
+        Assert.Equal(0f, box.GetCanvasRect().x, 3);
+        Assert.Equal(100f, stretched.rect.width, 3);
+        Assert.Equal(-860f, stretched.sizeDelta.X, 3);
+    }
+}
