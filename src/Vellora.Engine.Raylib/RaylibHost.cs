@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vellora.Engine.Raylib;
+
+/// <summary>Window settings for <see cref="RaylibHost"/>.</summary>
+public sealed record RaylibHostOptions
+{
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Vellora";
+
+    /// <summary>Start full screen.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Wait for the display's refresh and cap at <see cref="Application.targetFrameRate"/>; off for benchmarks.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Random seed of the fresh world.</summary>
+    public int Seed { get; init; } = 1;
+}
+
+/// <summary>
+/// The desktop host: a resizable window, the engine loop (tick, draw, UI, end of frame) at the display's
+/// pace, raylib input, F11 full screen and the F1 controls panel. Quits on window close or Application.Quit.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibInputSource input = new();
+    private readonly SceneRenderer renderer;
+    private readonly RaylibFrameReader frameReader = new();
+    private bool showControls;
+    private bool disposed;
+
+    /// <summary>Opens the window and starts a fresh world.</summary>
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        Options = options ?? new RaylibHostOptions();
+        World = World.Reset(Options.Seed);
+        SceneManager.ClearPending();
+        Application.ResetQuit();
+        Application.isHeadless = false;
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new InvalidOperationException("could not open a window (is a display available?)");
+        }
+
+        // Escape is the game's back key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(Options.VSync ? Math.Max(0, Application.targetFrameRate) : 0);
+        if (Options.Fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        renderer = new SceneRenderer();
+        Input.Source = input;
+        ScreenCapture.Device = frameReader;
+    }
+
+    /// <summary>The settings the window was opened with.</summary>
+    public RaylibHostOptions Options { get; }
+
+    /// <summary>The world being run.</summary>
+    public World World { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Seconds the last frame took from its start to the buffer swap.</summary>
+    public double LastFrameSeconds { get; private set; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDrawCalls => renderer.DrawCalls;
+
+    /// <summary>Frame delta override (seconds per frame), e.g. a fixed step for reproducible captures; null uses the real frame time.</summary>
+    public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Runs when the 3D pass and the UI are drawn, before the buffer swap: the frame can be read here.</summary>
+    public event Action? FrameDrawn;
+
+    /// <summary>True when the window was closed or the game asked to quit.</summary>
+    public bool ShouldStop => RL.WindowShouldClose() || Application.quitRequested;
+
+    /// <summary>Loads a registered scene at once.</summary>
+    public void LoadScene(string name) => SceneManager.LoadScene(name);
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> (when positive) have run.</summary>
+    public void Run(int maxFrames = 0)
+    {
+        while (!ShouldStop && (maxFrames <= 0 || Frames < maxFrames))
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs one frame: tick, draw, UI, end-of-frame routines, swap.</summary>
+    public void Frame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F1))
+        {
+            showControls = !showControls;
+        }
+
+        World.Tick(FixedFrameSeconds ?? RL.GetFrameTime());
+
+        RL.BeginDrawing();
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
+        renderer.Render(World, w, h);
+        UiRenderer.Draw(w, h);
+        Rlgl.DrawRenderBatchActive();
+        FrameDrawn?.Invoke();
+        World.EndFrame();
+        if (showControls)
+        {
+            ControlsOverlay.Draw(w, h);
+        }
+
+        RL.EndDrawing();
+        Frames++;
+        LastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    /// <summary>Saves the current back buffer as a PNG (call from <see cref="FrameDrawn"/>, or it captures the frame after the next draw).</summary>
+    public static void SavePng(string path) => ScreenCapture.CaptureScreenshot(path);
+
+    /// <summary>Runs <paramref name="frames"/> frames and saves the last one as a PNG.</summary>
+    public void RunAndCapture(int frames, string path)
+    {
+        var target = Frames + Math.Max(1, frames);
+        void Capture()
+        {
+            if (Frames == target - 1)
+            {
+                SavePng(path);
+            }
+        }
+
+        FrameDrawn += Capture;
+        try
+        {
+            while (!ShouldStop && Frames < target)
+            {
+                Frame();
+            }
+        }
+        finally
+        {
+            FrameDrawn -= Capture;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        if (Input.Source == input)
+        {
+            Input.Source = null;
+        }
+
+        if (ScreenCapture.Device == frameReader)
+        {
+            ScreenCapture.Device = null;
+        }
+
+        renderer.Dispose();
+        RL.CloseWindow();
+        Application.isHeadless = true;
+    }
+}

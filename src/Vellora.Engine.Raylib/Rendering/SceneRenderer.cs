@@ -1,0 +1,635 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vellora.Engine.Raylib;
+
+/// <summary>
+/// Draws the loaded scenes from the main camera: lit, unlit and blended materials, lines, particles,
+/// the selection highlight of the "TransparentFX" layer and the glow of the "Glow" layer.
+/// The world is left-handed (z forward); the view flips z so the picture is not mirrored, which
+/// turns front faces clockwise on screen, so the front (in GL's sense) is culled.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int EvictAfterFrames = 600;
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private readonly List<Mesh> evict = new();
+    private readonly List<Texture2D> evictTextures = new();
+    private readonly Material defaultMaterial = new("Default");
+    private readonly Mesh cube = MeshPrimitives.Cube();
+    private readonly BloomPass bloom = new();
+
+    private DrawItem[] opaque = new DrawItem[256];
+    private DrawItem[] blended = new DrawItem[64];
+    private DrawItem[] glow = new DrawItem[32];
+    private int opaqueCount;
+    private int blendedCount;
+    private int glowCount;
+
+    private Shader shader;
+    private int locMvp, locNormal, locUv, locOutline, locColor, locEmission, locLightDir, locLightColor, locAmbient, locHighlight, locMode;
+    private int frame;
+    private Matrix4x4 viewProjection;
+    private Camera? mainCamera;
+    private Camera? firstCamera;
+    private Light? sun;
+
+    public SceneRenderer()
+    {
+        shader = RL.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
+        locMvp = RL.GetShaderLocation(shader, "mvp");
+        locNormal = RL.GetShaderLocation(shader, "matNormal");
+        locUv = RL.GetShaderLocation(shader, "uvTransform");
+        locOutline = RL.GetShaderLocation(shader, "outline");
+        locColor = RL.GetShaderLocation(shader, "colDiffuse");
+        locEmission = RL.GetShaderLocation(shader, "emission");
+        locLightDir = RL.GetShaderLocation(shader, "lightDir");
+        locLightColor = RL.GetShaderLocation(shader, "lightColor");
+        locAmbient = RL.GetShaderLocation(shader, "ambient");
+        locHighlight = RL.GetShaderLocation(shader, "highlight");
+        locMode = RL.GetShaderLocation(shader, "mode");
+    }
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Sub-meshes that passed culling in the last frame.</summary>
+    public int VisibleItems { get; private set; }
+
+    /// <summary>Draws the frame into the current target of the given size.</summary>
+    public void Render(World world, int width, int height)
+    {
+        frame++;
+        DrawCalls = 0;
+        Collect(world);
+        var cam = mainCamera ?? firstCamera;
+        if (cam == null || width <= 0 || height <= 0)
+        {
+            RL.ClearBackground(new Raylib_cs.Color(20, 20, 24, 255));
+            return;
+        }
+
+        cam.aspect = (float)width / height;
+        viewProjection = ViewProjection(cam, cam.aspect);
+        var frustum = Frustum.FromViewProjection(viewProjection);
+        BuildItems(cam, frustum);
+
+        var bg = cam.backgroundColor.ToBytes();
+        RL.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
+
+        Begin3D();
+        SetFrameUniforms();
+        Array.Sort(opaque, 0, opaqueCount, DrawItemOrder.ByMaterial);
+        DrawList(opaque, opaqueCount, -1);
+        DrawList(glow, glowCount, -1, skipBlended: true);
+        DrawOutlines(opaque, opaqueCount);
+        if (blendedCount > 0)
+        {
+            Array.Sort(blended, 0, blendedCount, DrawItemOrder.BackToFront);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            DrawList(blended, blendedCount, -1);
+            Rlgl.EnableDepthMask();
+            DrawOutlines(blended, blendedCount);
+        }
+
+        End3D();
+
+        if (Bloom.enabled && glowCount > 0)
+        {
+            bloom.Apply(this, width, height);
+        }
+
+        EvictUnused();
+    }
+
+    /// <summary>Draws the glow image: every opaque non-glow item black (so it hides glow behind it), glow items shaded.</summary>
+    internal void DrawGlowSources()
+    {
+        Begin3D();
+        SetFrameUniforms();
+        DrawList(opaque, opaqueCount, 2);
+        DrawList(glow, glowCount, -1);
+        End3D();
+    }
+
+    private void Collect(World world)
+    {
+        renderers.Clear();
+        lines.Clear();
+        particleSystems.Clear();
+        mainCamera = null;
+        firstCamera = null;
+        sun = null;
+        CollectScene(world.ActiveScene);
+        CollectScene(world.Persistent);
+    }
+
+    private void CollectScene(Scene scene)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectObject(roots[i]);
+        }
+    }
+
+    private void CollectObject(GameObject go)
+    {
+        if (go.destroyed || !go.activeSelf)
+        {
+            return;
+        }
+
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.enabled)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case MeshRenderer mr when mr.mesh != null:
+                    renderers.Add(mr);
+                    break;
+                case Camera cam:
+                    if (mainCamera == null && go.tag == "MainCamera")
+                    {
+                        mainCamera = cam;
+                    }
+
+                    firstCamera ??= cam;
+                    break;
+                case Light light:
+                    sun ??= light;
+                    break;
+                case LineRenderer line:
+                    lines.Add(line);
+                    break;
+                case ParticleSystem ps when ps.particleCount > 0:
+                    particleSystems.Add(ps);
+                    break;
+            }
+        }
+
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectObject(children[i].gameObject);
+        }
+    }
+
+    private static Matrix4x4 ViewProjection(Camera cam, float aspect)
+    {
+        var t = cam.transform;
+        var pose = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+        Matrix4x4.Invert(pose, out var view);
+        var flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+        var near = MathF.Max(cam.nearClipPlane, 1e-3f);
+        var far = MathF.Max(cam.farClipPlane, near + 1e-3f);
+        var f = 1f / MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * Mathf.Deg2Rad * 0.5f);
+        // The GL projection (depth to [-1, 1]) written for row vectors.
+        var proj = new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+        return view * flipZ * proj;
+    }
+
+    private void BuildItems(Camera cam, in Frustum frustum)
+    {
+        opaqueCount = 0;
+        blendedCount = 0;
+        glowCount = 0;
+        var mask = cam.cullingMask;
+        var camPos = cam.transform.position;
+        var glowLayer = LayerMask.NameToLayer("Glow");
+        var selectLayer = LayerMask.NameToLayer("TransparentFX");
+        foreach (var mr in renderers)
+        {
+            var go = mr.gameObject;
+            if ((mask & (1 << go.layer)) == 0)
+            {
+                continue;
+            }
+
+            var gpu = MeshFor(mr.mesh!);
+            if (gpu.SubMeshCount == 0)
+            {
+                continue;
+            }
+
+            var model = mr.transform.localToWorldMatrix;
+            if (!frustum.Intersects(gpu.Bounds, model))
+            {
+                continue;
+            }
+
+            var mirrored = Determinant3(model) < 0f;
+            var isGlow = go.layer == glowLayer;
+            var isSelected = go.layer == selectLayer;
+            var depth = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), camPos);
+            var outline = 0.04f / MathF.Max(1e-3f, MaxScale(model));
+            var mats = mr.materials;
+            for (var s = 0; s < gpu.SubMeshCount; s++)
+            {
+                var mat = mats.Length == 0 ? defaultMaterial : mats[Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
+                var item = new DrawItem
+                {
+                    Mesh = gpu,
+                    SubMesh = s,
+                    Material = mat,
+                    Color = mat.color,
+                    Model = model,
+                    Depth = depth,
+                    Unlit = mat.shading == Material.ShadingMode.Unlit,
+                    Mirrored = mirrored,
+                    Highlight = isSelected,
+                    OutlineScale = outline,
+                    SortKey = SortKey(mat, gpu),
+                };
+                item.Blend = mat.shading == Material.ShadingMode.Transparent || mat.color.a < 0.999f;
+                if (item.Blend)
+                {
+                    Push(ref blended, ref blendedCount, item);
+                }
+
+                if (isGlow)
+                {
+                    // Kept out of the opaque list, which the glow pass draws black to hide glow behind it.
+                    Push(ref glow, ref glowCount, item);
+                }
+                else if (!item.Blend)
+                {
+                    Push(ref opaque, ref opaqueCount, item);
+                }
+            }
+        }
+
+        AddLines(mask, frustum);
+        AddParticles(mask, camPos);
+        VisibleItems = opaqueCount + blendedCount;
+    }
+
+    private void AddLines(int mask, in Frustum frustum)
+    {
+        if (lines.Count == 0)
+        {
+            return;
+        }
+
+        var gpu = MeshFor(cube);
+        foreach (var line in lines)
+        {
+            if ((mask & (1 << line.gameObject.layer)) == 0 || line.width <= 0f)
+            {
+                continue;
+            }
+
+            for (var i = 0; i + 1 < line.positionCount; i++)
+            {
+                var a = line.GetWorldPosition(i);
+                var b = line.GetWorldPosition(i + 1);
+                var d = b - a;
+                var len = d.Length();
+                if (len < 1e-5f)
+                {
+                    continue;
+                }
+
+                var model = Matrix4x4.CreateScale(line.width, line.width, len)
+                    * Matrix4x4.CreateFromQuaternion(Quat.FromToRotation(Vector3.UnitZ, d / len))
+                    * Matrix4x4.CreateTranslation((a + b) * 0.5f);
+                if (!frustum.Intersects(gpu.Bounds, model))
+                {
+                    continue;
+                }
+
+                var item = new DrawItem { Mesh = gpu, Color = line.color, Model = model, Unlit = true, SortKey = long.MaxValue };
+                item.Blend = line.color.a < 0.999f;
+                if (item.Blend)
+                {
+                    Push(ref blended, ref blendedCount, item);
+                }
+                else
+                {
+                    Push(ref opaque, ref opaqueCount, item);
+                }
+            }
+        }
+    }
+
+    private void AddParticles(int mask, Vector3 camPos)
+    {
+        if (particleSystems.Count == 0)
+        {
+            return;
+        }
+
+        var gpu = MeshFor(cube);
+        foreach (var ps in particleSystems)
+        {
+            if ((mask & (1 << ps.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            foreach (ref readonly var p in ps.particles)
+            {
+                var model = Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateTranslation(p.position);
+                Push(ref blended, ref blendedCount, new DrawItem { Mesh = gpu, Color = p.color, Model = model, Unlit = true, Blend = true, Depth = Vector3.DistanceSquared(p.position, camPos) });
+            }
+        }
+    }
+
+    private static void Push(ref DrawItem[] list, ref int count, in DrawItem item)
+    {
+        if (count == list.Length)
+        {
+            Array.Resize(ref list, list.Length * 2);
+        }
+
+        list[count++] = item;
+    }
+
+    private long SortKey(Material mat, GpuMesh gpu)
+    {
+        var tex = mat.mainTexture != null ? TextureFor(mat.mainTexture) : 0u;
+        var mode = mat.shading == Material.ShadingMode.Unlit ? 1L : 0L;
+        return (mode << 62) | ((long)(tex & 0xFFFF) << 46) | ((long)(uint)(RuntimeHelpers.GetHashCode(mat) & 0x3FFFFF) << 24) | (long)(uint)(RuntimeHelpers.GetHashCode(gpu) & 0xFFFFFF);
+    }
+
+    private GpuMesh MeshFor(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            meshes[mesh] = gpu;
+        }
+
+        if (!gpu.IsCurrent(mesh))
+        {
+            gpu.Upload(mesh);
+        }
+
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    private uint TextureFor(Texture2D tex)
+    {
+        if (!textures.TryGetValue(tex, out var gpu))
+        {
+            gpu = new GpuTexture();
+            textures[tex] = gpu;
+        }
+
+        if (gpu.Version != tex.version)
+        {
+            gpu.Upload(tex);
+        }
+
+        gpu.LastUsedFrame = frame;
+        return gpu.Id;
+    }
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        (m.M11 * ((m.M22 * m.M33) - (m.M23 * m.M32))) - (m.M12 * ((m.M21 * m.M33) - (m.M23 * m.M31))) + (m.M13 * ((m.M21 * m.M32) - (m.M22 * m.M31)));
+
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
+    private void Begin3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void SetFrameUniforms()
+    {
+        var dir = Vector3.UnitY * -1f;
+        var col = Vector3.Zero;
+        if (sun != null)
+        {
+            dir = VectorMath.SafeNormalize(sun.transform.forward);
+            col = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
+        }
+
+        var amb = Light.ambient;
+        SetVec3(locLightDir, dir);
+        SetVec3(locLightColor, col);
+        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
+        SetFloat(locOutline, 0f);
+        SetVec4(locHighlight, Vector4.Zero);
+    }
+
+    // modeOverride: -1 draws each item's own shading; 2 draws flat black (glow occluders).
+    private void DrawList(DrawItem[] items, int count, int modeOverride, bool skipBlended = false)
+    {
+        Material? lastMat = null;
+        var lastTex = uint.MaxValue;
+        var lastMode = -1;
+        var lastCull = -1;
+        var lastHighlight = false;
+        var lastColor = new Color(-1, -1, -1, -1);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (skipBlended && it.Blend)
+            {
+                continue;
+            }
+
+            var mode = modeOverride >= 0 ? modeOverride : (it.Unlit ? 1 : 0);
+            if (mode != lastMode)
+            {
+                SetInt(locMode, mode);
+                lastMode = mode;
+            }
+
+            var mat = it.Material;
+            if (mat != lastMat || (mat == null && it.Color != lastColor))
+            {
+                var tex = mat?.mainTexture != null ? TextureFor(mat.mainTexture) : Rlgl.GetTextureIdDefault();
+                if (tex != lastTex)
+                {
+                    Rlgl.EnableTexture(tex);
+                    lastTex = tex;
+                }
+
+                var c = it.Color;
+                SetVec4(locColor, new Vector4(c.r, c.g, c.b, c.a));
+                var e = mat?.emission ?? Color.black;
+                SetVec3(locEmission, new Vector3(e.r, e.g, e.b));
+                var scale = mat?.mainTextureScale ?? Vector2.One;
+                var offset = mat?.mainTextureOffset ?? Vector2.Zero;
+                SetVec4(locUv, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+                lastMat = mat;
+                lastColor = c;
+            }
+
+            if (it.Highlight != lastHighlight && modeOverride < 0)
+            {
+                SetVec4(locHighlight, it.Highlight ? HighlightTint() : Vector4.Zero);
+                lastHighlight = it.Highlight;
+            }
+
+            var cull = it.Mirrored ? CullBack : CullFront;
+            if (cull != lastCull)
+            {
+                Rlgl.SetCullFace(cull);
+                lastCull = cull;
+            }
+
+            DrawMesh(it);
+        }
+
+        if (lastHighlight)
+        {
+            SetVec4(locHighlight, Vector4.Zero);
+        }
+    }
+
+    private void DrawOutlines(DrawItem[] items, int count)
+    {
+        var any = false;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var it = ref items[i];
+            if (!it.Highlight)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                SetInt(locMode, 3);
+                SetVec4(locColor, new Vector4(1f, 0.85f, 0.2f, 1f));
+                any = true;
+            }
+
+            // An inflated hull with its front culled leaves a rim around the piece.
+            Rlgl.SetCullFace(it.Mirrored ? CullFront : CullBack);
+            SetFloat(locOutline, it.OutlineScale);
+            DrawMesh(it);
+        }
+
+        if (any)
+        {
+            SetFloat(locOutline, 0f);
+        }
+    }
+
+    private static Vector4 HighlightTint()
+    {
+        var pulse = 0.5f + (0.5f * MathF.Sin(Time.unscaledTime * 6f));
+        return new Vector4(1f, 0.85f, 0.2f, 0.18f + (0.14f * pulse));
+    }
+
+    private void DrawMesh(in DrawItem it)
+    {
+        var mvp = it.Model * viewProjection;
+        Matrix4x4.Invert(it.Model, out var inv);
+        // raylib hands matrices to GL as they lie in memory; GLSL multiplies column vectors, so
+        // the row-vector MVP goes up transposed, and the normal matrix (inverse transpose) as the plain inverse.
+        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(mvp));
+        Rlgl.SetUniformMatrix(locNormal, inv);
+        foreach (ref readonly var chunk in it.Mesh.ChunksOf(it.SubMesh))
+        {
+            Rlgl.EnableVertexArray(chunk.Vao);
+            Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
+            DrawCalls++;
+        }
+    }
+
+    private static void SetFloat(int loc, float v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
+
+    private static void SetInt(int loc, int v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1);
+
+    private static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static void SetVec4(int loc, Vector4 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+
+    private void EvictUnused()
+    {
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        evict.Clear();
+        foreach (var (mesh, gpu) in meshes)
+        {
+            if (frame - gpu.LastUsedFrame > EvictAfterFrames)
+            {
+                gpu.Release();
+                evict.Add(mesh);
+            }
+        }
+
+        foreach (var m in evict)
+        {
+            meshes.Remove(m);
+        }
+
+        evictTextures.Clear();
+        foreach (var (tex, gpu) in textures)
+        {
+            if (frame - gpu.LastUsedFrame > EvictAfterFrames)
+            {
+                gpu.Release();
+                evictTextures.Add(tex);
+            }
+        }
+
+        foreach (var t in evictTextures)
+        {
+            textures.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values)
+        {
+            gpu.Release();
+        }
+
+        foreach (var gpu in textures.Values)
+        {
+            gpu.Release();
+        }
+
+        meshes.Clear();
+        textures.Clear();
+        bloom.Dispose();
+        RL.UnloadShader(shader);
+    }
+}
