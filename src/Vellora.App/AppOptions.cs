@@ -1,0 +1,123 @@
+namespace Vellora.App;
+
+/// <summary>The command line of the desktop program.</summary>
+internal sealed class AppOptions
+{
+    public const string Usage = """
+        usage: Vellora [options]
+          --data-dir DIR      keep save data in DIR
+          --server URL        the room service to use
+          --scene NAME        start scene (default: Title)
+          --overview          free overview camera over the park
+          --fullscreen        start in fullscreen
+          --headless          run without a window (with --frames N)
+          --frames N          frames to run (headless; before --screenshot, default 30)
+          --screenshot FILE   save the frame as a PNG and quit
+        """;
+
+    public string? DataDir { get; private set; }
+
+    public string? Server { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public bool Overview { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (o.DataDir == null)
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+
+                    break;
+                case "--server":
+                    o.Server = Value();
+                    if (o.Server == null || !Uri.TryCreate(o.Server, UriKind.Absolute, out _))
+                    {
+                        error = "--server needs an absolute URL";
+                        return null;
+                    }
+
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (o.Scene == null)
+                    {
+                        error = "--scene needs a name";
+                        return null;
+                    }
+
+                    break;
+                case "--frames":
+                    var n = Value();
+                    if (n == null || !int.TryParse(n, out var frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive number";
+                        return null;
+                    }
+
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (o.Screenshot == null)
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+
+                    break;
+                case "--overview":
+                    o.Overview = true;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                default:
+                    error = $"unknown option {a}";
+                    return null;
+            }
+        }
+
+        if (o.Headless && o.Screenshot != null)
+        {
+            error = "--screenshot needs a window; it cannot be combined with --headless";
+            return null;
+        }
+
+        return o;
+    }
+}
