@@ -1,0 +1,88 @@
+using Vellora.Engine;
+using Vellora.Engine.Raylib;
+
+namespace Vellora.Window.Tests;
+
+public sealed class WindowScreenshotTests
+{
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color Green = new(0.1f, 0.8f, 0.1f);
+    private static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
+
+    [DisplayFact]
+    public void A_frame_of_coloured_boxes_is_drawn_upright_and_unmirrored()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"vellora-window-{Environment.ProcessId}.png");
+        Texture2D? frame = null;
+        using (var host = new RaylibHost(new RaylibHostOptions { VSync = false }))
+        {
+            BuildBoxes();
+            host.FrameDrawn += () =>
+            {
+                if (host.Frames == 4)
+                {
+                    frame = ScreenCapture.CaptureScreenshotAsTexture();
+                    File.WriteAllBytes(path, ImageEncoding.EncodeToPNG(frame));
+                }
+            };
+            host.Run(6);
+        }
+
+        Assert.NotNull(frame);
+        Assert.Equal((1280, 720), (frame.width, frame.height));
+        var png = File.ReadAllBytes(path);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        Assert.True(frame.pixels.Distinct().Count() > 10, "the frame is (nearly) a single colour");
+
+        // The red box stands at -x, the green one at +x, the blue one above: with x right and y up on
+        // screen, a mirrored or upside-down picture puts them elsewhere.
+        Assert.True(Dominant(frame, 0.25f, 0.5f) == 'r', $"left of centre should be red, is {frame.GetPixel(320, 360)}");
+        Assert.True(Dominant(frame, 0.75f, 0.5f) == 'g', $"right of centre should be green, is {frame.GetPixel(960, 360)}");
+        Assert.True(Dominant(frame, 0.5f, 0.8f) == 'b', $"above the centre should be blue, is {frame.GetPixel(640, 576)}");
+    }
+
+    private static char Dominant(Texture2D t, float fx, float fy)
+    {
+        var p = t.GetPixel((int)(fx * t.width), (int)(fy * t.height));
+        return p.r > p.g + 40 && p.r > p.b + 40 ? 'r' : p.g > p.r + 40 && p.g > p.b + 40 ? 'g' : p.b > p.r + 40 && p.b > p.g + 40 ? 'b' : '?';
+    }
+
+    private static void BuildBoxes()
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0f, 1.5f, -10f);
+        cam.transform.LookAt(new Vector3(0f, 1.5f, 0f));
+        cam.AddComponent<Camera>().fieldOfView = 50f;
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var checker = new Texture2D(8, 8, "checker");
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                checker.SetPixel(x, y, ((x + y) & 1) == 0 ? new Color(0.8f, 0.8f, 0.8f) : new Color(0.4f, 0.4f, 0.4f));
+            }
+        }
+
+        checker.Apply();
+        var ground = Box("ground", new Vector3(0f, -0.5f, 10f), new Vector3(40f, 1f, 40f), new Material("ground") { mainTexture = checker, mainTextureScale = new Vector2(10f, 10f) });
+        ground.layer = 0;
+        Box("red", new Vector3(-3.5f, 1.5f, 0f), new Vector3(2f, 2f, 2f), new Material("red") { color = Red });
+        Box("green", new Vector3(3.5f, 1.5f, 0f), new Vector3(2f, 2f, 2f), new Material("green") { color = Green });
+        Box("blue", new Vector3(0f, 4.2f, 0f), new Vector3(1.5f, 1.5f, 1.5f), new Material("blue") { color = Blue, shading = Material.ShadingMode.Unlit });
+    }
+
+    private static GameObject Box(string name, Vector3 position, Vector3 size, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.localScale = size;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = MeshPrimitives.Cube();
+        mr.material = material;
+        return go;
+    }
+}
