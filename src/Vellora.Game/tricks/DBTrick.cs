@@ -218,6 +218,8 @@ public sealed class DBTrick
         PrefStore.Save();
         if (changed)
         {
+            // The text goes to other players as "owned and active"; it must not lag behind.
+            setStrTrick();
             Changed();
         }
     }
