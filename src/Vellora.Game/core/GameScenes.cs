@@ -37,6 +37,7 @@ public static class GameScenes
         ground.transform.localScale = new Vector3(300f, 1f, 300f);
         AddCamera(new Vector3(120f, 8f, -14f), new Vector3(120f, 0f, 0f));
         AddSun();
+        new GameObject("ProgressManager").AddComponent<ProgressManager>();
     }
 
     internal static Camera AddCamera(Vector3 position, Vector3 lookAt)

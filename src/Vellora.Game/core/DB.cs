@@ -1,0 +1,325 @@
+using System.Globalization;
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// The game database: every persistent value of the player and the state the scenes share.
+/// Created on first read of <see cref="instance"/>, it loads everything from the preference store
+/// and the encrypted store; each change of a persistent value is written to the store at once.
+/// </summary>
+public sealed partial class DB
+{
+    /// <summary>The recovery start written with the first stamina value.</summary>
+    public const string DefaultStartRecover = "02/01/2019 00:00:00";
+
+    /// <summary>Rank history before any battle.</summary>
+    public const string EmptyRankHistory = "-1,-1,-1,-1,-1,-1,-1,-1,-1,-1";
+
+    /// <summary>Key of the trick ownership string (encrypted).</summary>
+    public const string KeyTricks = "STR_TRICK";
+
+    /// <summary>Key of the number of distinct days the game was started on (encrypted).</summary>
+    public const string KeyLoginCount = "LOGIN_COUNT";
+
+    /// <summary>Key of the last day the game was started on, "yyyy-MM-dd" local (encrypted).</summary>
+    public const string KeyLastLoginDay = "LAST_LOGIN_DAY";
+
+    private const string LoginDayFormat = "yyyy-MM-dd";
+
+#pragma warning disable CA2211, SA1401 // the design's public fields
+    /// <summary>The singleton, once created.</summary>
+    public static DB? mInstance;
+#pragma warning restore CA2211, SA1401
+
+    private DateTime signInUtc;
+
+    private DB()
+    {
+        // Published first so that a catalogue reaching for the database while it is being built
+        // gets this object instead of starting a second construction.
+        mInstance = this;
+
+        // 1. Catalogues and shared lists.
+        dbJib = new DBJib();
+        dbTrick = new DBTrick();
+        Skaters = new List<Skater?>();
+        BotStock = new BotInfo?[9];
+
+        // 2. Outfit, wardrobe and settings defaults.
+        SetDefaults();
+
+        // 3. Stamina.
+        LoadStamina();
+
+        // 4. Review request.
+        if (PrefStore.HasKey("NumAsk"))
+        {
+            NumAsk = PrefStore.GetInt("NumAsk");
+        }
+
+        // 5. Rental phase.
+        PhaseRental = ReadEncIntOrDefault("PHASE_RENTAL", 0);
+        if (PhaseRental == 1)
+        {
+            RentalStartTime = ReadEncDateOrDefault("SUGGEST_RENTAL", DateTime.MinValue);
+        }
+
+        // 6. Settings.
+        LoadSettings();
+
+        // 7. Time base. The sign-in time is the real UTC clock: without it the rental's one-day end
+        // and the battle maintenance window would count from 1970.
+        UNIX_EPOCH = new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        signInUtc = WallClock.UtcNow;
+        UtcMilSec = (signInUtc - UNIX_EPOCH).TotalMilliseconds;
+
+        // 8. First launch.
+        if (!PrefStore.HasKey("UserID"))
+        {
+            Debug.Log("初始化");
+            PrefStore.SetString("UserID", "PLAYER");
+            PrefStore.SetInt("CurrentChargedX", 0);
+            PrefStore.SetInt("CurrentFreeX", 200);
+            PrefStore.SetInt("CurrentCoin", 200);
+            PrefStore.SetInt("CurrentEx", 0);
+            PrefStore.SetString("StrUnlockWear", StrUnlockWear);
+            PrefStore.SetString("StrUnlockJib", StrUnlockJib);
+            PrefStore.SetString("lang", "ja");
+            PrefStore.Save();
+        }
+
+        // 9. Stored values.
+        UserID = PrefStore.GetString("UserID", "PLAYER");
+        CurrentChargedX = PrefStore.GetInt("CurrentChargedX");
+        CurrentFreeX = PrefStore.GetInt("CurrentFreeX");
+        CurrentCoin = PrefStore.GetInt("CurrentCoin");
+        CurrentEx = PrefStore.GetInt("CurrentEx");
+        StrUnlockWear = PrefStore.GetString("StrUnlockWear", StrUnlockWear);
+        StrUnlockJib = PrefStore.GetString("StrUnlockJib", StrUnlockJib);
+
+        // 10. Records reach the wardrobe and the jib stock.
+        SetStrWear(StrWear, StrUnlockWear);
+        SetStrJib(StrUnlockJib);
+
+        // Trick ownership survives a restart: bought tricks cost X and must not vanish.
+        LoadTricks();
+
+        CountLogin();
+
+        // 11. The stored stamina is left as it is: overwriting it with 100 refilled it on every restart.
+
+        // 12. Language.
+        Lang = PrefStore.GetString("lang", Lang);
+    }
+
+    /// <summary>The database, created on first use.</summary>
+    public static DB instance
+    {
+        get
+        {
+            if (mInstance == null)
+            {
+                try
+                {
+                    _ = new DB();
+                }
+                catch
+                {
+                    mInstance = null;
+                    throw;
+                }
+            }
+
+            return mInstance!;
+        }
+    }
+
+    /// <summary>Forgets the singleton so the next read of <see cref="instance"/> loads the stores again (a relaunch in tests).</summary>
+    internal static void ResetForTests() => mInstance = null;
+
+    private void SetDefaults()
+    {
+        TexturesInt = (int[])DefaultTextures.Clone();
+        Textures = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < TextureNames.Length; i++)
+        {
+            Textures[TextureNames[i]] = TexturesInt[i];
+        }
+
+        StrWear = DefaultStrWear;
+        ClothPrices = BuildDefaultPrices();
+        ClothUnlocks = new int[ClothCategories, ClothItems];
+        StrUnlockWear = DefaultStrUnlockWear;
+        ParseUnlockWear(StrUnlockWear);
+        StrUnlockJib = DefaultStrUnlockJib;
+        ListParkInfoNew = new List<List<string>>();
+        ListParkInfoPick = new List<List<string>>();
+        Visitors = new List<VisitorInfo>();
+        WarpPositions = new List<Vector3>();
+        CurrentParkOwnerName = string.Empty;
+        CurrentSta = 100;
+        CurrentEx = 100;
+        CurrentRankHistory = EmptyRankHistory;
+        IsSound = true;
+        IsBot = true;
+        Lang = "ja";
+        dateLastUpdateParkList = DateTime.MinValue;
+    }
+
+    private void LoadStamina()
+    {
+        var stored = ReadEncIntOrDefault("STAMINA", -1);
+        if (stored == -1)
+        {
+            Pravex.WriteEnc("STAMINA", 100);
+            Pravex.WriteEnc("START_RECOVER", DefaultStartRecover);
+            CurrentSta = 100;
+            GameDate.TryParse(DefaultStartRecover, out var start);
+            StartRecover = start;
+            return;
+        }
+
+        CurrentSta = stored;
+        StartRecover = ReadEncDateOrDefault("START_RECOVER", ParseDefaultStartRecover());
+        if (CurrentSta < 100)
+        {
+            var m = (StartRecover.AddMinutes(101) - WallClock.Now).TotalMinutes;
+            FluctStamina(100 - (int)Math.Truncate(m));
+        }
+    }
+
+    private void LoadSettings()
+    {
+        if (PrefStore.HasKey("Language"))
+        {
+            Lang = PrefStore.GetString("Language", Lang);
+        }
+        else
+        {
+            SaveString("Language", Lang);
+        }
+
+        IsSound = LoadFlag("Sound");
+        IsBot = LoadFlag("Bot");
+    }
+
+    private static bool LoadFlag(string key)
+    {
+        if (PrefStore.HasKey(key))
+        {
+            return PrefStore.GetString(key) == "True";
+        }
+
+        SaveString(key, "True");
+        return true;
+    }
+
+    private void LoadTricks()
+    {
+        var stored = ReadEncStringOrDefault(KeyTricks);
+        if (stored.Length > 0)
+        {
+            dbTrick.SetTricksByStr(stored);
+        }
+
+        dbTrick.SetInactiveTricks();
+        dbTrick.setStrTrick();
+        dbTrick.SetQueueTrick();
+        dbTrick.OnOwnershipChanged = SaveTricks;
+    }
+
+    /// <summary>Writes the trick ownership string (encrypted). Runs after every change of ownership.</summary>
+    public void SaveTricks()
+    {
+        dbTrick.setStrTrick();
+        Pravex.WriteEnc(KeyTricks, dbTrick.StrTrick);
+    }
+
+    private void CountLogin()
+    {
+        var today = WallClock.Now.Date;
+        LoginCount = Math.Max(0, ReadEncIntOrDefault(KeyLoginCount, 0));
+        var last = ReadEncStringOrDefault(KeyLastLoginDay);
+        var hasLast = DateTime.TryParseExact(last, LoginDayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var lastDay);
+
+        // Only a later day counts, so setting the clock back and forth does not add days.
+        if (hasLast && today <= lastDay.Date)
+        {
+            return;
+        }
+
+        LoginCount++;
+        Pravex.WriteEnc(new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [KeyLoginCount] = LoginCount.ToString(CultureInfo.InvariantCulture),
+            [KeyLastLoginDay] = today.ToString(LoginDayFormat, CultureInfo.InvariantCulture),
+        });
+    }
+
+    private static DateTime ParseDefaultStartRecover()
+    {
+        GameDate.TryParse(DefaultStartRecover, out var d);
+        return d;
+    }
+
+    /// <summary>An encrypted int; an unreadable stored value is logged once and gives the default.</summary>
+    internal static int ReadEncIntOrDefault(string key, int defaultValue)
+    {
+        if (Pravex.TryReadEncInt(key, defaultValue, out var value))
+        {
+            return value;
+        }
+
+        LogUnreadable(key);
+        return defaultValue;
+    }
+
+    /// <summary>An encrypted string; an unreadable stored value is logged once and gives "".</summary>
+    internal static string ReadEncStringOrDefault(string key)
+    {
+        if (Pravex.TryReadEncString(key, out var value))
+        {
+            return value;
+        }
+
+        LogUnreadable(key);
+        return string.Empty;
+    }
+
+    private static DateTime ReadEncDateOrDefault(string key, DateTime defaultValue)
+    {
+        if (!Pravex.TryReadEncString(key, out var text))
+        {
+            LogUnreadable(key);
+            return defaultValue;
+        }
+
+        if (GameDate.TryParse(text, out var value))
+        {
+            return value;
+        }
+
+        if (text.Length > 0)
+        {
+            Debug.LogWarning($"DB: stored value \"{key}\" is not a date; using its default");
+        }
+
+        return defaultValue;
+    }
+
+    private static void LogUnreadable(string key) =>
+        Debug.LogWarning($"DB: stored value \"{key}\" cannot be decrypted; using its default");
+
+    private static void SaveInt(string key, int value)
+    {
+        PrefStore.SetInt(key, value);
+        PrefStore.Save();
+    }
+
+    private static void SaveString(string key, string value)
+    {
+        PrefStore.SetString(key, value);
+        PrefStore.Save();
+    }
+}

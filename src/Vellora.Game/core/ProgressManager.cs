@@ -1,0 +1,89 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// Brings a play scene up: makes sure the database exists (its construction loads every stored
+/// value and writes the first-launch keys), then initialises the scene for solo or battle play.
+/// The park, the skaters and online play hook in through the virtual steps.
+/// </summary>
+public class ProgressManager : Component
+{
+#pragma warning disable SA1401 // the design's public fields, set in the scene
+    /// <summary>The skater template (player, bots and remote players are instances of it).</summary>
+    public GameObject? skaterTemplate;
+
+    /// <summary>The skating HUD canvas; switched on at start.</summary>
+    public GameObject? goCanvasSkate;
+
+    /// <summary>The joystick canvas; switched on at start.</summary>
+    public GameObject? goCanvasJoy;
+
+    /// <summary>The player's skater, set at start.</summary>
+    public Skater? skater;
+
+    /// <summary>The battle room's entry count.</summary>
+    public int roomPlayerCount;
+
+    /// <summary>Development switch: wipe all stored data and leave the scene idle.</summary>
+    public bool DELETEDATA;
+#pragma warning restore SA1401
+
+    /// <summary>Scene-level initialisation.</summary>
+    public void gameAwake()
+    {
+        Debug.Log("gameAwake");
+        var db = DB.instance;
+        db.ParkID = db.gameMode == GameMode.BATTLE ? 2 : 0;
+        InitPark();
+        db.Skaters = new List<Skater?>();
+        if (db.gameMode == GameMode.BATTLE)
+        {
+            AwakeBattle();
+        }
+        else
+        {
+            AwakeSolo();
+        }
+    }
+
+    /// <summary>Solo start: the player's skater, the HUD and the bots.</summary>
+    public virtual void AwakeSolo()
+    {
+    }
+
+    /// <summary>Online start: hands over to the room service.</summary>
+    public virtual void AwakeBattle()
+    {
+    }
+
+    /// <summary>Adds one bot skater.</summary>
+    public virtual void PutBot()
+    {
+    }
+
+    /// <summary>Builds the park of the current <see cref="DB.ParkID"/>.</summary>
+    protected virtual void InitPark()
+    {
+    }
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        if (DELETEDATA)
+        {
+            Pravex.RemoveAllFields();
+            Debug.Log("DELETE DATE");
+            return;
+        }
+
+        var db = DB.instance;
+        if (db.gameMode == GameMode.MYPARK)
+        {
+            db.dbJib.ResetDeployNum();
+            db.ResetUpdateParkListTime();
+        }
+
+        gameAwake();
+    }
+}
