@@ -8,7 +8,7 @@ namespace Vellora.Game;
 /// Created on first read of <see cref="instance"/>, it loads everything from the preference store
 /// and the encrypted store; each change of a persistent value is written to the store at once.
 /// </summary>
-public sealed partial class DB
+public sealed partial class DB : ITrickHost
 {
     /// <summary>The recovery start written with the first stamina value.</summary>
     public const string DefaultStartRecover = "02/01/2019 00:00:00";
@@ -42,7 +42,7 @@ public sealed partial class DB
 
         // 1. Catalogues and shared lists.
         dbJib = new DBJib();
-        dbTrick = new DBTrick();
+        dbTrick = new DBTrick(this);
         Skaters = new List<Skater?>();
         BotStock = new BotInfo?[9];
 
@@ -220,21 +220,40 @@ public sealed partial class DB
         var stored = ReadEncStringOrDefault(KeyTricks);
         if (stored.Length > 0)
         {
-            dbTrick.SetTricksByStr(stored);
+            try
+            {
+                dbTrick.SetOwnership(stored);
+            }
+            catch (FormatException e)
+            {
+                Debug.LogWarning($"DB: stored value \"{KeyTricks}\" is not a trick list ({e.Message}); using its default");
+            }
         }
 
         dbTrick.SetInactiveTricks();
         dbTrick.setStrTrick();
         dbTrick.SetQueueTrick();
-        dbTrick.OnOwnershipChanged = SaveTricks;
+        dbTrick.OnChanged += SaveTricks;
     }
 
     /// <summary>Writes the trick ownership string (encrypted). Runs after every change of ownership.</summary>
-    public void SaveTricks()
+    public void SaveTricks() => Pravex.WriteEnc(KeyTricks, dbTrick.GetOwnershipString());
+
+    /// <inheritdoc/>
+    void ITrickHost.UpdateTasks(string type, string name, int num)
     {
-        dbTrick.setStrTrick();
-        Pravex.WriteEnc(KeyTricks, dbTrick.StrTrick);
+        // The quest manager belongs to a scene; after that scene is gone there is no one to tell.
+        if (QuestManage.instance is { isDestroyed: false } quests)
+        {
+            quests.UpdateTasks(type, name, num);
+        }
     }
+
+    /// <inheritdoc/>
+    string ITrickHost.GetRentalTricks() => ReadEncStringOrDefault("RENTAL_TRICKS");
+
+    /// <inheritdoc/>
+    void ITrickHost.SetRentalTricks(string value) => Pravex.WriteEnc("RENTAL_TRICKS", value);
 
     private void CountLogin()
     {
