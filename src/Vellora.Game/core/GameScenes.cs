@@ -17,16 +17,9 @@ public static class GameScenes
     /// <summary>Registers the scene builders (and the game's procedural assets).</summary>
     public static void RegisterAll()
     {
-        SceneManager.Register(Title, BuildTitle);
+        SceneManager.Register(Title, TitleScene.Build);
         SceneManager.Register(SoloPark, scene => BuildPlayScene(scene, false));
         SceneManager.Register(BattlePark, scene => BuildPlayScene(scene, true));
-    }
-
-    private static void BuildTitle(Scene scene)
-    {
-        _ = scene;
-        AddCamera(new Vector3(0f, 6f, -14f), new Vector3(0f, 1f, 0f));
-        AddSun();
     }
 
     private static void BuildPlayScene(Scene scene, bool battle)

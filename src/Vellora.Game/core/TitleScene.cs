@@ -1,0 +1,106 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// The title: a small plaza with a board turning on a plinth behind the menu, the game's name and
+/// the two ways in (solo park, battle park).
+/// </summary>
+public static class TitleScene
+{
+    /// <summary>Builds the title scene into the active scene.</summary>
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        Constant.Ensure();
+        new GameObject("QuitOnEscapeOrBack").AddComponent<QuitOnEscapeOrBack>();
+
+        var cam = GameScenes.AddCamera(new Vector3(1.1f, 1.9f, -3.4f), new Vector3(1.1f, 1.05f, 0.6f));
+        cam.backgroundColor = new Color(0.55f, 0.72f, 0.92f);
+        cam.fieldOfView = 50f;
+        GameScenes.AddSun();
+        BuildBackdrop();
+        BuildMenu();
+    }
+
+    private static void BuildBackdrop()
+    {
+        var concrete = new Material("title_concrete") { color = new Color(0.72f, 0.72f, 0.7f) };
+        var paint = new Material("title_paint") { color = new Color(0.95f, 0.45f, 0.15f) };
+        var metal = new Material("title_metal") { color = new Color(0.75f, 0.78f, 0.82f) };
+        var dark = new Material("title_dark") { color = new Color(0.12f, 0.12f, 0.14f) };
+        var deck = new Material("title_deck") { color = new Color(0.85f, 0.2f, 0.3f) };
+        var wood = new Material("title_wood") { color = new Color(0.78f, 0.6f, 0.38f) };
+
+        Block("ground", new Vector3(0f, -0.05f, 10f), new Vector3(60f, 0.1f, 60f), Quaternion.Identity, concrete).tag = "Ground";
+
+        // A bank and a ledge with a rail behind the board, so the backdrop reads as a park.
+        Block("bank", new Vector3(2.5f, 0.6f, 6f), new Vector3(6f, 0.2f, 4f), Quat.Euler(-18f, 0f, 0f), wood);
+        Block("ledge", new Vector3(-5.5f, 0.3f, 4f), new Vector3(6f, 0.6f, 1.2f), Quat.Euler(0f, 20f, 0f), concrete);
+        Block("ledge_stripe", new Vector3(-5.5f, 0.61f, 4f), new Vector3(6f, 0.02f, 0.15f), Quat.Euler(0f, 20f, 0f), paint);
+        Block("rail", new Vector3(0.2f, 0.55f, 3f), new Vector3(0.08f, 0.08f, 5f), Quat.Euler(0f, 75f, 0f), metal);
+        Block("rail_post_a", new Vector3(-2.2f, 0.27f, 2.35f), new Vector3(0.08f, 0.55f, 0.08f), Quaternion.Identity, metal);
+        Block("rail_post_b", new Vector3(2.6f, 0.27f, 3.65f), new Vector3(0.08f, 0.55f, 0.08f), Quaternion.Identity, metal);
+
+        Block("plinth", new Vector3(0f, 0.35f, 0.6f), new Vector3(1.3f, 0.7f, 1.3f), Quaternion.Identity, paint);
+
+        // The turning board: deck, trucks and wheels.
+        var board = new GameObject("EntryPoint");
+        board.transform.position = new Vector3(0f, 0.9f, 0.6f);
+        board.transform.rotation = Quat.Euler(-12f, 30f, 0f);
+        board.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
+        board.AddComponent<EntryPoint>();
+        Part(board, "deck", new Vector3(0f, 0.1f, 0f), new Vector3(0.24f, 0.03f, 0.82f), deck);
+        Part(board, "grip", new Vector3(0f, 0.117f, 0f), new Vector3(0.235f, 0.005f, 0.8f), dark);
+        foreach (var z in new[] { -0.27f, 0.27f })
+        {
+            Part(board, "truck", new Vector3(0f, 0.055f, z), new Vector3(0.2f, 0.04f, 0.05f), metal);
+            foreach (var x in new[] { -0.1f, 0.1f })
+            {
+                Part(board, "wheel", new Vector3(x, 0.03f, z), new Vector3(0.045f, 0.06f, 0.06f), new Material("wheel") { color = new Color(0.95f, 0.92f, 0.8f) });
+            }
+        }
+    }
+
+    private static GameObject Block(string name, Vector3 position, Vector3 size, Quaternion rotation, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.rotation = rotation;
+        go.transform.localScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = SharedCube;
+        r.material = material;
+        return go;
+    }
+
+    private static void Part(GameObject parent, string name, Vector3 local, Vector3 size, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = local;
+        go.transform.localScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = SharedCube;
+        r.material = material;
+    }
+
+    private static Mesh SharedCube => sharedCube ??= MeshPrimitives.Cube();
+
+    private static Mesh? sharedCube;
+
+    private static void BuildMenu()
+    {
+        var canvas = Ui.Canvas("TitleCanvas");
+        var root = canvas.gameObject;
+        var menu = root.AddComponent<MainMenu>();
+
+        var side = Ui.Panel(root, "MenuPanel", new Vector2(0.58f, 0.08f), new Vector2(0.95f, 0.92f), new Color(0.05f, 0.07f, 0.12f, 0.72f)).gameObject;
+        Ui.Text(side, "Title", "VELLORA", new Vector2(0f, -60f), new Vector2(640f, 140f), 110, TextAnchor.MiddleCenter, new Color(1f, 0.78f, 0.25f), new Vector2(0.5f, 1f));
+        Ui.Text(side, "Subtitle", "滑板公园 · Skate the park", new Vector2(0f, -200f), new Vector2(640f, 70f), 44, TextAnchor.MiddleCenter, Color.white, new Vector2(0.5f, 1f));
+
+        Ui.Button(side, "btnPlay", "Play  开始滑板", new Vector2(0f, 60f), new Vector2(520f, 120f), menu.Play, new Vector2(0.5f, 0.5f), new Color(0.18f, 0.55f, 0.95f), 50);
+        Ui.Button(side, "btnBattle", "Battle  对战 ★", new Vector2(0f, -100f), new Vector2(520f, 120f), menu.BattlePark, new Vector2(0.5f, 0.5f), new Color(0.9f, 0.33f, 0.22f), 50);
+        Ui.Text(side, "Hint", "Esc quit · F1 controls · F11 fullscreen", new Vector2(0f, 50f), new Vector2(640f, 50f), 28, TextAnchor.MiddleCenter, new Color(0.8f, 0.85f, 0.9f), new Vector2(0.5f, 0f));
+    }
+}
