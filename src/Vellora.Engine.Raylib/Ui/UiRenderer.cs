@@ -1,12 +1,229 @@
+using Rl = Raylib_cs;
+
 namespace Vellora.Engine.Raylib;
 
 /// <summary>Draws the retained UI of the loaded scenes over the 3D frame.</summary>
 public static class UiRenderer
 {
+    private static readonly UiTextureCache Textures = new();
+    private static GlyphAtlas? atlas;
+    private static Rect? scissor;
+    private static int screenH;
+
+    /// <summary>Glyphs currently in the text atlas (diagnostics and checks).</summary>
+    public static int AtlasGlyphCount => atlas?.Count ?? 0;
+
     /// <summary>Draws every canvas scaled from the 1920×1080 reference to the window size.</summary>
     public static void Draw(int screenWidth, int screenHeight)
     {
         _ = screenWidth;
-        _ = screenHeight;
+        screenH = screenHeight;
+        atlas ??= new GlyphAtlas();
+        var nodes = UiTree.Flatten();
+
+        // Every character of this frame must be in the atlas before anything is drawn with it.
+        foreach (var n in nodes)
+        {
+            var t = n.gameObject.GetComponent<Text>();
+            if (t != null && t.enabled)
+            {
+                RequestGlyphs(t);
+            }
+        }
+
+        atlas.Update();
+
+        var tints = new Dictionary<Graphic, Selectable>();
+        foreach (var n in nodes)
+        {
+            foreach (var s in n.gameObject.GetComponents<Selectable>())
+            {
+                if (s.enabled && s.targetGraphic != null)
+                {
+                    tints[s.targetGraphic] = s;
+                }
+            }
+        }
+
+        scissor = null;
+        foreach (var n in nodes)
+        {
+            SetClip(n.clip);
+            foreach (var g in n.gameObject.GetComponents<Graphic>())
+            {
+                if (!g.enabled)
+                {
+                    continue;
+                }
+
+                var color = g.color;
+                if (tints.TryGetValue(g, out var sel))
+                {
+                    color *= sel.currentTint;
+                }
+
+                color = color.WithAlpha(color.a * n.alpha);
+                if (color.a <= 0.002f)
+                {
+                    continue;
+                }
+
+                switch (g)
+                {
+                    case Image image:
+                        DrawImage(image, n.screenRect, color);
+                        break;
+                    case Text text:
+                        DrawText(text, n, color);
+                        break;
+                }
+            }
+        }
+
+        SetClip(null);
+    }
+
+    private static void RequestGlyphs(Text t)
+    {
+        foreach (var line in TextLayout.Layout(t.text, t.fontSize, t.font, float.PositiveInfinity))
+        {
+            foreach (var g in line.glyphs)
+            {
+                if (g.codepoint > ' ')
+                {
+                    atlas!.TryGet(g.font, g.codepoint, out _);
+                }
+            }
+        }
+    }
+
+    private static void SetClip(Rect? clip)
+    {
+        if (clip == scissor)
+        {
+            return;
+        }
+
+        if (scissor != null)
+        {
+            Rl.Raylib.EndScissorMode();
+        }
+
+        scissor = clip;
+        if (clip is { } c)
+        {
+            Rl.Raylib.BeginScissorMode((int)MathF.Floor(c.xMin), (int)MathF.Floor(screenH - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        }
+    }
+
+    private static Rl.Rectangle ToScreen(Rect r) => new(r.xMin, screenH - r.yMax, r.width, r.height);
+
+    private static Rl.Color ToRl(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Rl.Color(r, g, b, a);
+    }
+
+    private static void DrawImage(Image image, Rect r, Color color)
+    {
+        var fill = Mathf.Clamp01(image.fillAmount);
+        if (fill <= 0f || r.width <= 0f || r.height <= 0f)
+        {
+            return;
+        }
+
+        var shown = image.fillMethod == Image.FillMethod.Horizontal
+            ? new Rect(r.x, r.y, r.width * fill, r.height)
+            : new Rect(r.x, r.y, r.width, r.height * fill);
+        if (image.sprite == null)
+        {
+            Rl.Raylib.DrawRectangleRec(ToScreen(shown), ToRl(color));
+            return;
+        }
+
+        var tex = Textures.Get(image.sprite);
+        var w = image.sprite.width;
+        var h = image.sprite.height;
+        var src = image.fillMethod == Image.FillMethod.Horizontal
+            ? new Rl.Rectangle(0f, 0f, w * fill, h)
+            : new Rl.Rectangle(0f, h * (1f - fill), w, h * fill);
+        Rl.Raylib.DrawTexturePro(tex, src, ToScreen(shown), Vector2.Zero, 0f, ToRl(color));
+    }
+
+    private static void DrawText(Text text, UiNode node, Color color)
+    {
+        var local = node.rect.rect;
+        var screen = node.screenRect;
+        var k = local.width > 0f ? screen.width / local.width : local.height > 0f ? screen.height / local.height : 0f;
+        var focused = EventSystem.focusedInputField;
+        var caret = focused != null && focused.textComponent == text;
+        if (k <= 0f || (text.text.Length == 0 && !caret))
+        {
+            return;
+        }
+
+        var lines = TextLayout.Layout(text.text, text.fontSize, text.font, text.wrap ? local.width : float.PositiveInfinity);
+        var lineH = TextLayout.LineHeight(text.fontSize, text.font) * text.lineSpacing;
+        var ascent = TextLayout.Ascent(text.fontSize, text.font);
+        var blockH = lines.Count * lineH;
+        var (h, v) = ((int)text.alignment % 3, (int)text.alignment / 3);
+        var top = v switch
+        {
+            0 => local.yMax,
+            1 => local.center.Y + (blockH * 0.5f),
+            _ => local.yMin + blockH,
+        };
+
+        var tint = ToRl(color);
+        var emPx = text.fontSize * k;
+        var end = Vector2.Zero;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var x0 = h switch
+            {
+                0 => local.xMin,
+                1 => local.center.X - (line.width * 0.5f),
+                _ => local.xMax - line.width,
+            };
+            var baseline = top - (i * lineH) - ascent;
+            var baseX = screen.xMin + ((x0 - local.xMin) * k);
+            var baseY = screenH - (screen.yMin + ((baseline - local.yMin) * k));
+            foreach (var g in line.glyphs)
+            {
+                if (g.codepoint <= ' ' || !atlas!.TryGet(g.font, g.codepoint, out var e))
+                {
+                    continue;
+                }
+
+                var face = FontLibrary.TryLoad(g.font);
+                if (face == null)
+                {
+                    continue;
+                }
+
+                var s = emPx / GlyphAtlas.AtlasEm(face);
+                var dst = new Rl.Rectangle(
+                    baseX + (g.x * k) + (e.OffsetX * s),
+                    baseY - ((GlyphAtlas.AtlasAscent(face) - e.OffsetY) * s),
+                    e.Source.Width * s,
+                    e.Source.Height * s);
+                Rl.Raylib.DrawTexturePro(atlas.Texture, e.Source, dst, Vector2.Zero, 0f, tint);
+            }
+
+            end = new Vector2(baseX + (line.width * k), baseY);
+        }
+
+        if (caret && ((int)(Time.unscaledTime * 2f) % 2 == 0))
+        {
+            if (lines.Count == 0 || text.text.Length == 0)
+            {
+                var x0 = h switch { 0 => local.xMin, 1 => local.center.X, _ => local.xMax };
+                end = new Vector2(screen.xMin + ((x0 - local.xMin) * k), screenH - (screen.yMin + ((top - ascent - local.yMin) * k)));
+            }
+
+            var up = ascent * k;
+            Rl.Raylib.DrawLineEx(new Vector2(end.X + 2f, end.Y - up), new Vector2(end.X + 2f, end.Y + (up * 0.25f)), MathF.Max(2f, 3f * k), tint);
+        }
     }
 }
