@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Vellora.Engine;
@@ -8,7 +9,13 @@ namespace Vellora.Game;
 /// <summary>Saves plain records as pretty-printed JSON of their public fields under a store key.</summary>
 public sealed class SaveManager : Component
 {
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = true };
+    // Titles stay readable in the store: the records never reach a web page, so HTML-safe escaping is not needed.
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
 #pragma warning disable CA2211, SA1401 // the design's public field
     /// <summary>The last awakened saver.</summary>
