@@ -22,6 +22,9 @@ public class ProgressManager : Component
     /// <summary>The player's skater, set at start.</summary>
     public Skater? skater;
 
+    /// <summary>The park editor; the scene's one when not set.</summary>
+    public ParkEditor? parkEditor;
+
     /// <summary>The battle room's entry count.</summary>
     public int roomPlayerCount;
 
@@ -65,6 +68,8 @@ public class ProgressManager : Component
     /// <summary>Builds the park of the current <see cref="DB.ParkID"/>.</summary>
     protected virtual void InitPark()
     {
+        parkEditor ??= GameObject.FindObjectOfType<ParkEditor>();
+        parkEditor?.Init();
     }
 
     /// <inheritdoc/>

@@ -1,29 +1,552 @@
+using System.Globalization;
+using System.Text;
 using Vellora.Engine;
 
 namespace Vellora.Game;
 
-/// <summary>Owns the placed pieces of the park in the scene: loads, shows, hides and saves them.</summary>
+/// <summary>
+/// Owns the placed pieces of the park in the scene: loads a park text into the scene, shows and
+/// hides pieces while keeping the stock counts in step, and saves the own park. Every piece is a
+/// child of this object; the park document <see cref="JibList"/> sits on the same object.
+/// </summary>
 public sealed class ParkEditor : Component
 {
+    /// <summary>The log line for a park entry that was not placed while loading the own park.</summary>
+    public const string RejectLog = "----------rejson: ";
+
+    private const int WarpKind = 59;
+    private const int WarpPartnerLayer = 10;
+
+    /// <summary>What a drag does.</summary>
+    public enum ModeCursor
+    {
+        /// <summary>Pans the camera.</summary>
+        NONE = 0,
+
+        /// <summary>Moves along x (set when a piece is selected).</summary>
+        DIRECT = 1,
+
+        /// <summary>Moves along x.</summary>
+        MOVE_X = 2,
+
+        /// <summary>Moves along y.</summary>
+        MOVE_Y = 3,
+
+        /// <summary>Moves along z.</summary>
+        MOVE_Z = 4,
+
+        /// <summary>Turns with the x guide (yaw).</summary>
+        ROT_X = 5,
+
+        /// <summary>Turns with the y guide (roll).</summary>
+        ROT_Y = 6,
+
+        /// <summary>Turns with the z guide (pitch).</summary>
+        ROT_Z = 7,
+
+        /// <summary>Scales x.</summary>
+        SCALE_X = 8,
+
+        /// <summary>Scales y.</summary>
+        SCALE_Y = 9,
+
+        /// <summary>Scales z.</summary>
+        SCALE_Z = 10,
+    }
+
+    /// <summary>Current cursor mode.</summary>
+    public ModeCursor modeCursor = ModeCursor.NONE;
+
+    /// <summary>The park document.</summary>
+    public JibList? jibList;
+
+    /// <summary>The starter park generator.</summary>
+    public ParkGenerator? parkGenerator;
+
+    /// <summary>The line drawn between a selected warp gate and its partner.</summary>
+    public LineRenderer? warpLine;
+
+    /// <summary>True while the player designs the park.</summary>
+    public bool OnDesign;
+
+    /// <summary>The current press started on a screen control.</summary>
+    public bool onUiPush;
+
     /// <summary>The selected piece.</summary>
     public Transform? SelectTransform;
 
     /// <summary>The selected piece's kind id.</summary>
     public int SelectIdp;
 
-    /// <summary>Shows one piece of kind <paramref name="idp"/> and selects it.</summary>
+    /// <summary>A warp partner created for a kind 59 piece, waiting for the next kind 59 entry of a park text.</summary>
+    public Transform? pendingWarp;
+
+    /// <summary>Largest scale factor.</summary>
+    public float maxScale = 10f;
+
+    /// <summary>Largest number of visible pieces.</summary>
+    public int NumJibMax = 150;
+
+    /// <summary>Where the own park is read and written; the player's park file (<see cref="DB.GetParkJsonPath"/>) when not set.</summary>
+    public string? parkFilePath;
+
+    private DB Db => DB.instance;
+
+    private DBJib Stock => Db.dbJib;
+
+    private JibList Doc => jibList ??= GetComponent<JibList>() ?? gameObject.AddComponent<JibList>();
+
+    /// <summary>Starts the park of the scene: the own park file (or a generated park on the first start), or the battle park.</summary>
+    public void Init()
+    {
+        var doc = Doc;
+        doc.dbJib = Stock;
+        parkFilePath ??= Db.GetParkJsonPath();
+        doc.parkJsonPath = parkFilePath;
+        parkGenerator ??= GetComponent<ParkGenerator>() ?? gameObject.AddComponent<ParkGenerator>();
+        parkGenerator.parkEditor = this;
+
+        switch (Db.gameMode)
+        {
+            case GameMode.MYPARK:
+                InitOwnPark();
+                break;
+            case GameMode.BATTLE:
+                deployPark(Stock.GetJsonPark(Db.ParkID));
+                break;
+        }
+
+        doc.ResetAction();
+        activateTouch(false);
+        changeGroundTilling(100f);
+    }
+
+    private void InitOwnPark()
+    {
+        var path = parkFilePath!;
+        if (File.Exists(path))
+        {
+            var text = File.ReadAllText(path, Encoding.UTF8);
+            Stock.JsonParkMy = text;
+            if (deployPark(text))
+            {
+                Doc.ReserveAllJib(Db.UserID);
+                return;
+            }
+
+            // Keep the unreadable park beside the new one instead of overwriting it.
+            var kept = CorruptPath(path);
+            File.Move(path, kept);
+            Debug.LogError($"park file {Path.GetFileName(path)} could not be read; kept as {Path.GetFileName(kept)}, a new park is generated");
+            Stock.JsonParkMy = string.Empty;
+        }
+
+        parkGenerator!.Generate(false);
+        ReservePark();
+    }
+
+    private static string CorruptPath(string path)
+    {
+        var kept = path + ".corrupt";
+        for (var n = 1; File.Exists(kept); n++)
+        {
+            kept = path + ".corrupt." + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return kept;
+    }
+
+    /// <summary>
+    /// Loads a park text into the scene. Returns false, with one log line and nothing placed, when the
+    /// text is not a park.
+    /// </summary>
+    public bool deployPark(string text)
+    {
+        ParkFileData data;
+        try
+        {
+            data = ParkFile.Read(text);
+        }
+        catch (ParkFormatException e)
+        {
+            Debug.LogError("park text not loaded: " + e.Message);
+            return false;
+        }
+
+        // A partner left over from an earlier park (an odd gate at its end) must not be taken by this one.
+        pendingWarp = null;
+        var resave = false;
+        var own = Db.gameMode == GameMode.MYPARK;
+        foreach (var jj in data.parkInfo)
+        {
+            Transform current;
+            if (jj.a == WarpKind && pendingWarp != null)
+            {
+                current = pendingWarp;
+                pendingWarp = null;
+            }
+            else
+            {
+                if (!DBJib.IsObjectKind(jj.a) && !DBJib.IsSectionKind(jj.a))
+                {
+                    Debug.LogWarning($"park entry of unknown kind {jj.a} skipped");
+                    resave |= own;
+                    continue;
+                }
+
+                if (own)
+                {
+                    var remain = Stock.GetStockInfo(jj.a)?.Remain ?? 0;
+                    if (remain <= 0 || Doc.GetJibsCount() >= NumJibMax)
+                    {
+                        Debug.Log(RejectLog + remain.ToString(CultureInfo.InvariantCulture));
+                        resave = true;
+                        continue;
+                    }
+                }
+
+                AppearJib(jj.a, false);
+                current = SelectTransform!;
+            }
+
+            current.position = ParkFile.strToVec(jj.c);
+            current.eulerAngles = ParkFile.strToVec(jj.d);
+            current.localScale = ParkFile.strToVec(jj.e);
+            int[] ids = [jj.f, jj.g, jj.h, jj.i];
+            if (DBJib.IsSectionKind(jj.a))
+            {
+                foreach (var part in SectionParts(current))
+                {
+                    setMatToTra(JibNames.KindId(part.name), part, ids);
+                }
+            }
+            else
+            {
+                setMatToTra(jj.a, current, ids);
+            }
+        }
+
+        changeGround(data.idmg);
+        SelectEnd();
+        Doc.ResetAction();
+        if (resave)
+        {
+            ReservePark();
+        }
+
+        return true;
+    }
+
+    private static IEnumerable<Transform> SectionParts(Transform piece) =>
+        piece.gameObject.GetComponentsInChildren<Transform>(true).Where(t => t.gameObject.CompareTag(JibNames.TagJibChild));
+
+    /// <summary>Saves the own park: rebuilds the document from the scene and writes the park file.</summary>
+    public void ReservePark()
+    {
+        Debug.Log("ReservePark");
+        Doc.ReserveAllJib(Db.UserID);
+        Doc.FileJson();
+    }
+
+    /// <summary>Shows one piece of kind <paramref name="idp"/> (a hidden one of the kind when there is one) and selects it.</summary>
     public void AppearJib(int idp, bool zoom)
     {
-        _ = zoom;
-        var go = new GameObject(idp.ToString("000", System.Globalization.CultureInfo.InvariantCulture));
-        go.transform.SetParent(transform, false);
-        SelectTransform = go.transform;
+        onUiPush = false;
+        var doc = Doc;
+        var idd = doc.IsExistJibUnder(idp);
+        Transform piece;
+        if (idd == -1)
+        {
+            piece = CreatePiece(idp);
+            var id = doc.AddJib(piece.gameObject, idp, -1);
+            piece.name = getJibName(id, idp);
+        }
+        else
+        {
+            piece = transform.Find(getJibName(idd, idp))!;
+            if (!OnDesign)
+            {
+                piece.position += new Vector3(0f, 100f, 0f);
+            }
+
+            activateTouchSingle(piece, true);
+            doc.AddJib(piece.gameObject, idp, idd);
+        }
+
+        piece.gameObject.SetActive(true);
+        SelectTransform = piece;
         SelectIdp = idp;
+        if (Db.gameMode == GameMode.MYPARK)
+        {
+            Stock.DecrementUnlockJib(idp);
+        }
+
+        if (idp == WarpKind)
+        {
+            setWarpTwin();
+        }
+
+        _ = zoom;
     }
+
+    private Transform CreatePiece(int idp)
+    {
+        var prefab = Doc.GetPrefab(idp) ?? ParkPlaceholder.For(idp);
+        return Instantiate(prefab, transform).transform;
+    }
+
+    /// <summary>Shows the partner of the warp gate just shown and links the two gates to each other.</summary>
+    public void setWarpTwin()
+    {
+        var gate = SelectTransform!;
+        var doc = Doc;
+        var idd = doc.IsExistJibUnder(WarpKind);
+        Transform partner;
+        if (idd != -1)
+        {
+            partner = transform.Find(getJibName(idd, WarpKind))!;
+            partner.position = gate.position;
+            activateTouchSingle(partner, true);
+            doc.AddJib(partner.gameObject, WarpKind, idd);
+        }
+        else
+        {
+            partner = CreatePiece(WarpKind);
+            partner.position = gate.position;
+            partner.gameObject.layer = WarpPartnerLayer;
+            var id = doc.AddJib(partner.gameObject, WarpKind, -1);
+            partner.name = getJibName(id, WarpKind);
+        }
+
+        partner.gameObject.SetActive(true);
+        var gateWarp = gate.gameObject.GetComponentInChildren<WarpCol>(true);
+        var partnerWarp = partner.gameObject.GetComponentInChildren<WarpCol>(true);
+        if (gateWarp != null)
+        {
+            gateWarp.ToWarp = partner;
+        }
+
+        if (partnerWarp != null)
+        {
+            partnerWarp.ToWarp = gate;
+        }
+
+        warpLine?.SetPosition(0, partner.position);
+        pendingWarp = partner;
+    }
+
+    /// <summary>Hides one piece, keeping it for reuse: height −100, no turn, scale 1, inactive; the document records it.</summary>
+    public void removeJib(Transform piece)
+    {
+        var p = piece.position;
+        piece.position = new Vector3(p.X, Jib.HiddenHeight, p.Z);
+        piece.eulerAngles = Vector3.Zero;
+        piece.localScale = Vector3.One;
+        piece.gameObject.SetActive(false);
+        Doc.SetInfo(piece.gameObject);
+    }
+
+    private List<Transform> ActivePieces() =>
+        transform.Children().Where(t => t.gameObject.activeSelf && t.gameObject.CompareTag(JibNames.TagJib)).ToList();
+
+    private void RemoveAllPieces()
+    {
+        foreach (var piece in ActivePieces())
+        {
+            activateTouchSingle(piece, false);
+            removeJib(piece);
+        }
+    }
+
+    /// <summary>Replaces the shown park with the park of <see cref="DB.ParkID"/>.</summary>
+    public void ChangePark()
+    {
+        RemoveAllPieces();
+        Doc.ClearAllMatTex();
+        Stock.ResetDeployNum();
+        deployPark(Stock.GetJsonPark(Db.ParkID));
+        activateTouch(false);
+    }
+
+    /// <summary>Hides every piece and resets the stock counts.</summary>
+    public void HidePark()
+    {
+        RemoveAllPieces();
+        Stock.ResetDeployNum();
+    }
+
+    /// <summary>Loads the park of <see cref="DB.ParkID"/> again.</summary>
+    public void AppearPark()
+    {
+        deployPark(Stock.GetJsonPark(Db.ParkID));
+        activateTouch(false);
+    }
+
+    /// <summary>
+    /// The positions of every active warp gate without a linked partner, ordered by deploy id; the
+    /// skater pairs them up in that order.
+    /// </summary>
+    public List<Vector3> GetAllWarps() =>
+        gameObject.GetComponentsInChildren<WarpCol>()
+            .Where(w => w.ToWarp == null)
+            .Select(w => w.transform.parent ?? w.transform)
+            .OrderBy(p => JibNames.DeployId(p.name))
+            .Select(p => p.position)
+            .ToList();
+
+    /// <summary>The scene name of a piece: deploy id and kind id, three digits each.</summary>
+    public string getJibName(int idd, int idp) => JibNames.Name(idd, idp);
+
+    /// <summary>True for the kinds that glow (59 to 62).</summary>
+    public bool IsGlowPrefab(int idp) => DBJib.IsGlowKind(idp);
+
+    /// <summary>Applies material ids (bank, edge, rail, container; negative = leave) to the surfaces the piece has.</summary>
+    public void setMatToTra(int idp, Transform piece, int[] ids)
+    {
+        if (DBJib.KeepsOwnMaterials(idp))
+        {
+            return;
+        }
+
+        var doc = Doc;
+        var renderer = piece.gameObject.GetComponent<MeshRenderer>();
+        if (renderer == null)
+        {
+            return;
+        }
+
+        var slots = doc.GetMatIdsByTra(piece.gameObject);
+        var has = (int slot) => slots[slot] >= 0;
+        var mats = (Material[])renderer.materials.Clone();
+        void Set(int index, int id)
+        {
+            var m = doc.GetMaterial(id);
+            if (m != null)
+            {
+                mats[index] = m;
+            }
+        }
+
+        if (mats.Length == 1)
+        {
+            if (has(0) && ids[0] >= 0)
+            {
+                Set(0, ids[0]);
+            }
+            else if (has(2) && ids[2] >= 0)
+            {
+                Set(0, ids[2]);
+            }
+            else if (has(3) && ids[3] >= 0)
+            {
+                Set(0, ids[3]);
+            }
+        }
+        else if (mats.Length >= 2)
+        {
+            if (has(0) && ids[0] >= 0)
+            {
+                Set(0, ids[0]);
+            }
+
+            if (has(1) && ids[1] >= 0)
+            {
+                Set(1, ids[1]);
+            }
+
+            if (has(2) && ids[2] >= 0)
+            {
+                Set(1, ids[2]);
+            }
+        }
+
+        renderer.materials = mats;
+    }
+
+    /// <summary>Puts floor texture <paramref name="id"/> on the ground and the field around it.</summary>
+    public void changeGround(int id)
+    {
+        var name = "floor_" + (id <= 9 ? "0" : string.Empty) + id.ToString(CultureInfo.InvariantCulture);
+        var tex = Resources.Load<Texture2D>(JibList.TexturePath + name) ?? ParkPlaceholder.Floor(name);
+        foreach (var part in new[] { "ground", "backfield" })
+        {
+            var m = transform.Find(part)?.gameObject.GetComponent<MeshRenderer>()?.material;
+            if (m != null)
+            {
+                m.mainTexture = tex;
+            }
+        }
+    }
+
+    /// <summary>Sets how often the floor texture repeats across the ground.</summary>
+    public void changeGroundTilling(float s)
+    {
+        var m = transform.Find("ground")?.gameObject.GetComponent<MeshRenderer>()?.material;
+        if (m != null)
+        {
+            m.mainTextureScale = new Vector2(s, s);
+        }
+    }
+
+    /// <summary>Switches the touch colliders of every active piece on or off.</summary>
+    public void activateTouch(bool on)
+    {
+        foreach (var piece in ActivePieces())
+        {
+            activateTouchSingle(piece, on);
+        }
+    }
+
+    /// <summary>Switches one piece's touch colliders: its own collider for warp gates and sections, and every "touchCol" child.</summary>
+    public void activateTouchSingle(Transform piece, bool on)
+    {
+        var kind = JibNames.KindId(piece.name);
+        if (kind == WarpKind || kind >= 500)
+        {
+            var own = piece.gameObject.GetComponent<Collider>();
+            if (own != null)
+            {
+                own.enabled = on;
+            }
+        }
+
+        foreach (var t in piece.gameObject.GetComponentsInChildren<Transform>(true))
+        {
+            if (t != piece && t.name == "touchCol")
+            {
+                t.gameObject.SetActive(on);
+            }
+        }
+    }
+
+    private int RestingLayer(int idp) => LayerMask.NameToLayer(IsGlowPrefab(idp) ? "Glow" : "Default");
 
     /// <summary>Clears the selection.</summary>
     public void SelectEnd()
     {
+        if (SelectTransform != null)
+        {
+            if (DBJib.IsSectionKind(SelectIdp))
+            {
+                foreach (var part in SectionParts(SelectTransform))
+                {
+                    part.gameObject.layer = RestingLayer(JibNames.KindId(part.name));
+                }
+            }
+            else
+            {
+                SelectTransform.gameObject.layer = RestingLayer(SelectIdp);
+            }
+
+            if (SelectIdp == WarpKind && warpLine != null)
+            {
+                warpLine.SetPosition(0, Vector3.Zero);
+                warpLine.SetPosition(1, Vector3.Zero);
+                warpLine.enabled = false;
+            }
+        }
+
         SelectTransform = null;
+        modeCursor = ModeCursor.NONE;
     }
 }
