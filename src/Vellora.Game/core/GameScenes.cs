@@ -25,10 +25,19 @@ public static class GameScenes
     private static void BuildPlayScene(Scene scene, bool battle)
     {
         _ = scene;
-        _ = battle;
-        var ground = new GameObject("ground") { tag = "Ground" };
-        ground.transform.localScale = new Vector3(300f, 1f, 300f);
-        AddCamera(new Vector3(120f, 8f, -14f), new Vector3(120f, 0f, 0f));
+        if (battle)
+        {
+            // The battle scene always rides the battle park, however it was reached.
+            DB.instance.gameMode = GameMode.BATTLE;
+        }
+
+        var park = ParkScene.Build();
+        var camera = AddCamera(new Vector3(120f, 8f, -14f), new Vector3(120f, 0f, 0f));
+        if (LaunchOptions.Overview)
+        {
+            OverviewCamera.Attach(camera, park);
+        }
+
         AddSun();
         new GameObject("ProgressManager").AddComponent<ProgressManager>();
     }

@@ -7,7 +7,7 @@ namespace Vellora.Game;
 public sealed class DBJib
 {
     /// <summary>The built-in battle park text; the park content is filled in by the park code.</summary>
-    public static string BattleParkText { get; set; } = "{\"idu\":0,\"idmg\":2,\"parkInfo\":[]}";
+    public static string BattleParkText { get; set; } = BattleParkJson.Text;
 
     /// <summary>Builds the catalogue with its initial stock.</summary>
     public DBJib()
