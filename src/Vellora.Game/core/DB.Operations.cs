@@ -186,7 +186,7 @@ public sealed partial class DB
             ? ";;;;"
             : string.Join(";", b.UserName, b.UserDisplayName, b.StrWear, b.StrTrick, b.Class)));
 
-    /// <summary>Fills the bot stock from its text form (at most nine slots).</summary>
+    /// <summary>Fills the bot stock from its text form (at most nine slots); an entry without a name leaves its slot empty.</summary>
     public void SetBotStockByStr(string str)
     {
         var slots = (str ?? string.Empty).Split('/');
@@ -195,7 +195,9 @@ public sealed partial class DB
             // The text comes from the room, so a short entry gets empty fields rather than a crash.
             var f = slots[i].Split(';');
             string At(int k) => k < f.Length ? f[k] : string.Empty;
-            BotStock[i] = new BotInfo(At(0), At(1), At(2), At(3), At(4));
+
+            // A slot without a name is the empty slot that GetStrBotStock writes as ";;;;".
+            BotStock[i] = At(0).Length == 0 ? null : new BotInfo(At(0), At(1), At(2), At(3), At(4));
         }
     }
 

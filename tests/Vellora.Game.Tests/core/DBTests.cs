@@ -188,6 +188,14 @@ public sealed class DBTests : IDisposable
         db.SetBotStockByStr("solo;Solo");
         Assert.Equal(("solo", string.Empty, "N"), (db.BotStock[0]!.UserName, db.BotStock[0]!.StrWear, db.BotStock[0]!.Class));
         Assert.Equal("bot1", db.BotStock[1]!.UserName);
+
+        // Empty slots survive the round trip as empty slots.
+        db.BotStock[1] = null;
+        var withGap = db.GetStrBotStock();
+        Assert.StartsWith("solo;Solo;;;N/;;;;/bot2;", withGap, StringComparison.Ordinal);
+        db.SetBotStockByStr(withGap);
+        Assert.Null(db.BotStock[1]);
+        Assert.Equal("bot2", db.BotStock[2]!.UserName);
     }
 
     [Fact]
