@@ -18,11 +18,11 @@ public sealed class JibList : Component
     /// <summary>Resource folder of the jib textures.</summary>
     public const string TexturePath = "Texture/jib/";
 
-    /// <summary>Where the database is found when <see cref="dbJib"/> is not set (the database wires it).</summary>
-    public static Func<DBJib?> DefaultDbJib { get; set; } = () => null;
+    /// <summary>The catalogue a save updates when <see cref="dbJib"/> is not set: the game database's.</summary>
+    public static Func<DBJib?> DefaultDbJib { get; set; } = () => DB.instance.dbJib;
 
-    /// <summary>Where the park file goes when <see cref="parkJsonPath"/> is not set (the database wires it).</summary>
-    public static Func<string?> DefaultParkJsonPath { get; set; } = () => null;
+    /// <summary>Where the park file goes when <see cref="parkJsonPath"/> is not set: the game database's path.</summary>
+    public static Func<string?> DefaultParkJsonPath { get; set; } = () => DB.instance.GetParkJsonPath();
 
     /// <summary>The park's materials; a material id is an index into it.</summary>
     public List<Material> JibMats = new();

@@ -14,8 +14,8 @@ public sealed class SkaterScore : Component
     /// <summary>The catalogue that values the player's tricks; the database's when not set.</summary>
     public DBTrick? dbTrick;
 
-    /// <summary>Where the catalogue comes from when <see cref="dbTrick"/> is not set (the database wires it).</summary>
-    public static Func<DBTrick?> DefaultTricks { get; set; } = () => null;
+    /// <summary>Where the catalogue comes from when <see cref="dbTrick"/> is not set: the game database's.</summary>
+    public static Func<DBTrick?> DefaultTricks { get; set; } = () => DB.instance.dbTrick;
 
     /// <summary>Re-ranks the battle list after a score change (the battle manager wires it).</summary>
     public static Action? BattleReList { get; set; }

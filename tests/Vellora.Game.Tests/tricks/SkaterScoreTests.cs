@@ -7,12 +7,14 @@ public sealed class SkaterScoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "vellora-score-" + Guid.NewGuid().ToString("N"));
     private readonly FakeSkater skater = new();
+    private readonly Func<DBTrick?> defaultTricks = SkaterScore.DefaultTricks;
     private readonly SkaterScore score;
     private readonly DBTrick tricks;
 
     public SkaterScoreTests()
     {
         PrefStore.Open(dir);
+        SkaterScore.DefaultTricks = () => null;
         tricks = new DBTrick(new FakeTrickHost(), new Rng(1));
 
         // Without a catalogue a player's trick is worth its base score, which keeps the arithmetic plain.
@@ -22,6 +24,7 @@ public sealed class SkaterScoreTests : IDisposable
     public void Dispose()
     {
         SkaterScore.BattleReList = null;
+        SkaterScore.DefaultTricks = defaultTricks;
         PrefStore.Close();
         Directory.Delete(dir, true);
     }
