@@ -49,10 +49,10 @@ public sealed class OverviewCamera : Component
             var min = pieces.Aggregate(Vector3.Min);
             var max = pieces.Aggregate(Vector3.Max);
             target = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
-            var radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f * MathF.Sqrt(2f);
+            var half = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
             var fov = GetComponent<Camera>()?.fieldOfView ?? 60f;
-            // The park's circle, seen on the slant, fits the vertical view with a little margin.
-            distance = (radius + 12f) / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+            // Seen on the slant the park's square foreshortens, so its half width plus a margin fits the vertical view.
+            distance = (half + 15f) / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
         }
 
         Apply();
