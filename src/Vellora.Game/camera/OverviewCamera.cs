@@ -52,7 +52,7 @@ public sealed class OverviewCamera : Component
             var half = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
             var fov = GetComponent<Camera>()?.fieldOfView ?? 60f;
             // Seen on the slant the park's square foreshortens, so its half width plus a margin fits the vertical view.
-            distance = (half + 15f) / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+            distance = (half + 25f) / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
         }
 
         Apply();
