@@ -1,0 +1,65 @@
+namespace Vellora.Engine.Tests.Physics;
+
+public class SkatingTests
+{
+    [Fact]
+    public void Skater_sized_ball_comes_to_rest_on_flat_ground_without_drifting()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Ball(new Vector3(1f, 0.4f, 2f));
+        host.RunTicks(100);
+        Assert.True(ball.velocity.Length() < 0.01f, $"speed {ball.velocity.Length()}");
+        var p = ball.transform.position;
+        Assert.InRange(p.Y, 0.38f, 0.42f);
+        Assert.InRange(new Vector2(p.X - 1f, p.Z - 2f).Length(), 0f, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 5f, 0f, 0f)]
+    [InlineData(0.4f, 6f, 0f, 0f)]
+    [InlineData(0.5f, 7f, 0f, 0f)]
+    [InlineData(0.4f, 6f, -0.73f, 0.4f)]
+    public void Ball_rides_up_a_triangle_mesh_quarter_pipe_and_back_without_seam_bumps(float r, float speed, float x, float sideways)
+    {
+        using var host = new HeadlessHost();
+        const float R = 3f;
+        PhysicsScene.MeshObject(PhysicsScene.QuarterPipeMesh(R, floorLength: 20f, floorSegments: 40), Vector3.Zero, "QuarterPipe");
+        // x = 0 runs exactly along a seam; a sideways drift crosses seams at an angle.
+        var ball = PhysicsScene.Ball(new Vector3(x, r, -4f), r);
+        ball.velocity = new Vector3(sideways, 0f, speed);
+        var centre = new Vector3(0f, R, 0f);
+        var lastVy = 0f;
+        var maxJump = 0f;
+        var maxGap = 0f;
+        var peak = 0f;
+        var turnedBack = false;
+        for (var i = 0; i < 250; i++)
+        {
+            host.Tick();
+            var p = ball.transform.position;
+            var v = ball.velocity;
+            if (i > 0)
+            {
+                maxJump = MathF.Max(maxJump, MathF.Abs(v.Y - lastVy));
+            }
+
+            lastVy = v.Y;
+            peak = MathF.Max(peak, p.Y);
+            turnedBack |= v.Z < -0.5f;
+            // On the floor the centre stays r up; on the arc it stays R - r from the arc's centre.
+            var gap = p.Z <= 0f ? MathF.Abs(p.Y - r) : MathF.Abs((R - r) - Vector3.Distance(new Vector3(0f, p.Y, p.Z), centre));
+            if (p.Y < R)
+            {
+                maxGap = MathF.Max(maxGap, gap);
+            }
+        }
+
+        Assert.True(peak > 0.8f, $"peak {peak}");
+        Assert.True(turnedBack, "never came back down");
+        Assert.True(ball.transform.position.Z < -1f, $"ended at z {ball.transform.position.Z}");
+        // Gravity plus the curve's turn change vy by well under 0.4 per step; a seam kick shows as a spike.
+        Assert.True(maxJump < 0.4f, $"vertical velocity jumped by {maxJump} in one step");
+        Assert.True(maxGap < 0.03f, $"left the surface by {maxGap}");
+    }
+}
