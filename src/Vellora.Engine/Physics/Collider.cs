@@ -28,27 +28,27 @@ public abstract class Collider : Component
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
 
     /// <summary>The world-space box around the collider.</summary>
-    public Bounds bounds
-    {
-        get
-        {
-            var local = LocalBounds;
-            var m = transform.localToWorldMatrix;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3(
-                    (i & 1) == 0 ? local.min.X : local.max.X,
-                    (i & 2) == 0 ? local.min.Y : local.max.Y,
-                    (i & 4) == 0 ? local.min.Z : local.max.Z);
-                var w = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
+    public Bounds bounds => WorldBounds();
 
-            return Bounds.FromMinMax(min, max);
+    /// <summary>The world box of the shape as built (scale included).</summary>
+    internal virtual Bounds WorldBounds()
+    {
+        var local = LocalBounds;
+        var m = transform.localToWorldMatrix;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? local.min.X : local.max.X,
+                (i & 2) == 0 ? local.min.Y : local.max.Y,
+                (i & 4) == 0 ? local.min.Z : local.max.Z);
+            var w = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
         }
+
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>The shape's box in the collider's own (unscaled) space.</summary>

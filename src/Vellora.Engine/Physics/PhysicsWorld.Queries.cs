@@ -15,8 +15,6 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<Collider> queryExcluded = new();
     private int queryMask;
     private bool queryTriggers;
-    private DynamicTree.RayCastFilterPre? rayPre;
-    private DynamicTree.RayCastFilterPost? rayPost;
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepPost;
 
@@ -49,6 +47,13 @@ public sealed partial class PhysicsWorld
         return native != null;
     }
 
+    // The native box test divides by each direction component: an exact zero with an origin on a box
+    // face (a ray straight down onto a seam at a whole coordinate) makes 0 × ∞ and misses.
+    private static JVector Nudged(Vector3 d) => new(
+        d.X == 0f ? 1e-9f : d.X,
+        d.Y == 0f ? 1e-9f : d.Y,
+        d.Z == 0f ? 1e-9f : d.Z);
+
     private static bool Normalize(ref Vector3 direction, ref float maxDistance)
     {
         var len = direction.Length();
@@ -70,22 +75,34 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        rayPre ??= Accepts;
-        // A ray that starts inside a shape does not report that shape (the skater's own collider).
-        rayPost ??= static r => r.Lambda > 0f;
-        if (!native!.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayPost, out var proxy, out var n, out var lambda))
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        CollectRayCandidates(o, direction);
+        var found = false;
+        foreach (var proxy in queryCandidates)
         {
-            return false;
+            if (!Accepts(proxy) || proxy is not RigidBodyShape s || !RayTest(s, o, d, out var n, out var lambda) || lambda > maxDistance)
+            {
+                continue;
+            }
+
+            var c = owners[s];
+            if (found && (hit.distance < lambda || (hit.distance == lambda && hit.collider!.physicsId < c.physicsId)))
+            {
+                continue;
+            }
+
+            found = true;
+            hit = new RaycastHit
+            {
+                point = origin + (direction * lambda),
+                normal = VectorMath.SafeNormalize(n.ToV()),
+                distance = lambda,
+                collider = c,
+            };
         }
 
-        hit = new RaycastHit
-        {
-            point = origin + (direction * lambda),
-            normal = VectorMath.SafeNormalize(n.ToV()),
-            distance = lambda,
-            collider = owners[(Shape)proxy!],
-        };
-        return true;
+        return found;
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -95,20 +112,14 @@ public sealed partial class PhysicsWorld
             return Array.Empty<RaycastHit>();
         }
 
-        queryCandidates.Clear();
         var o = origin.ToJ();
         var d = direction.ToJ();
-        native!.DynamicTree.Query(queryCandidates, o, d);
+        CollectRayCandidates(o, direction);
         // One hit per collider (a mesh is many triangles), the nearest.
         var best = new Dictionary<Collider, RaycastHit>();
         foreach (var proxy in queryCandidates)
         {
-            if (!Accepts(proxy) || proxy is not RigidBodyShape s)
-            {
-                continue;
-            }
-
-            if (!s.RayCast(o, d, out var n, out var lambda) || !(lambda > 0f) || lambda > maxDistance)
+            if (!Accepts(proxy) || proxy is not RigidBodyShape s || !RayTest(s, o, d, out var n, out var lambda) || lambda > maxDistance)
             {
                 continue;
             }
@@ -129,6 +140,59 @@ public sealed partial class PhysicsWorld
         }
 
         return SortHits(best.Values);
+    }
+
+    private void CollectRayCandidates(JVector origin, Vector3 direction)
+    {
+        queryCandidates.Clear();
+        native!.DynamicTree.Query(queryCandidates, origin, Nudged(direction));
+    }
+
+    /// <summary>The ray's hit on one shape; a ray that starts inside a shape does not report it (the skater's own collider).</summary>
+    private static bool RayTest(RigidBodyShape s, JVector o, JVector d, out JVector normal, out float lambda)
+    {
+        if (s is TriangleShape t)
+        {
+            return RayTriangle(t, o, d, out normal, out lambda);
+        }
+
+        return s.RayCast(o, d, out normal, out lambda) && lambda > 0f;
+    }
+
+    // The native triangle test misses rays through an edge or corner exactly (straight down onto a
+    // grid seam): test the front face with closed edges instead.
+    private static bool RayTriangle(TriangleShape t, JVector o, JVector d, out JVector normal, out float lambda)
+    {
+        const float EdgeSlack = 1e-5f;
+        t.GetWorldVertices(out var a, out var b, out var c);
+        normal = JVector.Transform(t.Mesh.Indices[t.Index].Normal, t.RigidBody!.Orientation);
+        lambda = 0f;
+        if (JVector.Dot(d, normal) >= 0f)
+        {
+            return false;
+        }
+
+        var e1 = b - a;
+        var e2 = c - a;
+        var p = d % e2;
+        var det = JVector.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f)
+        {
+            return false;
+        }
+
+        var inv = 1f / det;
+        var s = o - a;
+        var u = JVector.Dot(s, p) * inv;
+        var q = s % e1;
+        var v = JVector.Dot(d, q) * inv;
+        if (u < -EdgeSlack || v < -EdgeSlack || u + v > 1f + EdgeSlack)
+        {
+            return false;
+        }
+
+        lambda = JVector.Dot(e2, q) * inv;
+        return lambda > 0f;
     }
 
     private static RaycastHit[] SortHits(IEnumerable<RaycastHit> hits)

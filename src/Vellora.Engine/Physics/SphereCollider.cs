@@ -32,6 +32,12 @@ public sealed class SphereCollider : Collider
 
     internal override Bounds LocalBounds => new(sphereCenter, new Vector3(sphereRadius * 2f));
 
+    internal override Bounds WorldBounds()
+    {
+        var r = MathF.Abs(sphereRadius) * JitterConvert.MaxAbs(transform.lossyScale);
+        return new Bounds(transform.TransformPoint(sphereCenter), new Vector3(r * 2f));
+    }
+
     internal override void BuildShapes(Vector3 scale, Quaternion rotation, Vector3 offset, List<RigidBodyShape> into)
     {
         var r = MathF.Max(1e-4f, MathF.Abs(sphereRadius) * JitterConvert.MaxAbs(scale));

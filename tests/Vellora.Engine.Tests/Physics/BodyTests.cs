@@ -1,0 +1,160 @@
+namespace Vellora.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    [Theory]
+    [InlineData(ForceMode.Force, 0.02f / 4f)]
+    [InlineData(ForceMode.Acceleration, 0.02f)]
+    [InlineData(ForceMode.Impulse, 1f / 4f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    public void Force_modes_change_velocity_at_the_next_step_by_their_rule(ForceMode mode, float perUnit)
+    {
+        using var host = new HeadlessHost();
+        var ball = PhysicsScene.Ball(new Vector3(0f, 5f, 0f), 0.5f, mass: 4f);
+        ball.useGravity = false;
+        ball.angularDrag = 0f;
+        host.RunTicks(1);
+        ball.AddForce(new Vector3(10f, 0f, -20f), mode);
+        Assert.Equal(Vector3.Zero, ball.velocity);
+        host.RunTicks(1);
+        var expected = new Vector3(10f, 0f, -20f) * perUnit;
+        Assert.True(Vector3.Distance(expected, ball.velocity) < 1e-4f, $"{ball.velocity} vs {expected}");
+        // Once applied, a force does not keep acting.
+        host.RunTicks(1);
+        Assert.True(Vector3.Distance(expected, ball.velocity) < 1e-4f);
+    }
+
+    [Fact]
+    public void Gravity_and_kinematic_switches_take_effect_at_any_time()
+    {
+        using var host = new HeadlessHost();
+        var ball = PhysicsScene.Ball(new Vector3(0f, 10f, 0f));
+        ball.useGravity = false;
+        host.RunTicks(10);
+        Assert.Equal(10f, ball.transform.position.Y);
+
+        ball.useGravity = true;
+        host.RunTicks(10);
+        Assert.True(ball.velocity.Y < -1.5f, $"falling at {ball.velocity.Y}");
+
+        ball.isKinematic = true;
+        var y = ball.transform.position.Y;
+        host.RunTicks(10);
+        Assert.Equal(y, ball.transform.position.Y);
+        Assert.Equal(Vector3.Zero, ball.velocity);
+
+        ball.isKinematic = false;
+        host.RunTicks(10);
+        Assert.True(ball.transform.position.Y < y - 0.1f);
+    }
+
+    [Fact]
+    public void Kinematic_body_moved_with_MovePosition_pushes_a_dynamic_ball_and_is_not_pushed_back()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var pusher = new GameObject("Pusher");
+        pusher.transform.position = new Vector3(0f, 0.5f, -2f);
+        pusher.AddComponent<BoxCollider>();
+        var prb = pusher.AddComponent<Rigidbody>();
+        prb.isKinematic = true;
+        var ball = PhysicsScene.Ball(new Vector3(0f, 0.4f, 0f), 0.4f, mass: 5f);
+        for (var i = 0; i < 60; i++)
+        {
+            prb.MovePosition(prb.position + new Vector3(0f, 0f, 0.05f));
+            host.Tick();
+        }
+
+        Assert.Equal(1f, pusher.transform.position.Z, 2);
+        Assert.Equal(0.5f, pusher.transform.position.Y, 4);
+        Assert.True(ball.transform.position.Z > 1.8f, $"ball at {ball.transform.position.Z}");
+    }
+
+    [Fact]
+    public void Moving_the_transform_teleports_the_body_and_frozen_rotation_stays_upright()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var box = new GameObject("Crate");
+        box.transform.position = new Vector3(0f, 3f, 0f);
+        box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f);
+        box.AddComponent<BoxCollider>();
+        var rb = box.AddComponent<Rigidbody>();
+        rb.freezeRotation = true;
+        host.RunTicks(100);
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.1f), box.transform.rotation);
+
+        box.transform.position = new Vector3(5f, 8f, 0f);
+        host.RunTicks(1);
+        Assert.Equal(5f, box.transform.position.X, 4);
+        Assert.InRange(box.transform.position.Y, 7.9f, 8f);
+    }
+
+    [Fact]
+    public void Child_colliders_move_with_the_body_and_a_clone_gets_its_own_body()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateDetached("Skater");
+        var rb = template.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        var board = GameObject.CreateDetached("Board");
+        board.transform.SetParent(template.transform, false);
+        board.transform.localPosition = new Vector3(0f, -0.5f, 0f);
+        board.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.1f, 0.8f);
+
+        var a = GameObject.Instantiate(template, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        var b = GameObject.Instantiate(template, new Vector3(10f, 2f, 0f), Quaternion.Identity);
+        a.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, 0f, 2f);
+        host.RunTicks(50);
+        Assert.Equal(2f, a.transform.position.Z, 3);
+        Assert.Equal(0f, b.transform.position.Z, 3);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 2f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Board", hit.collider.name);
+        Assert.Same(a.GetComponent<Rigidbody>(), hit.rigidbody);
+        Assert.Equal(1.55f, hit.point.Y, 3);
+        Assert.True(Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(b.GetComponent<Rigidbody>(), hit.rigidbody);
+    }
+
+    [Fact]
+    public void Same_scripted_run_twice_from_a_fresh_world_gives_bit_identical_positions()
+    {
+        static List<float> Run()
+        {
+            using var host = new HeadlessHost(seed: 7);
+            PhysicsScene.Ground();
+            PhysicsScene.MeshObject(PhysicsScene.QuarterPipeMesh(), new Vector3(0f, 0f, 8f), "QP");
+            var balls = new List<Rigidbody>();
+            for (var i = 0; i < 6; i++)
+            {
+                var b = PhysicsScene.Ball(new Vector3((i % 3) - 1f, 1f + i, 4f + (i * 0.3f)), 0.3f + (0.03f * i), 20f + i);
+                b.velocity = new Vector3(0.1f * i, 0f, 3f);
+                balls.Add(b);
+            }
+
+            var trace = new List<float>();
+            for (var step = 0; step < 300; step++)
+            {
+                if (step % 25 == 0)
+                {
+                    balls[step / 25 % balls.Count].AddForce(new Vector3(30f, 200f, -50f), ForceMode.Impulse);
+                }
+
+                host.Tick();
+                foreach (var b in balls)
+                {
+                    var p = b.transform.position;
+                    trace.Add(p.X);
+                    trace.Add(p.Y);
+                    trace.Add(p.Z);
+                }
+            }
+
+            return trace;
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first.Select(BitConverter.SingleToInt32Bits), second.Select(BitConverter.SingleToInt32Bits));
+    }
+}
