@@ -91,7 +91,7 @@ public static class PrefStore
                 result[p.Name] = kind switch
                 {
                     "i" => new Entry(Kind.Int, v.GetInt64(), 0, null),
-                    "f" => new Entry(Kind.Float, 0, v.GetSingle(), null),
+                    "f" => new Entry(Kind.Float, 0, v.ValueKind == JsonValueKind.String ? float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture) : v.GetSingle(), null),
                     "s" => new Entry(Kind.String, 0, 0, v.GetString() ?? string.Empty),
                     _ => throw new FormatException($"unknown value type \"{kind}\" for key {p.Name}"),
                 };
@@ -245,9 +245,17 @@ public static class PrefStore
                         break;
                     case Kind.Float:
                         w.WriteString("t", "f");
-                        // Round-trip format keeps every bit of the float.
+                        // Round-trip format keeps every bit of the float. JSON has no NaN or
+                        // infinity: those go as text, or one bad value would stop every later save.
                         w.WritePropertyName("v");
-                        w.WriteRawValue(e.F.ToString("R", CultureInfo.InvariantCulture));
+                        if (float.IsFinite(e.F))
+                        {
+                            w.WriteRawValue(e.F.ToString("R", CultureInfo.InvariantCulture));
+                        }
+                        else
+                        {
+                            w.WriteStringValue(e.F.ToString("R", CultureInfo.InvariantCulture));
+                        }
                         break;
                     default:
                         w.WriteString("t", "s");
