@@ -37,4 +37,11 @@ public sealed class Clock
     public bool InFixedStep { get; internal set; }
 
     internal double Accumulator;
+
+    /// <summary>
+    /// Slack for "is it due yet": frame times are floats (0.02f is a hair under 0.02), so fifty of them
+    /// sum to a little less than the 1.0 s a call was scheduled for and it would run a frame late.
+    /// Ten microseconds absorbs that over tens of thousands of frames and is far below any frame.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
 }

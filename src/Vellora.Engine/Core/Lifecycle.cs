@@ -243,7 +243,7 @@ internal sealed class Lifecycle
         var due = new List<object>();
         for (var i = pendingDestroy.Count - 1; i >= 0; i--)
         {
-            if (pendingDestroy[i].At <= now + 1e-9)
+            if (pendingDestroy[i].At <= now + Clock.DueTolerance)
             {
                 due.Add(pendingDestroy[i].Target);
                 pendingDestroy.RemoveAt(i);

@@ -72,8 +72,8 @@ internal sealed class Scheduler
         Resume(r => r.Waiting switch
         {
             null => true,
-            WaitForSeconds => world.Clock.Time >= r.ResumeAt - 1e-9,
-            WaitForSecondsRealtime => world.Clock.UnscaledTime >= r.ResumeAt - 1e-9,
+            WaitForSeconds => world.Clock.Time >= r.ResumeAt - Clock.DueTolerance,
+            WaitForSecondsRealtime => world.Clock.UnscaledTime >= r.ResumeAt - Clock.DueTolerance,
             WaitUntil u => u.Condition(),
             WaitWhile w => !w.Condition(),
             Coroutine inner => inner.isDone,
@@ -89,7 +89,7 @@ internal sealed class Scheduler
     {
         var now = world.Clock.Time;
         // Calls due in this frame run in the order of their due time, then of scheduling.
-        var due = invocations.Where(i => !i.Cancelled && i.At <= now + 1e-9).OrderBy(i => i.At).ToList();
+        var due = invocations.Where(i => !i.Cancelled && i.At <= now + Clock.DueTolerance).OrderBy(i => i.At).ToList();
         foreach (var inv in due)
         {
             if (inv.Cancelled || inv.Owner.isDestroyed)
