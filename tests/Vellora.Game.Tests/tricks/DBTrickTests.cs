@@ -36,7 +36,7 @@ public sealed class DBTrickTests : IDisposable
         Assert.Null(t.GetTrickInfo(148));
         Assert.Null(t.GetTrickInfo(-1));
 
-        // Spot checks across the table's sections (values copied from the design's table).
+        // Spot checks across the catalogue's sections.
         (int Id, int Star, TrickInfo.TrickType Type, int Score, string Name, string Motion)[] rows =
         [
             (0, 5, TrickInfo.TrickType.NOLLIE, 950, "360前空翻", "DragonFlip"),
