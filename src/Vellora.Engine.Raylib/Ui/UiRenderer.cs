@@ -71,7 +71,7 @@ public static class UiRenderer
                 switch (g)
                 {
                     case Image image:
-                        DrawImage(image, n.screenRect, color);
+                        DrawImage(image, n, color);
                         break;
                     case Text text:
                         DrawText(text, n, color);
@@ -124,8 +124,9 @@ public static class UiRenderer
         return new Rl.Color(r, g, b, a);
     }
 
-    private static void DrawImage(Image image, Rect r, Color color)
+    private static void DrawImage(Image image, UiNode node, Color color)
     {
+        var r = node.screenRect;
         var fill = Mathf.Clamp01(image.fillAmount);
         if (fill <= 0f || r.width <= 0f || r.height <= 0f)
         {
@@ -135,9 +136,25 @@ public static class UiRenderer
         var shown = image.fillMethod == Image.FillMethod.Horizontal
             ? new Rect(r.x, r.y, r.width * fill, r.height)
             : new Rect(r.x, r.y, r.width, r.height * fill);
+
+        // Spinning icons turn about their pivot; raylib turns clockwise on a y-down screen.
+        var angle = node.gameObject.transform.eulerAngles.Z;
+        var dst = ToScreen(shown);
+        var origin = Vector2.Zero;
+        if (MathF.Abs(angle) > 0.01f && MathF.Abs(angle - 360f) > 0.01f)
+        {
+            var pivot = node.rect.pivot;
+            origin = new Vector2(pivot.X * r.width, (1f - pivot.Y) * r.height);
+            dst = new Rl.Rectangle(r.xMin + origin.X, screenH - r.yMax + origin.Y, dst.Width, dst.Height);
+        }
+        else
+        {
+            angle = 0f;
+        }
+
         if (image.sprite == null)
         {
-            Rl.Raylib.DrawRectangleRec(ToScreen(shown), ToRl(color));
+            Rl.Raylib.DrawRectanglePro(dst, origin, -angle, ToRl(color));
             return;
         }
 
@@ -147,7 +164,7 @@ public static class UiRenderer
         var src = image.fillMethod == Image.FillMethod.Horizontal
             ? new Rl.Rectangle(0f, 0f, w * fill, h)
             : new Rl.Rectangle(0f, h * (1f - fill), w, h * fill);
-        Rl.Raylib.DrawTexturePro(tex, src, ToScreen(shown), Vector2.Zero, 0f, ToRl(color));
+        Rl.Raylib.DrawTexturePro(tex, src, dst, origin, -angle, ToRl(color));
     }
 
     private static void DrawText(Text text, UiNode node, Color color)

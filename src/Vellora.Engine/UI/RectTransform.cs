@@ -5,8 +5,10 @@ namespace Vellora.Engine;
 /// whole canvas). The anchors are fractions of the parent box; <see cref="anchoredPosition"/> places the
 /// pivot relative to the anchor point; <see cref="sizeDelta"/> is the size beyond the anchor span.
 /// Units are canvas units (see <see cref="Canvas"/>); y grows upwards. The object's
-/// <see cref="Transform.localScale"/> (x, y) scales the box and its children about the pivot; the
-/// transform's position is not used by the UI.
+/// <see cref="Transform.localScale"/> (x, y) scales the box and its children about the pivot, and the
+/// z rotation turns its image about the pivot when drawn (not its children, not its hit box). The
+/// transform's position is not used by the UI: move elements with <see cref="anchoredPosition"/> or
+/// <see cref="canvasPosition"/>.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -89,15 +91,31 @@ public sealed class RectTransform : Component
     /// <summary>The box in canvas units (scales applied), origin at the canvas's lower left corner.</summary>
     public Rect GetCanvasRect()
     {
-        var (k, o) = ParentContentToCanvas();
-        var r = RectInParent();
-        var piv = r.min + (r.size * pivot);
-        var s = Scale2();
-        var min = piv + ((r.min - piv) * s);
-        var max = piv + ((r.max - piv) * s);
-        var a = o + (k * min);
-        var b = o + (k * max);
-        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var map = ParentContentToCanvas();
+        return ToCanvas(RectInParent(), map);
+    }
+
+    /// <summary>
+    /// The pivot in canvas units (origin at the canvas's lower left corner). Setting it moves
+    /// <see cref="anchoredPosition"/> so the pivot lands there: the way to slide an element towards
+    /// another one regardless of their anchors.
+    /// </summary>
+    public Vector2 canvasPosition
+    {
+        get
+        {
+            var (k, o) = ParentContentToCanvas();
+            var r = RectInParent();
+            return o + (k * (r.min + (r.size * pivot)));
+        }
+
+        set
+        {
+            var (k, o) = ParentContentToCanvas();
+            var r = RectInParent();
+            var target = new Vector2(Div(value.X - o.X, k.X), Div(value.Y - o.Y, k.Y));
+            anchoredPosition += target - (r.min + (r.size * pivot));
+        }
     }
 
     /// <summary>The box in window pixels, origin at the window's lower left corner (as <see cref="Input.mousePosition"/>).</summary>
@@ -157,7 +175,12 @@ public sealed class RectTransform : Component
     private Vector2 ParentSize() => ParentRect()?.RectInParent().size ?? Canvas.canvasSize;
 
     /// <summary>The unscaled box in the parent's content coordinates (a canvas root fills the canvas).</summary>
-    internal Rect RectInParent()
+    internal Rect RectInParent() => RectIn(ParentRect()?.RectInParent() ?? CanvasBox);
+
+    internal static Rect CanvasBox => new(0f, 0f, Canvas.canvasSize.X, Canvas.canvasSize.Y);
+
+    /// <summary>The unscaled box inside a parent box given in the parent's content coordinates.</summary>
+    internal Rect RectIn(Rect p)
     {
         if (gameObject.GetComponent<Canvas>() != null)
         {
@@ -165,8 +188,6 @@ public sealed class RectTransform : Component
             return new Rect(0f, 0f, c.X, c.Y);
         }
 
-        var parent = ParentRect();
-        var p = parent?.RectInParent() ?? new Rect(0f, 0f, Canvas.canvasSize.X, Canvas.canvasSize.Y);
         var amin = p.min + (p.size * anchorMin);
         var amax = p.min + (p.size * anchorMax);
         var size = amax - amin + sizeDelta;
@@ -184,12 +205,25 @@ public sealed class RectTransform : Component
     }
 
     // Maps this box's content coordinates (where its children's boxes live) to canvas units.
-    internal (Vector2 K, Vector2 O) ContentToCanvas()
+    internal (Vector2 K, Vector2 O) ContentToCanvas() => ChildMap(RectInParent(), ParentContentToCanvas());
+
+    /// <summary>The map of this box's content coordinates, given its unscaled box and its parent's map.</summary>
+    internal (Vector2 K, Vector2 O) ChildMap(Rect r, (Vector2 K, Vector2 O) parentMap)
     {
-        var (k, o) = ParentContentToCanvas();
-        var r = RectInParent();
+        var (k, o) = parentMap;
         var piv = r.min + (r.size * pivot);
         var s = Scale2();
         return (k * s, o + (k * (piv - (s * piv))));
+    }
+
+    /// <summary>The unscaled box <paramref name="r"/> (in the parent's content coordinates) in canvas units, own scale applied.</summary>
+    internal Rect ToCanvas(Rect r, (Vector2 K, Vector2 O) parentMap)
+    {
+        var (k, o) = parentMap;
+        var piv = r.min + (r.size * pivot);
+        var s = Scale2();
+        var a = o + (k * (piv + ((r.min - piv) * s)));
+        var b = o + (k * (piv + ((r.max - piv) * s)));
+        return Rect.MinMaxRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 }

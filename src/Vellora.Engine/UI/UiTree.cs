@@ -41,13 +41,18 @@ public static class UiTree
         var canvases = RootCanvases();
         for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(canvases[i].gameObject, null, 1f, true, i, nodes);
+            var frame = new Frame(RectTransform.CanvasBox, (Vector2.One, Vector2.Zero), null, 1f, true, i, Canvas.scaleFactor);
+            Walk(canvases[i].gameObject, frame, nodes);
         }
 
         return nodes;
     }
 
-    private static void Walk(GameObject go, Rect? clip, float alpha, bool blocks, int canvas, List<UiNode> nodes)
+    // What a node inherits: its parent's box and content map, the clip, the group alpha and blocking.
+    private readonly record struct Frame(Rect ParentBox, (Vector2 K, Vector2 O) Map, Rect? Clip, float Alpha, bool Blocks, int Canvas, float Scale);
+
+    // Boxes are computed top-down in one pass (each box from its parent's), not per node from the root.
+    private static void Walk(GameObject go, Frame f, List<UiNode> nodes)
     {
         if (!go.activeSelf || go.isDestroyed)
         {
@@ -57,25 +62,28 @@ public static class UiTree
         var group = go.GetComponent<CanvasGroup>();
         if (group != null && group.enabled)
         {
-            alpha *= group.alpha;
-            blocks &= group.blocksRaycasts;
+            f = f with { Alpha = f.Alpha * group.alpha, Blocks = f.Blocks && group.blocksRaycasts };
         }
 
         var rt = go.GetComponent<RectTransform>();
         if (rt != null)
         {
-            var r = rt.GetScreenRect();
-            nodes.Add(new UiNode(go, rt, r, clip, alpha, blocks, canvas));
+            var box = rt.RectIn(f.ParentBox);
+            var c = rt.ToCanvas(box, f.Map);
+            var r = new Rect(c.x * f.Scale, c.y * f.Scale, c.width * f.Scale, c.height * f.Scale);
+            nodes.Add(new UiNode(go, rt, r, f.Clip, f.Alpha, f.Blocks, f.Canvas));
             var mask = go.GetComponent<RectMask2D>();
             if (mask != null && mask.enabled)
             {
-                clip = clip.HasValue ? Rect.Intersect(clip.Value, r) : r;
+                f = f with { Clip = f.Clip.HasValue ? Rect.Intersect(f.Clip.Value, r) : r };
             }
+
+            f = f with { ParentBox = box, Map = rt.ChildMap(box, f.Map) };
         }
 
         foreach (var child in go.transform.children.ToArray())
         {
-            Walk(child.gameObject, clip, alpha, blocks, canvas, nodes);
+            Walk(child.gameObject, f, nodes);
         }
     }
 

@@ -68,4 +68,49 @@ public class LayoutTests
         Assert.Equal(100f, stretched.rect.width, 3);
         Assert.Equal(-860f, stretched.sizeDelta.X, 3);
     }
+
+    [Fact]
+    public void The_drawn_tree_and_single_boxes_agree_through_nested_scales_and_plain_objects()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var a = Ui.Node(canvas.gameObject, "A", new Vector2(-300f, 100f), new Vector2(800f, 600f), new Vector2(0.25f, 0.75f));
+        a.localScale = new Vector3(0.8f, 1.2f, 1f);
+        var plain = new GameObject("Plain");
+        plain.transform.SetParent(a.transform, false);
+        var b = Ui.Panel(plain, "B", new Vector2(0.1f, 0.2f), new Vector2(0.6f, 0.9f));
+        b.pivot = new Vector2(0f, 1f);
+        b.localScale = new Vector3(1.5f, 0.5f, 1f);
+        var c = Ui.Node(b.gameObject, "C", new Vector2(30f, -40f), new Vector2(120f, 90f), new Vector2(1f, 0f));
+
+        var drawn = UiTree.Flatten().ToDictionary(n => n.gameObject.name, n => n.screenRect);
+
+        foreach (var rt in new[] { a, b, c })
+        {
+            var expected = rt.GetScreenRect();
+            var got = drawn[rt.gameObject.name];
+            Assert.Equal(expected.x, got.x, 3);
+            Assert.Equal(expected.y, got.y, 3);
+            Assert.Equal(expected.width, got.width, 3);
+            Assert.Equal(expected.height, got.height, 3);
+        }
+    }
+
+    [Fact]
+    public void Canvas_position_moves_an_element_onto_another_whatever_their_anchors()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var target = Ui.Node(canvas.gameObject, "Target", new Vector2(-100f, 50f), new Vector2(60f, 60f), new Vector2(1f, 0f));
+        var holder = Ui.Node(canvas.gameObject, "Holder", new Vector2(200f, -200f), new Vector2(400f, 400f), new Vector2(0f, 1f));
+        holder.localScale = new Vector3(0.5f, 0.5f, 1f);
+        var mover = Ui.Node(holder.gameObject, "Mover", Vector2.Zero, new Vector2(60f, 60f));
+
+        mover.canvasPosition = target.canvasPosition;
+
+        // The target's pivot is its lower right corner; the mover's is its centre.
+        Assert.Equal(new Vector2(1820f, 50f), target.canvasPosition);
+        Assert.Equal(1820f, mover.GetCanvasRect().center.X, 2);
+        Assert.Equal(50f, mover.GetCanvasRect().center.Y, 2);
+    }
 }
