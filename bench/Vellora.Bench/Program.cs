@@ -7,6 +7,7 @@ public static class Program
     {
         // Each benchmark lives in its own file and registers here.
         ["park"] = ParkBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     /// <summary>Runs the named benchmark.</summary>

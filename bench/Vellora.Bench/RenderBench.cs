@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using Vellora.Engine;
+using Vellora.Engine.Raylib;
+
+namespace Vellora.Bench;
+
+/// <summary>
+/// "render": one 1280×720 window drawing a 200×200-cell textured ground, 150 textured boxes and 10
+/// articulated figures whose joints turn every frame; prints the median, min and max frame time.
+/// Arguments: [frames] [png file of the last frame].
+/// </summary>
+public static class RenderBench
+{
+    private const int WarmUpFrames = 30;
+    private const int MeasuredFrames = 300;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : MeasuredFrames;
+        var png = args.Length > 1 ? args[1] : null;
+        using var host = new RaylibHost(new RaylibHostOptions { VSync = false });
+        host.FixedFrameSeconds = 1f / 60f;
+        BuildScene();
+        host.Run(WarmUpFrames);
+
+        var times = new double[frames];
+        var drawCalls = 0;
+        var gcBefore = GC.CollectionCount(0);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames && !host.ShouldStop; i++)
+        {
+            host.Frame();
+            times[i] = host.LastFrameSeconds * 1000.0;
+            drawCalls = host.LastDrawCalls;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        if (png != null)
+        {
+            host.RunAndCapture(1, png);
+        }
+
+        Array.Sort(times);
+        Console.WriteLine($"render: {frames} frames at 1280x720, {drawCalls} draw calls per frame");
+        Console.WriteLine($"frame ms: median {times[frames / 2]:F2}, min {times[0]:F2}, max {times[^1]:F2}, p95 {times[(int)(frames * 0.95)]:F2}");
+        Console.WriteLine($"allocated per frame: {allocated / frames} bytes (whole loop, game included); gen-0 collections: {collections}");
+        return 0;
+    }
+
+    private static void BuildScene()
+    {
+        var random = new Random(12345);
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>().fieldOfView = 60f;
+        cam.AddComponent<Orbit>();
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+
+        var ground = new GameObject("ground");
+        var gr = ground.AddComponent<MeshRenderer>();
+        // 200 × 200 metres in 20 × 20 cells, the texture repeated once per metre by the material's tiling:
+        // software GL pays per vertex, so a floor is kept coarse and tiled rather than finely meshed.
+        gr.mesh = Grid(200, 20);
+        gr.material = new Material("floor") { mainTexture = Checker(64, new Color(0.7f, 0.7f, 0.72f), new Color(0.5f, 0.52f, 0.55f)), mainTextureScale = new Vector2(200f, 200f) };
+
+        var cube = MeshPrimitives.Cube();
+        var palette = new[] { new Color(0.8f, 0.3f, 0.2f), new Color(0.2f, 0.5f, 0.8f), new Color(0.9f, 0.8f, 0.3f), new Color(0.3f, 0.7f, 0.4f), new Color(0.6f, 0.4f, 0.7f) };
+        var materials = palette.Select((c, i) => new Material($"box{i}") { mainTexture = Checker(32, c, c * 0.6f), mainTextureScale = new Vector2(2f, 2f) }).ToArray();
+        for (var i = 0; i < 150; i++)
+        {
+            var box = new GameObject($"box{i}");
+            var size = new Vector3(1f + (float)random.NextDouble() * 4f, 0.5f + (float)random.NextDouble() * 3f, 1f + (float)random.NextDouble() * 4f);
+            box.transform.position = new Vector3(-90f + (float)random.NextDouble() * 180f, size.Y * 0.5f, -90f + (float)random.NextDouble() * 180f);
+            box.transform.rotation = Quat.Euler(0f, (float)random.NextDouble() * 360f, 0f);
+            box.transform.localScale = size;
+            var mr = box.AddComponent<MeshRenderer>();
+            mr.mesh = cube;
+            mr.material = materials[i % materials.Length];
+        }
+
+        var cloth = new Material("cloth") { mainTexture = Checker(16, new Color(0.9f, 0.9f, 0.9f), new Color(0.3f, 0.3f, 0.8f)) };
+        var skin = new Material("skin") { color = new Color(0.95f, 0.75f, 0.6f) };
+        for (var i = 0; i < 10; i++)
+        {
+            var figure = Figure(cube, cloth, skin);
+            figure.transform.position = new Vector3(-20f + (i * 4f), 0f, 5f + ((i % 3) * 4f));
+            figure.AddComponent<Articulated>().phase = i * 0.7f;
+        }
+    }
+
+    // A 10-part body: hips, torso, head, two arms of two parts, two legs of two parts.
+    private static GameObject Figure(Mesh cube, Material cloth, Material skin)
+    {
+        var root = new GameObject("figure");
+        var hips = Part(cube, cloth, root.transform, "hips", new Vector3(0f, 1f, 0f), new Vector3(0.4f, 0.2f, 0.25f));
+        var torso = Part(cube, cloth, hips, "torso", new Vector3(0f, 0.35f, 0f), new Vector3(0.45f, 0.5f, 0.25f));
+        Part(cube, skin, torso, "head", new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.28f, 0.25f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var upperArm = Part(cube, cloth, torso, side < 0 ? "armL" : "armR", new Vector3(side * 0.3f, 0.15f, 0f), new Vector3(0.12f, 0.35f, 0.12f), pivotDown: true);
+            Part(cube, skin, upperArm, "forearm", new Vector3(0f, -0.35f, 0f), new Vector3(0.1f, 0.3f, 0.1f), pivotDown: true);
+            var thigh = Part(cube, cloth, hips, side < 0 ? "legL" : "legR", new Vector3(side * 0.12f, -0.1f, 0f), new Vector3(0.16f, 0.45f, 0.16f), pivotDown: true);
+            Part(cube, cloth, thigh, "shin", new Vector3(0f, -0.45f, 0f), new Vector3(0.14f, 0.45f, 0.14f), pivotDown: true);
+        }
+
+        return root;
+    }
+
+    private static Transform Part(Mesh cube, Material mat, Transform parent, string name, Vector3 localPos, Vector3 size, bool pivotDown = false)
+    {
+        // The joint is the part's own transform; the visible box hangs below it when it is a limb.
+        var joint = new GameObject(name);
+        joint.transform.SetParent(parent, false);
+        joint.transform.localPosition = localPos;
+        var shape = new GameObject(name + "_mesh");
+        shape.transform.SetParent(joint.transform, false);
+        shape.transform.localPosition = pivotDown ? new Vector3(0f, -size.Y * 0.5f, 0f) : Vector3.Zero;
+        shape.transform.localScale = size;
+        var mr = shape.AddComponent<MeshRenderer>();
+        mr.mesh = cube;
+        mr.material = mat;
+        return joint.transform;
+    }
+
+    private static Mesh Grid(float size, int cells)
+    {
+        var n = cells + 1;
+        var step = size / cells;
+        var verts = new Vector3[n * n];
+        var normals = new Vector3[n * n];
+        var uv = new Vector2[n * n];
+        for (var z = 0; z < n; z++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var i = (z * n) + x;
+                verts[i] = new Vector3((x * step) - (size * 0.5f), 0f, (z * step) - (size * 0.5f));
+                normals[i] = Vector3.UnitY;
+                uv[i] = new Vector2((float)x / cells, (float)z / cells);
+            }
+        }
+
+        var tris = new int[cells * cells * 6];
+        var t = 0;
+        for (var z = 0; z < cells; z++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var a = (z * n) + x;
+                // Clockwise seen from above.
+                tris[t++] = a;
+                tris[t++] = a + n;
+                tris[t++] = a + n + 1;
+                tris[t++] = a;
+                tris[t++] = a + n + 1;
+                tris[t++] = a + 1;
+            }
+        }
+
+        var mesh = new Mesh { name = "ground", vertices = verts, normals = normals, uv = uv };
+        mesh.triangles = tris;
+        return mesh;
+    }
+
+    private static Texture2D Checker(int size, Color a, Color b)
+    {
+        var t = new Texture2D(size, size, "checker");
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                t.SetPixel(x, y, ((x / (size / 2)) + (y / (size / 2))) % 2 == 0 ? a : b);
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    private sealed class Orbit : Component
+    {
+        protected override void Update()
+        {
+            var angle = Time.time * 0.2f;
+            transform.position = new Vector3(MathF.Sin(angle) * 45f, 18f, -MathF.Cos(angle) * 45f);
+            transform.LookAt(new Vector3(0f, 1f, 0f));
+        }
+    }
+
+    private sealed class Articulated : Component
+    {
+        public float phase;
+        private readonly List<(Transform Joint, float Amplitude, float Offset)> joints = new();
+
+        protected override void Start() => Collect(transform);
+
+        private void Collect(Transform t)
+        {
+            foreach (var c in t.Children())
+            {
+                var amp = c.name switch
+                {
+                    "armL" or "legR" => 40f,
+                    "armR" or "legL" => -40f,
+                    "forearm" => 30f,
+                    "shin" => 35f,
+                    "torso" => 8f,
+                    "head" => 12f,
+                    _ => 0f,
+                };
+                if (amp != 0f)
+                {
+                    joints.Add((c, amp, c.name is "forearm" or "shin" ? 1f : 0f));
+                }
+
+                Collect(c);
+            }
+        }
+
+        protected override void Update()
+        {
+            var s = (Time.time * 4f) + phase;
+            foreach (var (joint, amp, offset) in joints)
+            {
+                joint.localRotation = Quat.Euler((MathF.Sin(s) + offset) * amp, 0f, 0f);
+            }
+
+            transform.Rotate(0f, 30f * Time.deltaTime, 0f);
+            transform.position += transform.forward * (1.5f * Time.deltaTime);
+        }
+    }
+}
