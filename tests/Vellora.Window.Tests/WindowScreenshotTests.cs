@@ -41,6 +41,78 @@ public sealed class WindowScreenshotTests
         Assert.True(Dominant(frame, 0.5f, 0.8f) == 'b', $"above the centre should be blue, is {frame.GetPixel(640, 576)}");
     }
 
+    [DisplayFact]
+    public void Glow_selection_and_lines_change_the_picture_where_they_should()
+    {
+        var frames = new List<Texture2D>();
+        try
+        {
+            using var host = new RaylibHost(new RaylibHostOptions { VSync = false });
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>().backgroundColor = new Color(0.1f, 0.1f, 0.1f);
+            new GameObject("Sun").AddComponent<Light>();
+
+            var glow = Box("lamp", new Vector3(-3f, 1.5f, 0f), Vector3.One, new Material("lamp") { color = new Color(1f, 0.9f, 0.2f), emission = new Color(0.5f, 0.4f, 0f) });
+            glow.layer = LayerMask.NameToLayer("Glow");
+            Box("plain", new Vector3(2f, 1.5f, 0f), Vector3.One, new Material("grey") { color = Color.gray });
+            var picked = Box("picked", new Vector3(4f, 1.5f, 0f), Vector3.One, new Material("grey") { color = Color.gray });
+            picked.layer = LayerMask.NameToLayer("TransparentFX");
+            var line = new GameObject("warpLine").AddComponent<LineRenderer>();
+            line.color = Color.red;
+            line.width = 0.3f;
+            line.SetPosition(0, new Vector3(-5f, -2f, 0f));
+            line.SetPosition(1, new Vector3(5f, -2f, 0f));
+
+            host.FrameDrawn += () => frames.Add(ScreenCapture.CaptureScreenshotAsTexture());
+            Bloom.enabled = true;
+            host.Run(3);
+            Bloom.enabled = false;
+            host.Run(6);
+        }
+        finally
+        {
+            Bloom.enabled = true;
+        }
+
+        var withGlow = frames[2];
+        var without = frames[5];
+        Vector2 Screen(Vector3 p)
+        {
+            var s = WorldToScreen(p);
+            return new Vector2(s.X, s.Y);
+        }
+
+        // Just beside the lamp the glow lights the dark background; without it the background stays dark.
+        var halo = Screen(new Vector3(-3f, 1f, -0.5f)) - new Vector2(0f, 12f);
+        Assert.True(Brightness(withGlow, halo) > Brightness(without, halo) + 20, $"no glow around the lamp: {withGlow.GetPixel((int)halo.X, (int)halo.Y)} vs {without.GetPixel((int)halo.X, (int)halo.Y)}");
+
+        // The selected box is tinted: it differs from its plain twin.
+        var plain = without.GetPixel((int)Screen(new Vector3(2f, 1.5f, -0.5f)).X, (int)Screen(new Vector3(2f, 1.5f, -0.5f)).Y);
+        var sel = without.GetPixel((int)Screen(new Vector3(4f, 1.5f, -0.5f)).X, (int)Screen(new Vector3(4f, 1.5f, -0.5f)).Y);
+        Assert.True(sel.r > plain.r + 10 && sel.b < plain.b + 5, $"selected {sel} looks like plain {plain}");
+
+        // The line is drawn unlit in its colour.
+        var onLine = without.GetPixel((int)Screen(new Vector3(0f, -2f, 0f)).X, (int)Screen(new Vector3(0f, -2f, 0f)).Y);
+        Assert.True(onLine.r > 200 && onLine.g < 40 && onLine.b < 40, $"line pixel is {onLine}");
+    }
+
+    // The test camera: at (0, 0, -10) looking along +z, 60° vertical field of view, 1280 × 720.
+    private static Vector2 WorldToScreen(Vector3 p)
+    {
+        var tan = MathF.Tan(30f * Mathf.Deg2Rad);
+        var local = p - new Vector3(0f, 0f, -10f);
+        var ndcX = local.X / (local.Z * tan * (1280f / 720f));
+        var ndcY = local.Y / (local.Z * tan);
+        return new Vector2((ndcX + 1f) * 640f, (ndcY + 1f) * 360f);
+    }
+
+    private static int Brightness(Texture2D t, Vector2 at)
+    {
+        var p = t.GetPixel((int)at.X, (int)at.Y);
+        return p.r + p.g + p.b;
+    }
+
     private static char Dominant(Texture2D t, float fx, float fy)
     {
         var p = t.GetPixel((int)(fx * t.width), (int)(fy * t.height));

@@ -5,7 +5,7 @@ namespace Vellora.Engine.Raylib;
 
 /// <summary>
 /// The glow: glow-layer objects drawn into a quarter-size image (everything else black, so it still
-/// hides what is behind it), blurred along x then y, and added onto the frame.
+/// hides what is behind it), blurred along x and y, and added onto the frame.
 /// </summary>
 internal sealed unsafe class BloomPass : IDisposable
 {
@@ -29,25 +29,27 @@ internal sealed unsafe class BloomPass : IDisposable
         RL.EndTextureMode();
 
         var src = new Rectangle(0, 0, width, -height);
-        RL.BeginTextureMode(scratch);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        RL.BeginShaderMode(blur);
-        SetStep(1f / width, 0f, 1f);
-        RL.DrawTextureRec(source.Texture, src, Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
-        RL.EndShaderMode();
-        RL.EndTextureMode();
-
-        RL.BeginTextureMode(source);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        RL.BeginShaderMode(blur);
-        SetStep(0f, 1f / height, Bloom.intensity);
-        RL.DrawTextureRec(scratch.Texture, src, Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
-        RL.EndShaderMode();
-        RL.EndTextureMode();
+        // Two rounds of x then y, sampling every other texel: a halo of about 40 pixels at 720p.
+        for (var round = 0; round < 2; round++)
+        {
+            BlurInto(scratch, source, src, 2f / width, 0f, 1f);
+            BlurInto(source, scratch, src, 0f, 2f / height, round == 1 ? Bloom.intensity : 1f);
+        }
 
         RL.BeginBlendMode(BlendMode.Additive);
         RL.DrawTexturePro(source.Texture, src, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         RL.EndBlendMode();
+    }
+
+    private void BlurInto(RenderTexture2D target, RenderTexture2D from, Rectangle src, float stepX, float stepY, float gain)
+    {
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RL.BeginShaderMode(blur);
+        SetStep(stepX, stepY, gain);
+        RL.DrawTextureRec(from.Texture, src, Vector2.Zero, new Raylib_cs.Color(255, 255, 255, 255));
+        RL.EndShaderMode();
+        RL.EndTextureMode();
     }
 
     private void SetStep(float x, float y, float gain)

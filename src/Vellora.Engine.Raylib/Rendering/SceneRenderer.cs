@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static Matrix4x4 ViewProjection(Camera cam, float aspect)
+    internal static Matrix4x4 ViewProjection(Camera cam, float aspect)
     {
         var t = cam.transform;
         var pose = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Vellora.Window.Tests;
+
+/// <summary>The desktop program's command line, run as a process without a display.</summary>
+public sealed class ProgramTests
+{
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "60", "--scene", "SoloPark" }, 0, "")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "scenes: BattlePark, SoloPark, Title")]
+    [InlineData(new[] { "--headless", "--colour", "blue" }, 2, "usage:")]
+    [InlineData(new[] { "--headless", "--frames", "-3" }, 2, "--frames needs a positive number")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "cannot be combined")]
+    public void Options_give_the_exit_code_and_message(string[] args, int exitCode, string stderrPart)
+    {
+        var (code, stderr) = RunApp(args);
+        Assert.True(code == exitCode, $"exit code {code}, stderr: {stderr}");
+        Assert.Contains(stderrPart, stderr);
+    }
+
+    [Fact]
+    public void Headless_run_keeps_its_data_in_the_given_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"vellora-data-{Guid.NewGuid():N}");
+        try
+        {
+            var (code, stderr) = RunApp(new[] { "--headless", "--frames", "5", "--scene", "SoloPark", "--data-dir", dir });
+            Assert.True(code == 0, stderr);
+            Assert.True(Directory.Exists(dir));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    private static (int Code, string Stderr) RunApp(string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Vellora.dll");
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(app);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        // Headless runs must not need a display.
+        psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the program did not end within a minute");
+        }
+
+        p.WaitForExit();
+        return (p.ExitCode, stderr.GetAwaiter().GetResult());
+    }
+}
