@@ -72,6 +72,7 @@ public sealed class RaylibHost : IDisposable
         renderer = new SceneRenderer();
         Input.Source = input;
         ScreenCapture.Device = frameReader;
+        AudioDevice.Install(RaylibAudioDevice.TryOpen());
     }
 
     /// <summary>The settings the window was opened with.</summary>
@@ -192,6 +193,7 @@ public sealed class RaylibHost : IDisposable
             ScreenCapture.Device = null;
         }
 
+        AudioDevice.Shutdown();
         renderer.Dispose();
         RL.CloseWindow();
         Application.isHeadless = true;
