@@ -12,9 +12,10 @@ public static class ParkScene
     public static ParkEditor Build()
     {
         var root = new GameObject("ParkEditor");
-        root.AddComponent<JibList>();
+        var doc = root.AddComponent<JibList>();
         var generator = root.AddComponent<ParkGenerator>();
         var editor = root.AddComponent<ParkEditor>();
+        editor.jibList = doc;
         editor.parkGenerator = generator;
         generator.parkEditor = editor;
 
