@@ -5,7 +5,7 @@ public sealed class FontFileMissingException : FileNotFoundException
 {
     /// <summary>Creates the error for the missing path.</summary>
     public FontFileMissingException(string path)
-        : base($"Font file not found: {path} (fonts are looked up in FontLibrary.directory, by default <program folder>/assets/fonts)", path)
+        : base($"Font file not found: {path} (fonts are read from <program folder>/assets/fonts unless VELLORA_FONT_DIR or FontLibrary.directory says otherwise)", path)
     {
     }
 }

@@ -18,10 +18,16 @@ public static class FontLibrary
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     private static string? dir;
 
-    /// <summary>The font folder: set by the host (an option) or defaulted to &lt;program folder&gt;/assets/fonts.</summary>
+    /// <summary>Environment variable that points the game at another font folder.</summary>
+    public const string DirectoryVariable = "VELLORA_FONT_DIR";
+
+    /// <summary>
+    /// The font folder: set here by the host, else taken from <see cref="DirectoryVariable"/>, else
+    /// &lt;program folder&gt;/assets/fonts (the projects copy assets/ next to the program).
+    /// </summary>
     public static string directory
     {
-        get => dir ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        get => dir ?? NonEmpty(Environment.GetEnvironmentVariable(DirectoryVariable)) ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         set
         {
             dir = value;
@@ -29,6 +35,8 @@ public static class FontLibrary
             Reported.Clear();
         }
     }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
     /// <summary>The Latin font.</summary>
     public static Font latin { get; } = new(LatinFileName, "DejaVuSans");

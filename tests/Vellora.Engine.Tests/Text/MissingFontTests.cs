@@ -2,12 +2,6 @@ using Vellora.Engine;
 
 namespace Vellora.Engine.Tests.Text;
 
-[CollectionDefinition("Fonts", DisableParallelization = true)]
-public class FontCollection
-{
-}
-
-[Collection("Fonts")]
 public class MissingFontTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Vellora.Engine;
 
 namespace Vellora.Engine.Tests.Text;
 
-[Collection("Fonts")]
 public class TextMeasureTests
 {
     [Fact]
