@@ -6,6 +6,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benches = new(StringComparer.Ordinal)
     {
         // Each benchmark lives in its own file and registers here.
+        ["animation"] = AnimationBench.Run,
         ["park"] = ParkBench.Run,
         ["render"] = RenderBench.Run,
     };
