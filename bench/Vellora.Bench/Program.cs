@@ -9,6 +9,7 @@ public static class Program
         ["animation"] = AnimationBench.Run,
         ["park"] = ParkBench.Run,
         ["render"] = RenderBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     /// <summary>Runs the named benchmark.</summary>
