@@ -20,6 +20,7 @@ public abstract class Collider : Component
     internal Jitter2.Dynamics.RigidBody? staticBody;
     internal List<RigidBodyShape> shapes = new();
     internal int syncedVersion = -1;
+    internal bool syncedTrigger;
     internal Vector3 syncedScale;
     internal Vector3 syncedRelPos;
     internal Quaternion syncedRelRot;

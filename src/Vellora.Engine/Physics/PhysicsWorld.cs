@@ -235,7 +235,9 @@ public sealed partial class PhysicsWorld
 
         foreach (var c in colliders)
         {
-            if (c.shapeDirty || (c is MeshCollider mc && mc.sharedMesh != null && mc.sharedMesh.version != mc.syncedMeshVersion))
+            // A collider that turns into a trigger (or back) gets fresh shapes, so that contacts
+            // already made with it are dropped at once.
+            if (c.shapeDirty || c.isTrigger != c.syncedTrigger || (c is MeshCollider mc && mc.sharedMesh != null && mc.sharedMesh.version != mc.syncedMeshVersion))
             {
                 Rebuild(c);
                 continue;
@@ -341,6 +343,7 @@ public sealed partial class PhysicsWorld
     {
         DetachShapes(c);
         c.shapeDirty = false;
+        c.syncedTrigger = c.isTrigger;
         var t = c.transform;
         c.syncedVersion = t.version;
         c.syncedScale = t.lossyScale;

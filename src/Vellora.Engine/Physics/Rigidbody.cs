@@ -26,7 +26,6 @@ public sealed class Rigidbody : Component
     internal Vector3 pendingSpinChange;
     internal Vector3? moveTarget;
     internal Quaternion? turnTarget;
-    internal bool wantsSleep;
     internal bool massDirty;
     internal List<Collider> hosted = new();
 
@@ -154,7 +153,6 @@ public sealed class Rigidbody : Component
         }
 
         pendingVelocityChange += VelocityChange(force, mode, bodyMass);
-        wantsSleep = false;
     }
 
     /// <summary>Adds a force at a world point: it also turns the body about its centre.</summary>
@@ -173,7 +171,6 @@ public sealed class Rigidbody : Component
         }
 
         registeredIn?.AddTorque(this, torque, mode);
-        wantsSleep = false;
     }
 
     /// <summary>Moves the body to <paramref name="target"/> during the next step: a kinematic body travels there (pushing what is in the way), a dynamic one is placed there.</summary>
@@ -185,14 +182,12 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body to sleep until something touches or moves it.</summary>
     public void Sleep()
     {
-        wantsSleep = true;
         native?.SetActivationState(false);
     }
 
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp()
     {
-        wantsSleep = false;
         native?.SetActivationState(true);
     }
 

@@ -157,4 +157,45 @@ public class BodyTests
         var second = Run();
         Assert.Equal(first.Select(BitConverter.SingleToInt32Bits), second.Select(BitConverter.SingleToInt32Bits));
     }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("disable")]
+    [InlineData("turn into trigger")]
+    public void Ball_asleep_on_a_jib_falls_when_the_jib_goes_away(string how)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var jib = PhysicsScene.Box(new Vector3(0f, 1f, 0f), new Vector3(2f, 0.2f, 2f), "Jib");
+        var ball = PhysicsScene.Ball(new Vector3(0f, 1.5f, 0f), 0.4f);
+        host.RunTicks(150);
+        Assert.True(ball.IsSleeping(), "at rest the ball sleeps");
+        switch (how)
+        {
+            case "destroy":
+                GameObject.Destroy(jib);
+                break;
+            case "disable":
+                jib.GetComponent<BoxCollider>()!.enabled = false;
+                break;
+            default:
+                jib.GetComponent<BoxCollider>()!.isTrigger = true;
+                break;
+        }
+
+        host.RunTicks(60);
+        Assert.InRange(ball.transform.position.Y, 0.38f, 0.42f);
+    }
+
+    [Fact]
+    public void Ray_from_inside_the_skaters_own_sphere_finds_the_ground_below()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Ball(new Vector3(0f, 0.4f, 0f), 0.4f);
+        Assert.True(Engine.Physics.Raycast(ball.transform.position, -Vector3.UnitY, out var hit, 2f));
+        Assert.Equal("Ground", hit.collider.name);
+        Assert.Equal(0.4f, hit.distance, 4);
+        Assert.DoesNotContain(Engine.Physics.RaycastAll(ball.transform.position, -Vector3.UnitY, 2f), h => h.collider.name == "Ball");
+    }
 }
