@@ -18,7 +18,7 @@ public static class RenderBench
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : MeasuredFrames;
         var png = args.Length > 1 ? args[1] : null;
-        using var host = new RaylibHost(new RaylibHostOptions { VSync = false });
+        using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
         host.FixedFrameSeconds = 1f / 60f;
         BuildScene();
         host.Run(WarmUpFrames);

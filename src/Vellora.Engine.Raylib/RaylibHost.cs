@@ -24,6 +24,9 @@ public sealed record RaylibHostOptions
 
     /// <summary>Random seed of the fresh world.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>Open the sound device (silent when there is none); off for tests and benchmarks.</summary>
+    public bool Sound { get; init; } = true;
 }
 
 /// <summary>
@@ -37,6 +40,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibFrameReader frameReader = new();
     private bool showControls;
     private bool disposed;
+    private bool ownsAudio;
 
     /// <summary>Opens the window and starts a fresh world.</summary>
     public RaylibHost(RaylibHostOptions? options = null)
@@ -70,9 +74,14 @@ public sealed class RaylibHost : IDisposable
         }
 
         renderer = new SceneRenderer();
+        if (Options.Sound)
+        {
+            AudioDevice.Install(RaylibAudioDevice.TryOpen());
+            ownsAudio = true;
+        }
+
         Input.Source = input;
         ScreenCapture.Device = frameReader;
-        AudioDevice.Install(RaylibAudioDevice.TryOpen());
     }
 
     /// <summary>The settings the window was opened with.</summary>
@@ -92,6 +101,13 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Frame delta override (seconds per frame), e.g. a fixed step for reproducible captures; null uses the real frame time.</summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>True while the F1 controls panel is shown.</summary>
+    public bool ShowControls
+    {
+        get => showControls;
+        set => showControls = value;
+    }
 
     /// <summary>Runs when the 3D pass and the UI are drawn, before the buffer swap: the frame can be read here.</summary>
     public event Action? FrameDrawn;
@@ -132,13 +148,14 @@ public sealed class RaylibHost : IDisposable
         var h = RL.GetScreenHeight();
         renderer.Render(World, w, h);
         UiRenderer.Draw(w, h);
-        Rlgl.DrawRenderBatchActive();
-        FrameDrawn?.Invoke();
-        World.EndFrame();
         if (showControls)
         {
             ControlsOverlay.Draw(w, h);
         }
+
+        Rlgl.DrawRenderBatchActive();
+        FrameDrawn?.Invoke();
+        World.EndFrame();
 
         RL.EndDrawing();
         Frames++;
@@ -193,7 +210,11 @@ public sealed class RaylibHost : IDisposable
             ScreenCapture.Device = null;
         }
 
-        AudioDevice.Shutdown();
+        if (ownsAudio)
+        {
+            AudioDevice.Shutdown();
+        }
+
         renderer.Dispose();
         RL.CloseWindow();
         Application.isHeadless = true;

@@ -14,7 +14,7 @@ public sealed class WindowScreenshotTests
     {
         var path = Path.Combine(Path.GetTempPath(), $"vellora-window-{Environment.ProcessId}.png");
         Texture2D? frame = null;
-        using (var host = new RaylibHost(new RaylibHostOptions { VSync = false }))
+        using (var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false }))
         {
             BuildBoxes();
             host.FrameDrawn += () =>
@@ -47,7 +47,7 @@ public sealed class WindowScreenshotTests
         var frames = new List<Texture2D>();
         try
         {
-            using var host = new RaylibHost(new RaylibHostOptions { VSync = false });
+            using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
             var cam = new GameObject("Main Camera") { tag = "MainCamera" };
             cam.transform.position = new Vector3(0f, 0f, -10f);
             cam.AddComponent<Camera>().backgroundColor = new Color(0.1f, 0.1f, 0.1f);
