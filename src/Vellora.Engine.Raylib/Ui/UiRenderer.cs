@@ -85,7 +85,7 @@ public static class UiRenderer
 
     private static void RequestGlyphs(Text t)
     {
-        foreach (var line in TextLayout.Layout(t.text, t.fontSize, t.font, float.PositiveInfinity))
+        foreach (var line in t.LinesFor(float.PositiveInfinity))
         {
             foreach (var g in line.glyphs)
             {
@@ -179,7 +179,7 @@ public static class UiRenderer
             return;
         }
 
-        var lines = TextLayout.Layout(text.text, text.fontSize, text.font, text.wrap ? local.width : float.PositiveInfinity);
+        var lines = text.LinesFor(text.wrap ? local.width : float.PositiveInfinity);
         var lineH = TextLayout.LineHeight(text.fontSize, text.font) * text.lineSpacing;
         var ascent = TextLayout.Ascent(text.fontSize, text.font);
         var blockH = lines.Count * lineH;

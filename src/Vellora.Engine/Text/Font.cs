@@ -16,8 +16,26 @@ public sealed class Font
     /// <summary>The file, relative to the font folder unless absolute.</summary>
     public string fileName { get; }
 
+    private string? resolved;
+    private int resolvedVersion = -1;
+
     /// <summary>The full path the file is read from.</summary>
-    public string path => Path.IsPathRooted(fileName) ? fileName : Path.Combine(FontLibrary.directory, fileName);
+    public string path
+    {
+        get
+        {
+            if (resolvedVersion != FontLibrary.version || resolved == null)
+            {
+                resolved = Path.IsPathRooted(fileName) ? fileName : Path.Combine(FontLibrary.directory, fileName);
+                resolvedVersion = FontLibrary.version;
+            }
+
+            return resolved;
+        }
+    }
+
+    internal TrueTypeFont? face;
+    internal int faceVersion = -1;
 
     /// <inheritdoc/>
     public override string ToString() => name;

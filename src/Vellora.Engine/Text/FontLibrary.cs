@@ -27,13 +27,22 @@ public static class FontLibrary
     /// </summary>
     public static string directory
     {
-        get => dir ?? NonEmpty(Environment.GetEnvironmentVariable(DirectoryVariable)) ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        get => dir ??= NonEmpty(Environment.GetEnvironmentVariable(DirectoryVariable)) ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         set
         {
             dir = value;
-            Faces.Clear();
-            Reported.Clear();
+            Invalidate();
         }
+    }
+
+    /// <summary>Changes whenever the folder changes (fonts re-resolve their paths and metrics).</summary>
+    internal static int version { get; private set; }
+
+    private static void Invalidate()
+    {
+        Faces.Clear();
+        Reported.Clear();
+        version++;
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
@@ -41,15 +50,17 @@ public static class FontLibrary
     /// <summary>The Latin font.</summary>
     public static Font latin { get; } = new(LatinFileName, "DejaVuSans");
 
-    /// <summary>The CJK font (also has ★).</summary>
+    /// <summary>The CJK font (Chinese and Japanese; ★ and Latin come from <see cref="latin"/>).</summary>
     public static Font cjk { get; } = new(CjkFileName, "DroidSansFallback");
+
+    private static readonly Font[] LatinFirst = [latin, cjk];
+    private static readonly Font[] CjkFirst = [cjk, latin];
 
     /// <summary>Restores the default folder (tests).</summary>
     public static void ResetDirectory()
     {
         dir = null;
-        Faces.Clear();
-        Reported.Clear();
+        Invalidate();
     }
 
     /// <summary>Loads a font's metrics.</summary>
@@ -75,6 +86,19 @@ public static class FontLibrary
     /// <summary>The font's metrics, or null (logged once per file) when it cannot be read.</summary>
     public static TrueTypeFont? TryLoad(Font font)
     {
+        // Measuring asks for a font once per character: remember the answer on the font itself.
+        if (font.faceVersion == version)
+        {
+            return font.face;
+        }
+
+        font.face = TryLoadUncached(font);
+        font.faceVersion = version;
+        return font.face;
+    }
+
+    private static TrueTypeFont? TryLoadUncached(Font font)
+    {
         try
         {
             return Load(font);
@@ -93,11 +117,12 @@ public static class FontLibrary
     /// <summary>The fonts tried for each character, first to last: the preferred font, then Latin, then CJK.</summary>
     public static IReadOnlyList<Font> FallbackChain(Font? preferred)
     {
-        if (preferred == null || preferred.path == latin.path)
+        if (preferred == null || preferred == latin || preferred.path == latin.path)
         {
-            return [latin, cjk];
+            return LatinFirst;
         }
 
-        return preferred.path == cjk.path ? [cjk, latin] : [preferred, latin, cjk];
+        return preferred == cjk || preferred.path == cjk.path ? CjkFirst : [preferred, latin, cjk];
     }
+
 }

@@ -37,5 +37,11 @@ public sealed class Canvas : Component
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <inheritdoc/>
+    protected internal override void Awake() => UiTree.Register(this);
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy() => UiTree.Unregister(this);
+
+    /// <inheritdoc/>
     protected internal override void Update() => EventSystem.ProcessFrame();
 }

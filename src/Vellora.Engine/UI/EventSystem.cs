@@ -20,6 +20,7 @@ public static class EventSystem
     private static int lastFrame = -1;
     private static Selectable? hovered;
     private static InputField? focused;
+    private static List<UiNode> nodes = new();
 
     /// <summary>Pixels a press must travel inside a scroll view before it scrolls instead of clicking.</summary>
     public static float dragThreshold { get; set; } = 10f;
@@ -40,14 +41,15 @@ public static class EventSystem
     /// <summary>True when the mouse pointer or any touch is over an element that catches the pointer.</summary>
     public static bool IsPointerOverUI()
     {
-        if (UiTree.RaycastTopmost(Input.mousePosition) != null)
+        var tree = UiTree.Flatten();
+        if (UiTree.RaycastTopmost(tree, Input.mousePosition) != null)
         {
             return true;
         }
 
         foreach (var t in Input.touches)
         {
-            if (UiTree.RaycastTopmost(t.position) != null)
+            if (UiTree.RaycastTopmost(tree, t.position) != null)
             {
                 return true;
             }
@@ -117,6 +119,9 @@ public static class EventSystem
         }
 
         lastFrame = Time.frameCount;
+
+        // One snapshot of the tree for this frame's routing; handlers that change the UI take effect next frame.
+        nodes = UiTree.Flatten();
         UpdateHover();
         foreach (var t in Input.touches)
         {
@@ -138,7 +143,7 @@ public static class EventSystem
 
         if (Input.mouseScrollDelta.Y != 0f)
         {
-            var scroll = FindUp<ScrollRect>(UiTree.RaycastTopmost(Input.mousePosition));
+            var scroll = FindUp<ScrollRect>(UiTree.RaycastTopmost(nodes, Input.mousePosition));
             scroll?.Scroll(Input.mouseScrollDelta.Y);
         }
 
@@ -158,7 +163,7 @@ public static class EventSystem
     private static void UpdateHover()
     {
         var now = Input.touchCount == 0 || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)
-            ? Handler(UiTree.RaycastTopmost(Input.mousePosition)) as Selectable
+            ? Handler(UiTree.RaycastTopmost(nodes, Input.mousePosition)) as Selectable
             : null;
         if (now == hovered)
         {
@@ -179,7 +184,7 @@ public static class EventSystem
 
     private static void Began(PointerEvent e)
     {
-        var hit = UiTree.RaycastTopmost(e.position);
+        var hit = UiTree.RaycastTopmost(nodes, e.position);
         var target = Handler(hit);
         if (focused != null && target != focused)
         {
@@ -255,7 +260,7 @@ public static class EventSystem
 
         s.PointerUp(e, cancelled);
         s.isPressed = false;
-        if (!cancelled && s.isActiveAndEnabled && Handler(UiTree.RaycastTopmost(e.position)) == s)
+        if (!cancelled && s.isActiveAndEnabled && Handler(UiTree.RaycastTopmost(nodes, e.position)) == s)
         {
             s.PointerClick(e);
         }

@@ -32,16 +32,38 @@ public sealed class Text : Graphic
     public bool wrap = true;
 
     /// <summary>Width of the widest line without wrapping, in canvas units.</summary>
-    public float preferredWidth => TextLayout.PreferredWidth(value, fontSize, font);
-
-    /// <summary>Height of the text wrapped to the current box width, in canvas units.</summary>
-    public float preferredHeight
+    public float preferredWidth
     {
         get
         {
-            var width = wrap ? rectTransform.rect.width : float.PositiveInfinity;
-            var lines = TextLayout.Layout(value, fontSize, font, width);
-            return lines.Count * TextLayout.LineHeight(fontSize, font) * lineSpacing;
+            var max = 0f;
+            foreach (var line in LinesFor(float.PositiveInfinity))
+            {
+                max = MathF.Max(max, line.width);
+            }
+
+            return max;
         }
+    }
+
+    /// <summary>Height of the text wrapped to the current box width, in canvas units.</summary>
+    public float preferredHeight => LinesFor(wrap ? rectTransform.rect.width : float.PositiveInfinity).Count * TextLayout.LineHeight(fontSize, font) * lineSpacing;
+
+    // The last two layouts (the unwrapped one for measuring, the wrapped one for drawing), reused
+    // until the text, size, font, width or font folder changes.
+    private readonly (string Text, int Size, Font? Font, float Width, int Fonts, List<TextLine> Lines)?[] layouts = new (string, int, Font?, float, int, List<TextLine>)?[2];
+
+    /// <summary>The lines of the text broken at <paramref name="width"/> (infinity: only at "\n").</summary>
+    public List<TextLine> LinesFor(float width)
+    {
+        var slot = float.IsPositiveInfinity(width) ? 0 : 1;
+        if (layouts[slot] is { } c && string.Equals(c.Text, value, StringComparison.Ordinal) && c.Size == fontSize && c.Font == font && c.Width == width && c.Fonts == FontLibrary.version)
+        {
+            return c.Lines;
+        }
+
+        var lines = TextLayout.Layout(value, fontSize, font, width);
+        layouts[slot] = (value, fontSize, font, width, FontLibrary.version, lines);
+        return lines;
     }
 }

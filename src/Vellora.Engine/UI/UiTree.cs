@@ -6,32 +6,68 @@ public readonly record struct UiNode(GameObject gameObject, RectTransform rect, 
 /// <summary>Walks the active canvases in draw order (what the renderer draws and what the pointer hits).</summary>
 public static class UiTree
 {
-    /// <summary>The root canvases of the loaded scenes, bottom first (ascending sort order, then scene order).</summary>
+    // Canvases that have woken in the current world, in waking order. Kept here so that finding
+    // the UI does not walk every object of the park each time the pointer is tested.
+    private static readonly List<Canvas> Known = new();
+    private static World? knownWorld;
+
+    internal static void Register(Canvas c)
+    {
+        Sync();
+        if (!Known.Contains(c))
+        {
+            Known.Add(c);
+        }
+    }
+
+    internal static void Unregister(Canvas c)
+    {
+        Sync();
+        Known.Remove(c);
+    }
+
+    private static void Sync()
+    {
+        if (knownWorld != World.Current)
+        {
+            knownWorld = World.Current;
+            Known.Clear();
+        }
+    }
+
+    /// <summary>The active root canvases of the loaded scenes, bottom first (ascending sort order, then waking order).</summary>
     public static List<Canvas> RootCanvases()
     {
-        var list = new List<Canvas>();
-        foreach (var go in World.Current.AllObjects())
+        Sync();
+        var list = new List<(Canvas C, int I)>();
+        for (var i = 0; i < Known.Count; i++)
         {
-            var c = go.GetComponent<Canvas>();
-            if (c == null || !c.enabled || !go.activeInHierarchy)
+            var c = Known[i];
+            if (c.isDestroyed || !c.isActiveAndEnabled || !c.gameObject.isInScene || IsNested(c))
             {
                 continue;
             }
 
-            var nested = false;
-            for (var t = go.transform.parent; t != null && !nested; t = t.parent)
-            {
-                nested = t.gameObject.GetComponent<Canvas>() != null;
-            }
+            list.Add((c, i));
+        }
 
-            if (!nested)
+        // List.Sort is not stable; keep waking order among equal sort orders.
+        list.Sort((a, b) => a.C.sortingOrder != b.C.sortingOrder ? a.C.sortingOrder.CompareTo(b.C.sortingOrder) : a.I.CompareTo(b.I));
+        return list.ConvertAll(p => p.C);
+    }
+
+    // A canvas below another canvas is drawn as part of the outer tree.
+    private static bool IsNested(Canvas c)
+    {
+        for (var t = c.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<Canvas>() != null)
             {
-                list.Add(c);
+                return true;
             }
         }
 
-        // List.Sort is not stable; keep scene order among equal sort orders.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        return false;
     }
 
     /// <summary>Every active element with a layout box, bottom first.</summary>
@@ -81,17 +117,20 @@ public static class UiTree
             f = f with { ParentBox = box, Map = rt.ChildMap(box, f.Map) };
         }
 
-        foreach (var child in go.transform.children.ToArray())
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Walk(child.gameObject, f, nodes);
+            Walk(children[i].gameObject, f, nodes);
         }
     }
 
     /// <summary>The elements under a window pixel that catch the pointer, topmost first.</summary>
-    public static List<GameObject> RaycastAll(Vector2 screenPoint)
+    public static List<GameObject> RaycastAll(Vector2 screenPoint) => RaycastAll(Flatten(), screenPoint);
+
+    /// <summary>The elements of an already flattened tree under a window pixel, topmost first.</summary>
+    public static List<GameObject> RaycastAll(List<UiNode> nodes, Vector2 screenPoint)
     {
         var hits = new List<GameObject>();
-        var nodes = Flatten();
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var n = nodes[i];
@@ -111,9 +150,12 @@ public static class UiTree
     }
 
     /// <summary>The topmost element under a window pixel that catches the pointer, or null.</summary>
-    public static GameObject? RaycastTopmost(Vector2 screenPoint)
+    public static GameObject? RaycastTopmost(Vector2 screenPoint) => RaycastTopmost(Flatten(), screenPoint);
+
+    /// <summary>The topmost element of an already flattened tree under a window pixel, or null.</summary>
+    public static GameObject? RaycastTopmost(List<UiNode> nodes, Vector2 screenPoint)
     {
-        var all = RaycastAll(screenPoint);
+        var all = RaycastAll(nodes, screenPoint);
         return all.Count > 0 ? all[0] : null;
     }
 }
