@@ -12,6 +12,19 @@ public abstract class Collider : Component
     /// <summary>True for a trigger volume.</summary>
     public bool isTrigger;
 
+    private PhysicsMaterial? material;
+
+    /// <summary>Friction and bounciness of the surface (null for the default); applied when set.</summary>
+    public PhysicsMaterial? sharedMaterial
+    {
+        get => material;
+        set
+        {
+            material = value;
+            MarkShapeDirty();
+        }
+    }
+
     // Native state, owned by PhysicsWorld; reset on clone so that a copy builds its own.
     internal PhysicsWorld? registeredIn;
     internal long physicsId;

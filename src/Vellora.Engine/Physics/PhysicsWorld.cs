@@ -380,6 +380,9 @@ public sealed partial class PhysicsWorld
                 b.Position = t.position.ToJ();
                 b.Orientation = t.rotation.ToJ();
                 b.MotionType = MotionType.Static;
+                var m = c.sharedMaterial ?? PhysicsMaterial.Default;
+                b.Friction = Math.Max(0f, m.dynamicFriction);
+                b.Restitution = Math.Clamp(m.bounciness, 0f, 1f);
                 c.staticBody = b;
             }
         }
@@ -405,6 +408,11 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+
+        var solid = rb.hosted.Find(h => !h.isTrigger);
+        var m = solid?.sharedMaterial ?? PhysicsMaterial.Default;
+        b.Friction = Math.Max(0f, m.dynamicFriction);
+        b.Restitution = Math.Clamp(m.bounciness, 0f, 1f);
 
         try
         {

@@ -198,4 +198,30 @@ public class BodyTests
         Assert.Equal(0.4f, hit.distance, 4);
         Assert.DoesNotContain(Engine.Physics.RaycastAll(ball.transform.position, -Vector3.UnitY, 2f), h => h.collider.name == "Ball");
     }
+
+    [Theory]
+    [InlineData(0.2f, 0f, false)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0f, 0.8f, true)]
+    public void Surface_material_sets_sliding_friction_and_bounce(float friction, float bounce, bool bounces)
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground().GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial { dynamicFriction = friction, bounciness = bounce };
+        var slider = PhysicsScene.Ball(new Vector3(0f, 0.4f, 0f), 0.4f);
+        slider.freezeRotation = true;
+        slider.angularDrag = 0f;
+        slider.GetComponent<SphereCollider>()!.sharedMaterial = new PhysicsMaterial { dynamicFriction = friction, bounciness = bounce };
+        slider.velocity = new Vector3(0f, 0f, 5f);
+        var dropped = PhysicsScene.Ball(new Vector3(5f, 3f, 0f), 0.4f);
+        dropped.GetComponent<SphereCollider>()!.sharedMaterial = new PhysicsMaterial { dynamicFriction = friction, bounciness = bounce };
+        var rose = false;
+        for (var i = 0; i < 50; i++)
+        {
+            host.Tick();
+            rose |= dropped.velocity.Y > 1f;
+        }
+
+        Assert.Equal(friction == 0f ? 5f : 3f, slider.velocity.Z, friction == 0f ? 3 : 0);
+        Assert.Equal(bounces, rose);
+    }
 }
