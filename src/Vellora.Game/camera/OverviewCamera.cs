@@ -32,27 +32,51 @@ public sealed class OverviewCamera : Component
         return overview;
     }
 
-    /// <summary>Looks at the centre of the pieces from far enough to see all of them.</summary>
+    /// <summary>Looks at the middle of the pieces from just far enough to see every one of them.</summary>
     public void Frame()
     {
-        var pieces = (park ?? FindObjectOfTypeInScene())?.transform.Children()
-            .Where(t => t.gameObject.activeSelf && t.gameObject.CompareTag(JibNames.TagJib))
-            .Select(t => t.position)
-            .ToList() ?? new List<Vector3>();
-        if (pieces.Count == 0)
+        var corners = new List<Vector3>();
+        foreach (var piece in (park ?? FindObjectOfTypeInScene())?.transform.Children() ?? Enumerable.Empty<Transform>())
+        {
+            if (!piece.gameObject.activeSelf || !piece.gameObject.CompareTag(JibNames.TagJib))
+            {
+                continue;
+            }
+
+            foreach (var r in piece.gameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                var b = r.bounds;
+                for (var i = 0; i < 8; i++)
+                {
+                    corners.Add(new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z));
+                }
+            }
+
+            corners.Add(piece.position);
+        }
+
+        if (corners.Count == 0)
         {
             target = Vector3.Zero;
             distance = 120f;
+            Apply();
+            return;
         }
-        else
+
+        var min = corners.Aggregate(Vector3.Min);
+        var max = corners.Aggregate(Vector3.Max);
+        target = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
+        var cam = GetComponent<Camera>();
+        var tanV = MathF.Tan((cam?.fieldOfView ?? 60f) * 0.5f * Mathf.Deg2Rad) * 0.92f;
+        var tanH = tanV * (cam?.aspect ?? (16f / 9f));
+        var inverse = Quaternion.Inverse(Quat.Euler(pitch, yaw, 0f));
+
+        // Each corner, in the camera's axes about the target, needs the camera at least this far back to fit the view.
+        distance = 10f;
+        foreach (var c in corners)
         {
-            var min = pieces.Aggregate(Vector3.Min);
-            var max = pieces.Aggregate(Vector3.Max);
-            target = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
-            var half = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
-            var fov = GetComponent<Camera>()?.fieldOfView ?? 60f;
-            // Seen on the slant the park's square foreshortens, so its half width plus a margin fits the vertical view.
-            distance = (half + 25f) / MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+            var l = Vector3.Transform(c - target, inverse);
+            distance = MathF.Max(distance, MathF.Max(MathF.Abs(l.X) / tanH, MathF.Abs(l.Y) / tanV) - l.Z);
         }
 
         Apply();
