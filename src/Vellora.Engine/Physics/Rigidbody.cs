@@ -125,7 +125,8 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world position; setting it teleports the body and its transform.</summary>
     public Vector3 position
     {
-        get => native != null ? native.Position.ToV() : transform.position;
+        // A transform moved by game code since the last sync is where the body is about to be.
+        get => native != null && transform.version == syncedVersion ? native.Position.ToV() : transform.position;
         set
         {
             transform.position = value;
@@ -136,7 +137,7 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world rotation; setting it teleports the body and its transform.</summary>
     public Quaternion rotation
     {
-        get => native != null ? native.Orientation.ToQ() : transform.rotation;
+        get => native != null && transform.version == syncedVersion ? native.Orientation.ToQ() : transform.rotation;
         set
         {
             transform.rotation = value;

@@ -224,4 +224,30 @@ public class BodyTests
         Assert.Equal(friction == 0f ? 5f : 3f, slider.velocity.Z, friction == 0f ? 3 : 0);
         Assert.Equal(bounces, rose);
     }
+
+    [Fact]
+    public void Convex_mesh_body_lands_on_its_hull_and_rests()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var cube = new Mesh { name = "Cube" };
+        var verts = new List<Vector3>();
+        for (var i = 0; i < 8; i++)
+        {
+            verts.Add(new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f));
+        }
+
+        // A hull needs only the points; these few triangles just make the mesh valid.
+        cube.vertices = verts.ToArray();
+        cube.triangles = new[] { 0, 1, 2, 1, 3, 2, 4, 6, 5, 5, 6, 7 };
+        var go = new GameObject("Crate");
+        go.transform.position = new Vector3(0f, 2f, 0f);
+        var mc = go.AddComponent<MeshCollider>();
+        mc.sharedMesh = cube;
+        mc.convex = true;
+        go.AddComponent<Rigidbody>().mass = 10f;
+        host.RunTicks(150);
+        Assert.InRange(go.transform.position.Y, 0.48f, 0.52f);
+        Assert.True(go.GetComponent<Rigidbody>()!.velocity.Length() < 0.01f);
+    }
 }

@@ -131,4 +131,26 @@ public class QueryTests
         Assert.Equal(-1.5f, hit.point.X, 3);
         Assert.Equal(new Vector3(-1.5f, -1.5f, -1.5f), ball.GetComponent<SphereCollider>()!.bounds.min);
     }
+
+    [Theory]
+    [InlineData(0, 1.5f, 0.5f, 0.5f)]
+    [InlineData(1, 0.5f, 1.5f, 0.5f)]
+    [InlineData(2, 0.5f, 0.5f, 1.5f)]
+    public void Capsule_lies_along_its_direction_axis(int direction, float reachX, float reachY, float reachZ)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Capsule");
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.5f;
+        capsule.height = 3f;
+        capsule.direction = direction;
+        var reach = new Vector3(reachX, reachY, reachZ);
+        foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ })
+        {
+            Assert.True(Engine.Physics.Raycast(axis * 10f, -axis, out var hit, 20f));
+            Assert.Equal(10f - Vector3.Dot(reach, axis), hit.distance, 3);
+        }
+
+        Assert.Equal(reach, capsule.bounds.max);
+    }
 }
