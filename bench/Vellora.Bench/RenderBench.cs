@@ -6,7 +6,7 @@ namespace Vellora.Bench;
 
 /// <summary>
 /// "render": one 1280×720 window drawing a 200×200-cell textured ground, 150 textured boxes and 10
-/// articulated figures whose joints turn every frame; prints the median, min and max frame time.
+/// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
 /// Arguments: [frames] [png file of the last frame].
 /// </summary>
 public static class RenderBench
@@ -83,11 +83,16 @@ public static class RenderBench
 
         var cloth = new Material("cloth") { mainTexture = Checker(16, new Color(0.9f, 0.9f, 0.9f), new Color(0.3f, 0.3f, 0.8f)) };
         var skin = new Material("skin") { color = new Color(0.95f, 0.75f, 0.6f) };
+        var walk = WalkClip();
         for (var i = 0; i < 10; i++)
         {
             var figure = Figure(cube, cloth, skin);
             figure.transform.position = new Vector3(-20f + (i * 4f), 0f, 5f + ((i % 3) * 4f));
-            figure.AddComponent<Articulated>().phase = i * 0.7f;
+            var anim = figure.AddComponent<Animation>();
+            anim.AddClip(walk);
+            anim.Play(walk.name);
+            anim["walk"]!.normalizedTime = i * 0.1f;
+            figure.AddComponent<Wander>();
         }
     }
 
@@ -190,44 +195,35 @@ public static class RenderBench
         }
     }
 
-    private sealed class Articulated : Component
+    // One second of walking: limbs swing about x, elbows and knees bend, torso and head sway.
+    private static AnimationClip WalkClip()
     {
-        public float phase;
-        private readonly List<(Transform Joint, float Amplitude, float Offset)> joints = new();
-
-        protected override void Start() => Collect(transform);
-
-        private void Collect(Transform t)
+        var clip = new AnimationClip("walk", 1f, WrapMode.Loop);
+        (string Path, float Amplitude, float Bias)[] joints =
         {
-            foreach (var c in t.Children())
+            ("hips/torso", 8f, 0f), ("hips/torso/head", 12f, 0f),
+            ("hips/torso/armL", 40f, 0f), ("hips/torso/armR", -40f, 0f),
+            ("hips/torso/armL/forearm", 30f, 1f), ("hips/torso/armR/forearm", -30f, -1f),
+            ("hips/legL", -40f, 0f), ("hips/legR", 40f, 0f),
+            ("hips/legL/shin", 35f, 1f), ("hips/legR/shin", -35f, -1f),
+        };
+        foreach (var (path, amp, bias) in joints)
+        {
+            var curve = clip.Joint(path);
+            for (var k = 0; k <= 8; k++)
             {
-                var amp = c.name switch
-                {
-                    "armL" or "legR" => 40f,
-                    "armR" or "legL" => -40f,
-                    "forearm" => 30f,
-                    "shin" => 35f,
-                    "torso" => 8f,
-                    "head" => 12f,
-                    _ => 0f,
-                };
-                if (amp != 0f)
-                {
-                    joints.Add((c, amp, c.name is "forearm" or "shin" ? 1f : 0f));
-                }
-
-                Collect(c);
+                var t = k / 8f;
+                curve.Rotation(t, (MathF.Sin(t * MathF.PI * 2f) + bias) * amp, 0f, 0f);
             }
         }
 
+        return clip;
+    }
+
+    private sealed class Wander : Component
+    {
         protected override void Update()
         {
-            var s = (Time.time * 4f) + phase;
-            foreach (var (joint, amp, offset) in joints)
-            {
-                joint.localRotation = Quat.Euler((MathF.Sin(s) + offset) * amp, 0f, 0f);
-            }
-
             transform.Rotate(0f, 30f * Time.deltaTime, 0f);
             transform.position += transform.forward * (1.5f * Time.deltaTime);
         }

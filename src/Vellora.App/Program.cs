@@ -1,6 +1,5 @@
 using Vellora.App;
 using Vellora.Engine;
-using Vellora.Engine.Raylib;
 using Vellora.Game;
 
 return Launcher.Run(args);
@@ -10,8 +9,6 @@ namespace Vellora.App
     /// <summary>Starts the game in a window or headless, by the command line.</summary>
     internal static class Launcher
     {
-        private const int ScreenshotFrames = 30;
-
         public static int Run(string[] args)
         {
             var options = AppOptions.Parse(args, out var error);
@@ -22,25 +19,47 @@ namespace Vellora.App
                 return 2;
             }
 
+            IHostRun? run;
             try
             {
-                return Start(options);
+                run = Start(options, out var exitCode);
+                if (run == null)
+                {
+                    return exitCode;
+                }
             }
             catch (Exception e)
             {
                 Console.Error.WriteLine($"Vellora: cannot start: {e.GetType().Name}: {e.Message}");
                 return 1;
             }
+
+            // Past start-up a failure is a bug: keep its whole trace.
+            try
+            {
+                return run.Run();
+            }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"Vellora: stopped by an error: {e}");
+                return 1;
+            }
+            finally
+            {
+                run.Dispose();
+            }
         }
 
-        private static int Start(AppOptions options)
+        private static IHostRun? Start(AppOptions options, out int exitCode)
         {
+            exitCode = 0;
             GameScenes.RegisterAll();
             var scene = options.Scene ?? GameScenes.Title;
             if (!SceneManager.Exists(scene))
             {
                 Console.Error.WriteLine($"Vellora: unknown scene \"{scene}\"; scenes: {string.Join(", ", SceneManager.SceneNames)}");
-                return 2;
+                exitCode = 2;
+                return null;
             }
 
             LaunchOptions.Overview = options.Overview;
@@ -53,36 +72,7 @@ namespace Vellora.App
                 PrefStore.Open(dir);
             }
 
-            return options.Headless ? RunHeadless(options, scene) : RunWindow(options, scene);
-        }
-
-        private static int RunHeadless(AppOptions options, string scene)
-        {
-            using var host = new HeadlessHost();
-            host.LoadScene(scene);
-            host.RunTicks(options.Frames ?? 1);
-            return 0;
-        }
-
-        private static int RunWindow(AppOptions options, string scene)
-        {
-            using var host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen });
-            host.LoadScene(scene);
-            if (options.Screenshot != null)
-            {
-                var path = Path.GetFullPath(options.Screenshot);
-                host.RunAndCapture(options.Frames ?? ScreenshotFrames, path);
-                if (!File.Exists(path))
-                {
-                    Console.Error.WriteLine("Vellora: the window closed before the screenshot was taken");
-                    return 1;
-                }
-
-                return 0;
-            }
-
-            host.Run(options.Frames ?? 0);
-            return 0;
+            return options.Headless ? new HeadlessRun(options, scene) : new WindowRun(options, scene);
         }
     }
 }

@@ -41,6 +41,7 @@ public sealed class RaylibHost : IDisposable
     private bool showControls;
     private bool disposed;
     private bool ownsAudio;
+    private int appliedFrameRate;
 
     /// <summary>Opens the window and starts a fresh world.</summary>
     public RaylibHost(RaylibHostOptions? options = null)
@@ -50,6 +51,12 @@ public sealed class RaylibHost : IDisposable
         SceneManager.ClearPending();
         Application.ResetQuit();
         Application.isHeadless = false;
+
+        // raylib crashes instead of failing when X has no display, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("no display (DISPLAY is not set): run under a desktop or xvfb-run, or use --headless");
+        }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -67,7 +74,8 @@ public sealed class RaylibHost : IDisposable
 
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Options.VSync ? Math.Max(0, Application.targetFrameRate) : 0);
+        appliedFrameRate = Options.VSync ? Application.targetFrameRate : 0;
+        RL.SetTargetFPS(Math.Max(0, appliedFrameRate));
         if (Options.Fullscreen)
         {
             RL.ToggleBorderlessWindowed();
@@ -139,6 +147,12 @@ public sealed class RaylibHost : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F1))
         {
             showControls = !showControls;
+        }
+
+        if (Options.VSync && Application.targetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = Application.targetFrameRate;
+            RL.SetTargetFPS(Math.Max(0, appliedFrameRate));
         }
 
         World.Tick(FixedFrameSeconds ?? RL.GetFrameTime());

@@ -11,6 +11,7 @@ public sealed class ProgramTests
     [InlineData(new[] { "--headless", "--colour", "blue" }, 2, "usage:")]
     [InlineData(new[] { "--headless", "--frames", "-3" }, 2, "--frames needs a positive number")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "cannot be combined")]
+    [InlineData(new[] { "--scene", "SoloPark" }, 1, "cannot start: InvalidOperationException: no display")]
     public void Options_give_the_exit_code_and_message(string[] args, int exitCode, string stderrPart)
     {
         var (code, stderr) = RunApp(args);

@@ -1,0 +1,77 @@
+using Vellora.Engine;
+using Vellora.Engine.Raylib;
+
+namespace Vellora.App;
+
+/// <summary>A started host with its scene loaded, ready to run.</summary>
+internal interface IHostRun : IDisposable
+{
+    /// <summary>Runs to the end and gives the exit code.</summary>
+    int Run();
+}
+
+/// <summary>No window: the given number of frames (one when not given).</summary>
+internal sealed class HeadlessRun : IHostRun
+{
+    private readonly HeadlessHost host = new();
+    private readonly int frames;
+
+    public HeadlessRun(AppOptions options, string scene)
+    {
+        frames = options.Frames ?? 1;
+        host.LoadScene(scene);
+    }
+
+    public int Run()
+    {
+        host.RunTicks(frames);
+        return 0;
+    }
+
+    public void Dispose() => host.Dispose();
+}
+
+/// <summary>The window: until it closes, for a number of frames, or to a screenshot.</summary>
+internal sealed class WindowRun : IHostRun
+{
+    private const int ScreenshotFrames = 30;
+
+    private readonly RaylibHost host;
+    private readonly AppOptions options;
+
+    public WindowRun(AppOptions options, string scene)
+    {
+        this.options = options;
+        host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen });
+        try
+        {
+            host.LoadScene(scene);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    public int Run()
+    {
+        if (options.Screenshot == null)
+        {
+            host.Run(options.Frames ?? 0);
+            return 0;
+        }
+
+        var path = Path.GetFullPath(options.Screenshot);
+        host.RunAndCapture(options.Frames ?? ScreenshotFrames, path);
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine("Vellora: the window closed before the screenshot was taken");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    public void Dispose() => host.Dispose();
+}
