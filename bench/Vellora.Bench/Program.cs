@@ -10,6 +10,7 @@ public static class Program
         ["park"] = ParkBench.Run,
         ["render"] = RenderBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["ui"] = UiBench.Run,
     };
 
     /// <summary>Runs the named benchmark.</summary>
