@@ -8,7 +8,10 @@ namespace Vellora.Engine;
 /// </summary>
 public sealed class InputField : Selectable
 {
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 0.05f;
     private string value = string.Empty;
+    private float backspaceHeld;
 
     /// <summary>The text element that shows the entry.</summary>
     public Text? textComponent;
@@ -112,9 +115,21 @@ public sealed class InputField : Selectable
             }
         }
 
+        // A held Backspace repeats after a pause, as players expect from any text box.
         if (Input.GetKeyDown(KeyCode.Backspace))
         {
+            backspaceHeld = 0f;
             changed |= DeleteLast();
+        }
+        else if (Input.GetKey(KeyCode.Backspace))
+        {
+            var before = backspaceHeld;
+            backspaceHeld += Time.unscaledDeltaTime;
+            var repeats = Repeats(backspaceHeld) - Repeats(before);
+            for (var i = 0; i < repeats; i++)
+            {
+                changed |= DeleteLast();
+            }
         }
 
         if (changed)
@@ -128,6 +143,8 @@ public sealed class InputField : Selectable
             EventSystem.Focus(null);
         }
     }
+
+    private static int Repeats(float held) => held < RepeatDelay ? 0 : 1 + (int)((held - RepeatDelay) / RepeatInterval);
 
     private bool DeleteLast()
     {

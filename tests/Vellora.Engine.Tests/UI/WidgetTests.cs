@@ -74,6 +74,23 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_held_backspace_repeats_after_a_pause()
+    {
+        using var host = new HeadlessHost();
+        var field = Ui.InputField(Ui.Canvas().gameObject, "Name", Vector2.Zero, new Vector2(400f, 100f));
+        field.text = "abcdefghijklmnopqrst";
+        field.ActivateInputField();
+        host.Script.Hold(KeyCode.Backspace);
+
+        host.RunTicks(20); // 0.4 s: only the press itself
+        Assert.Equal(19, field.text.Length);
+        host.RunTicks(10); // to 0.6 s: repeats at 0.5 s and every 0.05 s after
+        Assert.InRange(field.text.Length, 15, 17);
+        host.RunTicks(50);
+        Assert.Equal(string.Empty, field.text);
+    }
+
+    [Fact]
     public void Slider_jumps_to_the_press_follows_the_drag_and_clamps()
     {
         using var host = new HeadlessHost();
