@@ -237,15 +237,40 @@ public sealed class ParkEditor : Component
         return true;
     }
 
+    private static IEnumerable<Transform> Descendants(Transform t)
+    {
+        foreach (var c in t.Children())
+        {
+            yield return c;
+            foreach (var d in Descendants(c))
+            {
+                yield return d;
+            }
+        }
+    }
+
     private static IEnumerable<Transform> SectionParts(Transform piece) =>
-        piece.gameObject.GetComponentsInChildren<Transform>(true).Where(t => t.gameObject.CompareTag(JibNames.TagJibChild));
+        Descendants(piece).Where(t => t.gameObject.CompareTag(JibNames.TagJibChild));
 
     /// <summary>Saves the own park: rebuilds the document from the scene and writes the park file.</summary>
     public void ReservePark()
     {
         Debug.Log("ReservePark");
+
+        // Touch colliders carry the piece tag as well; while designing they are on and would be
+        // saved as pieces of no kind, so the document is rebuilt with them off.
+        var touching = OnDesign;
+        if (touching)
+        {
+            activateTouch(false);
+        }
+
         Doc.ReserveAllJib(Db.UserID);
         Doc.FileJson();
+        if (touching)
+        {
+            activateTouch(true);
+        }
     }
 
     /// <summary>Shows one piece of kind <paramref name="idp"/> (a hidden one of the kind when there is one) and selects it.</summary>
@@ -510,9 +535,9 @@ public sealed class ParkEditor : Component
             }
         }
 
-        foreach (var t in piece.gameObject.GetComponentsInChildren<Transform>(true))
+        foreach (var t in Descendants(piece))
         {
-            if (t != piece && t.name == "touchCol")
+            if (t.name == "touchCol")
             {
                 t.gameObject.SetActive(on);
             }

@@ -22,9 +22,16 @@ public sealed class ParkEditorLoadTests
     private static List<Transform> Visible(ParkEditor editor) =>
         editor.transform.Children().Where(t => t.gameObject.activeSelf && t.gameObject.CompareTag("Jib")).ToList();
 
+    // Materials as the document records them, and for object pieces also the slots read off the piece itself.
     private static List<Seen> Snapshot(ParkEditor editor) =>
         Visible(editor).OrderBy(t => JibNames.DeployId(t.name))
-            .Select(t => new Seen(JibNames.KindId(t.name), t.position, t.rotation, t.localScale, editor.jibList!.GetMatIdsByTra(t.gameObject)))
+            .Select(t =>
+            {
+                var kind = JibNames.KindId(t.name);
+                var rec = editor.jibList!.Jibs.Single(j => j.idDeploy == JibNames.DeployId(t.name));
+                var mats = kind >= 500 ? rec.GetMatIds() : rec.GetMatIds().Concat(editor.jibList.GetMatIdsByTra(t.gameObject)).ToArray();
+                return new Seen(kind, t.position, t.rotation, t.localScale, mats);
+            })
             .ToList();
 
     private static string Entry(int kind, Vector3 pos, string rot = "0,0,0") =>

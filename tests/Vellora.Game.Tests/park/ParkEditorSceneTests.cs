@@ -152,6 +152,31 @@ public sealed class ParkEditorSceneTests
     }
 
     [Fact]
+    public void SavingWhileDesigningWritesThePiecesAndNotTheirTouchColliders()
+    {
+        using var host = new GameTestHost();
+        var editor = NewPark(GameMode.MYPARK, 0);
+        editor.Init();
+        // Every piece gets a touch collider child like the models have, tagged as a piece is.
+        foreach (var piece in Visible(editor))
+        {
+            var touch = new GameObject("touchCol") { tag = "Jib" };
+            touch.transform.SetParent(piece, false);
+            touch.SetActive(false);
+        }
+
+        var count = Visible(editor).Count;
+        editor.OnDesign = true;
+        editor.activateTouch(true);
+        editor.ReservePark();
+
+        var saved = ParkFile.Read(File.ReadAllText(DB.instance.GetParkJsonPath()));
+        Assert.Equal(count, saved.parkInfo.Count);
+        Assert.DoesNotContain(saved.parkInfo, j => j.a < 0);
+        Assert.All(Visible(editor), p => Assert.True(p.Find("touchCol")!.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void ThePlayScenesShowTheOwnParkAndTheBattlePark()
     {
         using var host = new GameTestHost();
