@@ -1,0 +1,81 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// Small tools for drawing textures in code: tileable value noise and a per-pixel fill. Everything is
+/// a pure function of the seed, so a texture looks the same on every run and machine.
+/// </summary>
+public static class TexturePainter
+{
+    /// <summary>A texture of the given size whose pixel (x, y) comes from <paramref name="paint"/> (u, v in [0, 1)).</summary>
+    public static Texture2D Paint(string name, int size, Func<float, float, Color> paint)
+    {
+        var t = new Texture2D(size, size, name);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                t.SetPixel(x, y, paint(x / (float)size, y / (float)size));
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A hash of integer coordinates to [0, 1).</summary>
+    public static float Hash(int x, int y, int seed)
+    {
+        unchecked
+        {
+            var h = (uint)((x * 374761393) + (y * 668265263) + (seed * 1442695041));
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFFFF) / 16777216f;
+        }
+    }
+
+    /// <summary>Smooth value noise in [0, 1) that repeats every <paramref name="period"/> cells along u and v.</summary>
+    public static float Noise(float u, float v, int period, int seed)
+    {
+        var x = u * period;
+        var y = v * period;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        fx = fx * fx * (3f - (2f * fx));
+        fy = fy * fy * (3f - (2f * fy));
+        float H(int i, int j) => Hash(Mod(i, period), Mod(j, period), seed);
+        var a = H(x0, y0) + ((H(x0 + 1, y0) - H(x0, y0)) * fx);
+        var b = H(x0, y0 + 1) + ((H(x0 + 1, y0 + 1) - H(x0, y0 + 1)) * fx);
+        return a + ((b - a) * fy);
+    }
+
+    /// <summary>Four octaves of <see cref="Noise"/>, in about [0, 1).</summary>
+    public static float Fbm(float u, float v, int period, int seed)
+    {
+        var sum = 0f;
+        var amp = 0.5f;
+        for (var o = 0; o < 4; o++)
+        {
+            sum += Noise(u, v, period << o, seed + o) * amp;
+            amp *= 0.5f;
+        }
+
+        return sum / 0.9375f;
+    }
+
+    /// <summary>The colour scaled by a brightness factor.</summary>
+    public static Color Shade(Color c, float k) => new(Mathf.Clamp01(c.r * k), Mathf.Clamp01(c.g * k), Mathf.Clamp01(c.b * k), c.a);
+
+    /// <summary>True on a thin line at every multiple of 1/count along t (joints, grout, seams).</summary>
+    public static bool OnGrid(float t, int count, float width)
+    {
+        var f = (t * count) - MathF.Floor(t * count);
+        return f < width * count || f > 1f - (width * count);
+    }
+
+    private static int Mod(int v, int m) => ((v % m) + m) % m;
+}
