@@ -14,6 +14,9 @@ public sealed class GrindCol : Component
     /// <summary>The skater object last seen in the trigger.</summary>
     public GameObject? currentSkaterGo;
 
+    /// <summary>The <see cref="Skater"/> of <see cref="currentSkaterGo"/>.</summary>
+    public Skater? currentSkater;
+
     /// <summary>Euler angles (degrees) of the rail frame, from <see cref="setDir"/>.</summary>
     public Vector3 dir;
 

@@ -14,4 +14,7 @@ public sealed class WarpCol : Component
 
     /// <summary>The skater object last seen in the trigger.</summary>
     public GameObject? currentSkaterGo;
+
+    /// <summary>The <see cref="Skater"/> of <see cref="currentSkaterGo"/>.</summary>
+    public Skater? currentSkater;
 }

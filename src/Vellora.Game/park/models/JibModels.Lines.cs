@@ -19,12 +19,12 @@ public static partial class JibModels
                 s.Finish("k" + Pad(kind), kind % 2 == 0 ? Mat("concrete") : Mat("paint_red"), metal);
                 break;
             case >= 25 and <= 29: // round handrails
-            {
-                var h = FiveLengths[kind - 25] * 0.5f;
-                s.Bar(new Vector3(0f, 0.8f, -h), new Vector3(0f, 0.8f, h), 0.05f, GT.RAIL);
-                s.Finish("k" + Pad(kind), Mat("metal_galv"));
-                break;
-            }
+                {
+                    var h = FiveLengths[kind - 25] * 0.5f;
+                    s.Bar(new Vector3(0f, 0.8f, -h), new Vector3(0f, 0.8f, h), 0.05f, GT.RAIL);
+                    s.Finish("k" + Pad(kind), Mat("metal_galv"));
+                    break;
+                }
 
             case 30: // curved bank
                 s.Field(-2f, 2f, -2f, 2f, 1, 12, (x, z) => CurvedBank((z + 2f) / 4f));
@@ -51,12 +51,12 @@ public static partial class JibModels
                 s.Finish("k034", Mat("concrete"), metal);
                 break;
             case >= 35 and <= 39: // flat bars
-            {
-                var h = FiveLengths[kind - 35] * 0.5f;
-                s.Bar(new Vector3(0f, 0.45f, -h), new Vector3(0f, 0.45f, h), 0.05f, GT.RAIL, 3f, 0, true);
-                s.Finish("k" + Pad(kind), Mat("metal_black"));
-                break;
-            }
+                {
+                    var h = FiveLengths[kind - 35] * 0.5f;
+                    s.Bar(new Vector3(0f, 0.45f, -h), new Vector3(0f, 0.45f, h), 0.05f, GT.RAIL, 3f, 0, true);
+                    s.Finish("k" + Pad(kind), Mat("metal_black"));
+                    break;
+                }
 
             case 40: // the long rail
                 s.Bar(new Vector3(0f, 1f, -17f), new Vector3(0f, 1f, 17f), 0.07f, GT.RAIL, 3f);

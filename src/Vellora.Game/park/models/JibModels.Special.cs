@@ -16,15 +16,15 @@ public static partial class JibModels
                 WarpGate(s);
                 break;
             case >= 60 and <= 62: // glowing boxes
-            {
-                var length = (kind - 59) * 4f;
-                var glow = Mat(kind == 60 ? "glow_cyan" : kind == 61 ? "glow_magenta" : "glow_lime");
-                Ledge(s, 1f, 0.5f, length, 0.02f);
-                var hz = length * 0.5f;
-                s.Trim(new Vector3(-0.51f, 0.05f, -hz - 0.01f), new Vector3(0.51f, 0.1f, hz + 0.01f));
-                s.Finish("k" + Pad(kind), Mat("metal_black"), glow);
-                break;
-            }
+                {
+                    var length = (kind - 59) * 4f;
+                    var glow = Mat(kind == 60 ? "glow_cyan" : kind == 61 ? "glow_magenta" : "glow_lime");
+                    Ledge(s, 1f, 0.5f, length, 0.02f);
+                    var hz = length * 0.5f;
+                    s.Trim(new Vector3(-0.51f, 0.05f, -hz - 0.01f), new Vector3(0.51f, 0.1f, hz + 0.01f));
+                    s.Finish("k" + Pad(kind), Mat("metal_black"), glow);
+                    break;
+                }
 
             case 63: // full pipe
                 Tube(s, 2.2f, 2.45f, 5f, Mat("concrete_smooth"), metal);

@@ -56,16 +56,16 @@ public static partial class JibModels
                 s.Finish("k072", concrete, Mat("granite"), Mat("plant"));
                 break;
             case 73: // road barrier
-            {
-                Vector2[] section = [new(-0.3f, 0f), new(0.3f, 0f), new(0.3f, 0.1f), new(0.09f, 0.8f), new(-0.09f, 0.8f), new(-0.3f, 0.1f)];
-                s.Look.ExtrudeZ(section, -2f, 2f, true);
-                s.Hit.ExtrudeZ(section, -2f, 2f, true);
-                s.Trim(new Vector3(-0.2f, 0.35f, -2.005f), new Vector3(0.2f, 0.5f, -1.995f));
-                s.Trim(new Vector3(-0.2f, 0.35f, 1.995f), new Vector3(0.2f, 0.5f, 2.005f));
-                s.Edge(new Vector3(0f, 0.8f, -1.95f), new Vector3(0f, 0.8f, 1.95f));
-                s.Finish("k073", concrete, Mat("hazard"));
-                break;
-            }
+                {
+                    Vector2[] section = [new(-0.3f, 0f), new(0.3f, 0f), new(0.3f, 0.1f), new(0.09f, 0.8f), new(-0.09f, 0.8f), new(-0.3f, 0.1f)];
+                    s.Look.ExtrudeZ(section, -2f, 2f, true);
+                    s.Hit.ExtrudeZ(section, -2f, 2f, true);
+                    s.Trim(new Vector3(-0.2f, 0.35f, -2.005f), new Vector3(0.2f, 0.5f, -1.995f));
+                    s.Trim(new Vector3(-0.2f, 0.35f, 1.995f), new Vector3(0.2f, 0.5f, 2.005f));
+                    s.Edge(new Vector3(0f, 0.8f, -1.95f), new Vector3(0f, 0.8f, 1.95f));
+                    s.Finish("k073", concrete, Mat("hazard"));
+                    break;
+                }
 
             case 74: // hubba ledge
                 s.Field(-0.5f, 0.5f, -2f, 2f, 1, 4, (x, z) => 0.3f + ((z + 2f) / 4f * 0.7f));
@@ -141,23 +141,23 @@ public static partial class JibModels
                 s.Finish("k085", Mat("asphalt"), metal);
                 break;
             case 86: // round table ledge
-            {
-                var rim = new List<Vector2>();
-                for (var i = 0; i < 24; i++)
                 {
-                    var a = i / 24f * MathF.Tau;
-                    rim.Add(new Vector2(MathF.Cos(a) * 1.2f, MathF.Sin(a) * 1.2f));
-                }
+                    var rim = new List<Vector2>();
+                    for (var i = 0; i < 24; i++)
+                    {
+                        var a = i / 24f * MathF.Tau;
+                        rim.Add(new Vector2(MathF.Cos(a) * 1.2f, MathF.Sin(a) * 1.2f));
+                    }
 
-                // Extrude the disc upward: build it along z, then stand it up by rotating the points.
-                var look = new MeshBuilder();
-                look.ExtrudeZ(rim, 0f, 0.5f, true);
-                var mesh = look.ToMesh("k086_tmp");
-                AddRotatedToXz(s.Look, mesh);
-                AddRotatedToXz(s.Hit, mesh);
-                s.Finish("k086", Mat("granite"), metal);
-                break;
-            }
+                    // Extrude the disc upward: build it along z, then stand it up by rotating the points.
+                    var look = new MeshBuilder();
+                    look.ExtrudeZ(rim, 0f, 0.5f, true);
+                    var mesh = look.ToMesh("k086_tmp");
+                    AddRotatedToXz(s.Look, mesh);
+                    AddRotatedToXz(s.Hit, mesh);
+                    s.Finish("k086", Mat("granite"), metal);
+                    break;
+                }
 
             case 87: // step-up ledges side by side
                 Ledge(s, 0.8f, 0.35f, 4f);

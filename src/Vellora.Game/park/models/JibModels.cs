@@ -80,6 +80,16 @@ public static partial class JibModels
     /// <summary>The section model list, indexed by kind id − 500.</summary>
     public static GameObject?[] SectionPrefabs() => SectionKinds.Select(Get).ToArray();
 
+    /// <summary>Gives a park document its material list and both model lists.</summary>
+    public static void FillDocument(JibList doc)
+    {
+        doc.JibMats = JibMaterials.CreateJibMats();
+        var objects = ObjectPrefabs();
+        Array.Copy(objects, doc.JibObjectPrefabs, Math.Min(objects.Length, doc.JibObjectPrefabs.Length));
+        var sections = SectionPrefabs();
+        Array.Copy(sections, doc.JibSectionPrefabs, Math.Min(sections.Length, doc.JibSectionPrefabs.Length));
+    }
+
     /// <summary>True for the ids that are kinds.</summary>
     public static bool IsKind(int id) => id is (>= 0 and <= 44) or 56 or 57 or (>= 59 and <= 99) or (>= 500 and <= 549);
 

@@ -53,12 +53,11 @@ internal sealed class JibPiece
     /// <summary>A solid box between two corners.</summary>
     public BoxCollider SolidMinMax(Vector3 min, Vector3 max) => Solid((min + max) * 0.5f, max - min);
 
-    /// <summary>A decoration with its own renderer and fixed materials (no collider).</summary>
+    /// <summary>A decoration with its own renderer and fixed materials (no collider, untagged so the park never takes it for a piece).</summary>
     public GameObject Decor(string name, Mesh mesh, params Material[] materials)
     {
         var go = GameObject.CreateDetached(name);
         go.transform.SetParent(Root.transform, false);
-        go.tag = tag;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.materials = materials;
