@@ -41,10 +41,10 @@ public static class FloorTextures
         var seed = 1000 + id;
         Func<float, float, Color> paint = look switch
         {
-            0 => (u, v) => Slabs(u, v, new Color(0.66f, 0.65f, 0.62f), 2, seed),
+            0 => (u, v) => Slabs(u, v, new Color(0.52f, 0.51f, 0.49f), 2, seed),
             1 => (u, v) => Polished(u, v, seed),
             2 => (u, v) => JibTextures.Asphalt(u, v, seed),
-            3 => (u, v) => JibTextures.Tiles(u, v, new Color(0.75f, 0.72f, 0.66f), 4, seed),
+            3 => (u, v) => JibTextures.Tiles(u, v, new Color(0.6f, 0.57f, 0.52f), 4, seed),
             4 => (u, v) => Pavers(u, v, seed),
             5 => (u, v) => Court(u, v, new Color(0.22f, 0.42f, 0.62f), seed),
             6 => (u, v) => Deck(u, v, seed),
@@ -71,7 +71,7 @@ public static class FloorTextures
     private static Color Polished(float u, float v, int seed)
     {
         var n = Fbm(u, v, 2, seed);
-        var c = Color.Lerp(new Color(0.62f, 0.62f, 0.64f), new Color(0.76f, 0.76f, 0.78f), n);
+        var c = Color.Lerp(new Color(0.42f, 0.42f, 0.44f), new Color(0.56f, 0.56f, 0.58f), n);
         return Shade(c, Hash((int)(u * 512), (int)(v * 512), seed) > 0.99f ? 0.7f : 1f);
     }
 
@@ -117,14 +117,14 @@ public static class FloorTextures
     private static Color Checker(float u, float v, int seed)
     {
         var dark = (((int)(u * 4f)) + ((int)(v * 4f))) % 2 == 0;
-        var c = dark ? new Color(0.25f, 0.25f, 0.27f) : new Color(0.8f, 0.8f, 0.78f);
+        var c = dark ? new Color(0.25f, 0.25f, 0.27f) : new Color(0.62f, 0.62f, 0.6f);
         return Shade(c, 0.94f + (Fbm(u, v, 4, seed) * 0.1f));
     }
 
     private static Color Terrazzo(float u, float v, int seed)
     {
         var chip = Hash((int)(u * 96), (int)(v * 96), seed);
-        var c = chip > 0.92f ? new Color(0.85f, 0.45f, 0.35f) : chip > 0.84f ? new Color(0.3f, 0.35f, 0.4f) : chip > 0.76f ? new Color(0.95f, 0.92f, 0.85f) : new Color(0.72f, 0.7f, 0.66f);
+        var c = chip > 0.92f ? new Color(0.85f, 0.45f, 0.35f) : chip > 0.84f ? new Color(0.3f, 0.35f, 0.4f) : chip > 0.76f ? new Color(0.95f, 0.92f, 0.85f) : new Color(0.56f, 0.54f, 0.51f);
         return Shade(c, 0.95f + (Fbm(u, v, 4, seed) * 0.08f));
     }
 

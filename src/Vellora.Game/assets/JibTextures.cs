@@ -17,8 +17,8 @@ public static class JibTextures
     /// <summary>Every surface texture name with its painter.</summary>
     public static readonly IReadOnlyDictionary<string, Func<float, float, Color>> Painters = new Dictionary<string, Func<float, float, Color>>
     {
-        ["concrete"] = (u, v) => Concrete(u, v, new Color(0.66f, 0.65f, 0.62f), 11),
-        ["concrete_smooth"] = (u, v) => Concrete(u, v, new Color(0.78f, 0.77f, 0.74f), 12),
+        ["concrete"] = (u, v) => Concrete(u, v, new Color(0.5f, 0.49f, 0.47f), 11),
+        ["concrete_smooth"] = (u, v) => Concrete(u, v, new Color(0.6f, 0.6f, 0.58f), 12),
         ["wood"] = (u, v) => Wood(u, v, new Color(0.78f, 0.6f, 0.38f), 21),
         ["wood_dark"] = (u, v) => Wood(u, v, new Color(0.45f, 0.3f, 0.18f), 22),
         ["paint_blue"] = (u, v) => Painted(u, v, new Color(0.16f, 0.38f, 0.78f), 31),
@@ -29,9 +29,9 @@ public static class JibTextures
         ["brick"] = Brick,
         ["asphalt"] = (u, v) => Asphalt(u, v, 41),
         ["hazard"] = (u, v) => Stripes(u, v, new Color(0.95f, 0.78f, 0.1f), new Color(0.1f, 0.1f, 0.1f), 42),
-        ["granite"] = (u, v) => Speckle(u, v, new Color(0.55f, 0.52f, 0.52f), 43),
+        ["granite"] = (u, v) => Speckle(u, v, new Color(0.45f, 0.43f, 0.43f), 43),
         ["marble"] = Marble,
-        ["paint_white"] = (u, v) => Painted(u, v, new Color(0.9f, 0.9f, 0.88f), 36),
+        ["paint_white"] = (u, v) => Painted(u, v, new Color(0.75f, 0.75f, 0.73f), 36),
         ["metal"] = (u, v) => Metal(u, v, new Color(0.72f, 0.74f, 0.77f), 51),
         ["metal_galv"] = (u, v) => Metal(u, v, new Color(0.62f, 0.66f, 0.65f), 52),
         ["metal_black"] = (u, v) => Metal(u, v, new Color(0.16f, 0.16f, 0.17f), 53),
@@ -51,7 +51,7 @@ public static class JibTextures
         ["container_yellow"] = (u, v) => Corrugated(u, v, new Color(0.85f, 0.65f, 0.12f), 74),
         ["graffiti_a"] = (u, v) => Graffiti(u, v, 81),
         ["graffiti_b"] = (u, v) => Graffiti(u, v, 82),
-        ["tiles_white"] = (u, v) => Tiles(u, v, new Color(0.9f, 0.9f, 0.92f), 4, 83),
+        ["tiles_white"] = (u, v) => Tiles(u, v, new Color(0.72f, 0.72f, 0.74f), 4, 83),
         ["plywood_painted"] = (u, v) => Wood(u, v, new Color(0.35f, 0.55f, 0.7f), 84),
         [JibMaterials.BoostRail] = BoostArrows,
     };
@@ -166,7 +166,7 @@ public static class JibTextures
     {
         var vein = MathF.Abs(MathF.Sin(((u + v) * 3f * MathF.PI) + (Fbm(u, v, 4, 91) * 6f)));
         var k = 0.82f + (MathF.Pow(vein, 0.3f) * 0.16f);
-        return Shade(new Color(0.92f, 0.91f, 0.9f), k);
+        return Shade(new Color(0.75f, 0.74f, 0.73f), k);
     }
 
     private static Color Chrome(float u, float v)
@@ -184,7 +184,7 @@ public static class JibTextures
 
     private static Color Graffiti(float u, float v, int seed)
     {
-        var baseC = Concrete(u, v, new Color(0.7f, 0.7f, 0.68f), seed);
+        var baseC = Concrete(u, v, new Color(0.55f, 0.55f, 0.53f), seed);
         var palette = new[] { new Color(0.9f, 0.2f, 0.5f), new Color(0.2f, 0.7f, 0.9f), new Color(0.95f, 0.8f, 0.2f), new Color(0.3f, 0.85f, 0.35f) };
         var blob = Fbm(u, v, 2, seed + 1);
         if (blob > 0.55f)

@@ -20,6 +20,7 @@ public static class GameScenes
         SceneManager.Register(Title, TitleScene.Build);
         SceneManager.Register(SoloPark, scene => BuildPlayScene(scene, false));
         SceneManager.Register(BattlePark, scene => BuildPlayScene(scene, true));
+        JibGallery.Register();
     }
 
     private static void BuildPlayScene(Scene scene, bool battle)

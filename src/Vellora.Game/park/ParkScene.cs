@@ -13,6 +13,7 @@ public static class ParkScene
     {
         var root = new GameObject("ParkEditor");
         var doc = root.AddComponent<JibList>();
+        JibModels.FillDocument(doc);
         var generator = root.AddComponent<ParkGenerator>();
         var editor = root.AddComponent<ParkEditor>();
         editor.jibList = doc;
