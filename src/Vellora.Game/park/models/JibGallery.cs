@@ -4,8 +4,7 @@ namespace Vellora.Game;
 
 /// <summary>
 /// The contact sheet of every jib kind: each model on the floor in rows, its id on a plate in
-/// front of it, seen from one camera ("JibGallery"). "JibGallery:N" shows page N of twelve kinds
-/// from close by, for checking a model's details.
+/// front of it, seen from one camera ("JibGallery").
 /// </summary>
 public static class JibGallery
 {
@@ -19,10 +18,12 @@ public static class JibGallery
     private const float Margin = 2f;
     private const float LabelHeight = 4.4f;
 
-    /// <summary>Registers the sheet and its pages.</summary>
-    public static void Register()
+    /// <summary>Registers the sheet.</summary>
+    public static void Register() => SceneManager.Register(SceneName, _ => Build(JibModels.AllKinds.ToArray(), RowWidth, 72f));
+
+    /// <summary>Registers "JibGallery:N", page N of twelve kinds seen from close by (for checking a model's details).</summary>
+    public static void RegisterPages()
     {
-        SceneManager.Register(SceneName, _ => Build(JibModels.AllKinds.ToArray(), RowWidth, 72f));
         var all = JibModels.AllKinds.ToArray();
         for (var page = 0; page * PageSize < all.Length; page++)
         {
