@@ -9,7 +9,10 @@ namespace Vellora.Engine;
 /// mesh triangle gets its exact contact (closest point on the triangle), and a contact on an inner
 /// edge or corner is dropped unless that edge is a real ridge: the neighbouring triangle the sphere
 /// lies over reports the face contact instead. Without this a ball rolling across the seams is
-/// kicked up by edge normals. Other shape pairs use the library's own edge filter.
+/// kicked up by edge normals. The same holds between separate colliders laid edge to edge (a floor
+/// of boxes, blocks in a row, a mesh jib flush with a box): an edge contact is dropped when another
+/// collider's face in the same plane carries the sphere. Other shape pairs use the library's own
+/// edge filter.
 /// </summary>
 internal sealed class MeshContactFilter : INarrowPhaseFilter
 {
@@ -19,13 +22,20 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
     // How far outside a triangle (in units) a sphere's centre may project and still count as over it.
     private const float SeamTolerance = 1e-4f;
 
+    // How far two faces may lie apart and still count as one surface across a seam.
+    private const float CoplanarDistance = 2e-3f;
+    private const float CoplanarCos = 0.9998f;
+
     private readonly TriangleEdgeCollisionFilter fallback = new();
+    private readonly PhysicsWorld world;
+
+    public MeshContactFilter(PhysicsWorld world) => this.world = world;
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA is TriangleShape ta && SphereOf(shapeB, out var cb, out var rb))
         {
-            if (!SphereContact(ta, cb, rb, out var onTri, out var n, out var depth))
+            if (!SphereContact(ta, shapeB.RigidBody!, cb, rb, out var onTri, out var n, out var depth))
             {
                 return false;
             }
@@ -40,7 +50,7 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
 
         if (shapeB is TriangleShape tb && SphereOf(shapeA, out var ca, out var ra))
         {
-            if (!SphereContact(tb, ca, ra, out var onTri, out var n, out var depth))
+            if (!SphereContact(tb, shapeA.RigidBody!, ca, ra, out var onTri, out var n, out var depth))
             {
                 return false;
             }
@@ -52,7 +62,171 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
             return true;
         }
 
+        if (BoxOf(shapeA, out var boxA) && SphereOf(shapeB, out var cb2, out var rb2))
+        {
+            if (!SphereBoxContact(boxA, shapeA.RigidBody!, shapeB.RigidBody!, cb2, rb2, out var onBox, out var n, out var depth))
+            {
+                return false;
+            }
+
+            pointA = onBox;
+            pointB = cb2 - (n * rb2);
+            normal = n;
+            penetration = depth;
+            return true;
+        }
+
+        if (BoxOf(shapeB, out var boxB) && SphereOf(shapeA, out var ca2, out var ra2))
+        {
+            if (!SphereBoxContact(boxB, shapeB.RigidBody!, shapeA.RigidBody!, ca2, ra2, out var onBox, out var n, out var depth))
+            {
+                return false;
+            }
+
+            pointA = ca2 - (n * ra2);
+            pointB = onBox;
+            normal = -n;
+            penetration = depth;
+            return true;
+        }
+
         return fallback.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+
+    private readonly struct BoxFrame
+    {
+        public BoxFrame(JVector half, JMatrix rotation, JVector translation)
+        {
+            Half = half;
+            Rotation = rotation;
+            Translation = translation;
+        }
+
+        public JVector Half { get; }
+
+        public JMatrix Rotation { get; }
+
+        public JVector Translation { get; }
+    }
+
+    private static bool BoxOf(RigidBodyShape shape, out BoxFrame box)
+    {
+        box = default;
+        if (shape.RigidBody == null || shape.RigidBody.MotionType == Jitter2.Dynamics.MotionType.Dynamic)
+        {
+            return false;
+        }
+
+        switch (shape)
+        {
+            case BoxShape b:
+                box = new BoxFrame(b.Size * 0.5f, JMatrix.Identity, JVector.Zero);
+                return true;
+            case TransformedShape { OriginalShape: BoxShape b } t:
+                box = new BoxFrame(b.Size * 0.5f, t.Transformation, t.Translation);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The exact contact of a sphere with a static or kinematic box, or false for a seam edge another face carries.</summary>
+    private bool SphereBoxContact(in BoxFrame box, Jitter2.Dynamics.RigidBody boxBody, Jitter2.Dynamics.RigidBody sphereBody, JVector centre, float radius, out JVector onBox, out JVector normal, out float depth)
+    {
+        onBox = default;
+        normal = default;
+        depth = 0f;
+        var q = boxBody.Orientation;
+        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(centre - boxBody.Position, q) - box.Translation, box.Rotation);
+        var h = box.Half;
+        var clamped = new JVector(Math.Clamp(local.X, -h.X, h.X), Math.Clamp(local.Y, -h.Y, h.Y), Math.Clamp(local.Z, -h.Z, h.Z));
+        var outside = (MathF.Abs(local.X) > h.X ? 1 : 0) + (MathF.Abs(local.Y) > h.Y ? 1 : 0) + (MathF.Abs(local.Z) > h.Z ? 1 : 0);
+        if (outside == 0)
+        {
+            // The centre is inside the box: push out through the nearest face.
+            var dx = h.X - MathF.Abs(local.X);
+            var dy = h.Y - MathF.Abs(local.Y);
+            var dz = h.Z - MathF.Abs(local.Z);
+            JVector axis;
+            float inside;
+            if (dx <= dy && dx <= dz)
+            {
+                axis = new JVector(MathF.Sign(local.X) is 0 ? 1 : MathF.Sign(local.X), 0f, 0f);
+                inside = dx;
+            }
+            else if (dy <= dz)
+            {
+                axis = new JVector(0f, MathF.Sign(local.Y) is 0 ? 1 : MathF.Sign(local.Y), 0f);
+                inside = dy;
+            }
+            else
+            {
+                axis = new JVector(0f, 0f, MathF.Sign(local.Z) is 0 ? 1 : MathF.Sign(local.Z));
+                inside = dz;
+            }
+
+            normal = ToWorldDirection(axis, box, q);
+            onBox = centre + (normal * inside);
+            depth = radius + inside;
+            return true;
+        }
+
+        onBox = ToWorldPoint(clamped, box, boxBody);
+        var d = centre - onBox;
+        var dist = d.Length();
+        if (outside == 1 || dist < 1e-6f)
+        {
+            var axis = new JVector(
+                MathF.Abs(local.X) > h.X ? MathF.Sign(local.X) : 0f,
+                MathF.Abs(local.Y) > h.Y ? MathF.Sign(local.Y) : 0f,
+                MathF.Abs(local.Z) > h.Z ? MathF.Sign(local.Z) : 0f);
+            normal = outside == 1 ? ToWorldDirection(axis, box, q) : JVector.Normalize(ToWorldDirection(axis, box, q));
+            depth = radius - dist;
+            return true;
+        }
+
+        // An edge or corner: a seam when a neighbour's face continues one of the faces that meet here.
+        if (MathF.Abs(local.X) > h.X && IsSeam(centre, ToWorldDirection(new JVector(MathF.Sign(local.X), 0f, 0f), box, q), MathF.Abs(local.X) - h.X, radius, boxBody, sphereBody))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(local.Y) > h.Y && IsSeam(centre, ToWorldDirection(new JVector(0f, MathF.Sign(local.Y), 0f), box, q), MathF.Abs(local.Y) - h.Y, radius, boxBody, sphereBody))
+        {
+            return false;
+        }
+
+        if (MathF.Abs(local.Z) > h.Z && IsSeam(centre, ToWorldDirection(new JVector(0f, 0f, MathF.Sign(local.Z)), box, q), MathF.Abs(local.Z) - h.Z, radius, boxBody, sphereBody))
+        {
+            return false;
+        }
+
+        normal = d * (1f / dist);
+        depth = radius - dist;
+        return true;
+    }
+
+    private static JVector ToWorldDirection(JVector local, in BoxFrame box, JQuaternion q) =>
+        JVector.Transform(JVector.Transform(local, box.Rotation), q);
+
+    private static JVector ToWorldPoint(JVector local, in BoxFrame box, Jitter2.Dynamics.RigidBody body) =>
+        JVector.Transform(JVector.Transform(local, box.Rotation) + box.Translation, body.Orientation) + body.Position;
+
+    /// <summary>
+    /// True when, straight below the sphere's centre along <paramref name="face"/>, another collider's
+    /// surface lies in the plane of that face (at <paramref name="height"/> from the centre) and so
+    /// carries the sphere: the edge is a seam between flush pieces, not a real edge.
+    /// </summary>
+    private bool IsSeam(JVector centre, JVector face, float height, float radius, Jitter2.Dynamics.RigidBody self, Jitter2.Dynamics.RigidBody sphere)
+    {
+        if (height > radius + CoplanarDistance)
+        {
+            return false;
+        }
+
+        return world.ProbeSurface(centre, -face, radius + CoplanarDistance, self, sphere, out var dist, out var n)
+            && JVector.Dot(n, face) > CoplanarCos
+            && MathF.Abs(dist - height) < CoplanarDistance;
     }
 
     private static bool SphereOf(RigidBodyShape shape, out JVector centre, out float radius)
@@ -81,7 +255,7 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
     }
 
     /// <summary>The contact of a sphere with the front of a mesh triangle, or false when it should be left to a neighbour.</summary>
-    private static bool SphereContact(TriangleShape tri, JVector centre, float radius, out JVector onTri, out JVector normal, out float depth)
+    private bool SphereContact(TriangleShape tri, Jitter2.Dynamics.RigidBody sphere, JVector centre, float radius, out JVector onTri, out JVector normal, out float depth)
     {
         tri.GetWorldVertices(out var a, out var b, out var c);
         // The mesh's own normal marks its front (rays and contacts agree on it).
@@ -103,9 +277,13 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
             feature = Feature.Face;
         }
 
-        if (feature != Feature.Face && !IsRidge(tri, feature, face, a, b, c))
+        if (feature != Feature.Face)
         {
-            return false;
+            var kind = EdgeKindOf(tri, feature, face, a, b, c);
+            if (kind == EdgeKind.Inner || (kind == EdgeKind.Boundary && IsSeam(centre, face, height, radius, tri.RigidBody!, sphere)))
+            {
+                return false;
+            }
         }
 
         var d = centre - onTri;
@@ -126,18 +304,29 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
         VertexC,
     }
 
-    private static bool IsRidge(TriangleShape tri, Feature feature, JVector face, JVector a, JVector b, JVector c) => feature switch
+    private enum EdgeKind
     {
-        Feature.EdgeAB => EdgeIsRidge(tri, 2, face, a, b),
-        Feature.EdgeBC => EdgeIsRidge(tri, 0, face, b, c),
-        Feature.EdgeCA => EdgeIsRidge(tri, 1, face, c, a),
-        Feature.VertexA => EdgeIsRidge(tri, 2, face, a, b) || EdgeIsRidge(tri, 1, face, c, a),
-        Feature.VertexB => EdgeIsRidge(tri, 2, face, a, b) || EdgeIsRidge(tri, 0, face, b, c),
-        _ => EdgeIsRidge(tri, 0, face, b, c) || EdgeIsRidge(tri, 1, face, c, a),
+        Inner,
+        Ridge,
+        Boundary,
+    }
+
+    private static EdgeKind EdgeKindOf(TriangleShape tri, Feature feature, JVector face, JVector a, JVector b, JVector c) => feature switch
+    {
+        Feature.EdgeAB => KindOfEdge(tri, 2, face, a, b),
+        Feature.EdgeBC => KindOfEdge(tri, 0, face, b, c),
+        Feature.EdgeCA => KindOfEdge(tri, 1, face, c, a),
+        Feature.VertexA => Worst(KindOfEdge(tri, 2, face, a, b), KindOfEdge(tri, 1, face, c, a)),
+        Feature.VertexB => Worst(KindOfEdge(tri, 2, face, a, b), KindOfEdge(tri, 0, face, b, c)),
+        _ => Worst(KindOfEdge(tri, 0, face, b, c), KindOfEdge(tri, 1, face, c, a)),
     };
 
-    /// <summary>True when the edge is on the mesh boundary or its neighbour bends away below this triangle's plane.</summary>
-    private static bool EdgeIsRidge(TriangleShape tri, int opposite, JVector face, JVector e0, JVector e1)
+    // A corner is a real corner when either edge is a ridge; at the mesh boundary it may be a seam.
+    private static EdgeKind Worst(EdgeKind x, EdgeKind y) =>
+        x == EdgeKind.Ridge || y == EdgeKind.Ridge ? EdgeKind.Ridge : x == EdgeKind.Boundary || y == EdgeKind.Boundary ? EdgeKind.Boundary : EdgeKind.Inner;
+
+    /// <summary>Whether the edge is shared with a flat or concave neighbour, bends into a ridge, or ends the mesh.</summary>
+    private static EdgeKind KindOfEdge(TriangleShape tri, int opposite, JVector face, JVector e0, JVector e1)
     {
         var t = tri.Mesh.Indices[tri.Index];
         var n = opposite switch
@@ -148,7 +337,7 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
         };
         if (n < 0)
         {
-            return true;
+            return EdgeKind.Boundary;
         }
 
         var nt = tri.Mesh.Indices[n];
@@ -162,7 +351,7 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
             lowest = MathF.Min(lowest, JVector.Dot(w - e0, face));
         }
 
-        return lowest < -RidgeTolerance * edgeLength;
+        return lowest < -RidgeTolerance * edgeLength ? EdgeKind.Ridge : EdgeKind.Inner;
     }
 
     // Closest point on a triangle (Ericson, Real-Time Collision Detection 5.1.5), with the feature it lies on.

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private const float MaxCastDistance = 1e5f;
 
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
+    private readonly List<IDynamicTreeProxy> probeCandidates = new();
     private readonly HashSet<Collider> queryExcluded = new();
     private int queryMask;
     private bool queryTriggers;
@@ -140,6 +141,40 @@ public sealed partial class PhysicsWorld
         }
 
         return SortHits(best.Values);
+    }
+
+    /// <summary>
+    /// The nearest solid surface along a short ray, skipping two bodies; used by the contact filter
+    /// during the step, so it neither syncs nor touches the query state.
+    /// </summary>
+    internal bool ProbeSurface(JVector origin, JVector direction, float maxDistance, Jitter2.Dynamics.RigidBody skipA, Jitter2.Dynamics.RigidBody skipB, out float distance, out JVector normal)
+    {
+        distance = float.MaxValue;
+        normal = default;
+        if (native == null)
+        {
+            return false;
+        }
+
+        probeCandidates.Clear();
+        native.DynamicTree.Query(probeCandidates, origin, Nudged(direction.ToV()));
+        var found = false;
+        foreach (var proxy in probeCandidates)
+        {
+            if (proxy is not RigidBodyShape s || s.RigidBody == skipA || s.RigidBody == skipB || !owners.TryGetValue(s, out var c) || c.isTrigger)
+            {
+                continue;
+            }
+
+            if (RayTest(s, origin, direction, out var n, out var lambda) && lambda <= maxDistance && lambda < distance)
+            {
+                distance = lambda;
+                normal = JVector.Normalize(n);
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     private void CollectRayCandidates(JVector origin, Vector3 direction)

@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
                     Gravity = gravity.ToJ(),
                     SubstepCount = Math.Max(1, Substeps),
                     BroadPhaseFilter = new ColliderPairFilter(this),
-                    NarrowPhaseFilter = new MeshContactFilter(),
+                    NarrowPhaseFilter = new MeshContactFilter(this),
                 };
             }
 

@@ -62,4 +62,55 @@ public class SkatingTests
         Assert.True(maxJump < 0.4f, $"vertical velocity jumped by {maxJump} in one step");
         Assert.True(maxGap < 0.03f, $"left the surface by {maxGap}");
     }
+
+    [Theory]
+    [InlineData("boxes", 1f)]
+    [InlineData("boxes", 2.5f)]
+    [InlineData("meshes", 1f)]
+    [InlineData("boxes and meshes", 1.5f)]
+    public void Ball_crosses_seams_between_separate_flush_pieces_without_hops(string kind, float tile)
+    {
+        using var host = new HeadlessHost();
+        var quad = PhysicsScene.RampMesh(tile, 0f, 4f);
+        for (var i = -4; i < 40; i++)
+        {
+            var mesh = kind == "meshes" || (kind == "boxes and meshes" && i % 2 == 0);
+            if (mesh)
+            {
+                PhysicsScene.MeshObject(quad, new Vector3(0f, 0f, (i * tile) - (tile / 2f)), "Tile");
+            }
+            else
+            {
+                PhysicsScene.Box(new Vector3(0f, -0.5f, i * tile), new Vector3(4f, 1f, tile), "Tile");
+            }
+        }
+
+        var ball = PhysicsScene.Ball(new Vector3(0.1f, 0.4f, 0f), 0.4f);
+        ball.velocity = new Vector3(0.3f, 0f, 8f);
+        var maxUp = 0f;
+        for (var i = 0; i < 200; i++)
+        {
+            host.Tick();
+            maxUp = MathF.Max(maxUp, ball.velocity.Y);
+        }
+
+        Assert.True(ball.transform.position.Z > 20f, $"only reached z {ball.transform.position.Z}");
+        Assert.True(maxUp < 0.05f, $"hopped up at {maxUp} m/s");
+        Assert.InRange(ball.transform.position.Y, 0.38f, 0.41f);
+    }
+
+    [Fact]
+    public void Real_edges_still_act_the_ball_drops_off_a_ledge_and_stops_at_a_wall()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        PhysicsScene.Box(new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), "Ledge");
+        PhysicsScene.Box(new Vector3(0f, 1f, 8f), new Vector3(4f, 2f, 1f), "Wall");
+        var ball = PhysicsScene.Ball(new Vector3(0f, 1.4f, 0f), 0.4f);
+        ball.velocity = new Vector3(0f, 0f, 4f);
+        host.RunTicks(150);
+        var p = ball.transform.position;
+        Assert.InRange(p.Y, 0.38f, 0.42f);
+        Assert.InRange(p.Z, 2f, 7.15f);
+    }
 }
