@@ -97,6 +97,68 @@ public sealed class WindowScreenshotTests
         Assert.True(onLine.r > 200 && onLine.g < 40 && onLine.b < 40, $"line pixel is {onLine}");
     }
 
+    [DisplayFact]
+    public void A_mesh_past_the_16_bit_index_limit_and_its_sub_meshes_draw_whole()
+    {
+        Texture2D? frame = null;
+        using (var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false }))
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>().backgroundColor = Color.black;
+
+            // 300 × 300 cells facing the camera: the left three quarters (sub-mesh 0) alone use 68,026 vertices; the rest is sub-mesh 1.
+            var wall = new GameObject("wall").AddComponent<MeshRenderer>();
+            wall.mesh = Wall(300, 16f, 9f);
+            wall.materials = new[] { new Material("left") { color = Green, shading = Material.ShadingMode.Unlit }, new Material("right") { color = Blue, shading = Material.ShadingMode.Unlit } };
+            host.FrameDrawn += () => frame = ScreenCapture.CaptureScreenshotAsTexture();
+            host.Run(3);
+        }
+
+        Assert.NotNull(frame);
+        foreach (var (fx, fy) in new[] { (0.2f, 0.2f), (0.2f, 0.8f), (0.6f, 0.5f) })
+        {
+            Assert.True(Dominant(frame, fx, fy) == 'g', $"({fx}, {fy}) should be green, is {frame.GetPixel((int)(fx * frame.width), (int)(fy * frame.height))}");
+        }
+
+        foreach (var (fx, fy) in new[] { (0.8f, 0.2f), (0.8f, 0.8f), (0.75f, 0.5f) })
+        {
+            Assert.True(Dominant(frame, fx, fy) == 'b', $"({fx}, {fy}) should be blue, is {frame.GetPixel((int)(fx * frame.width), (int)(fy * frame.height))}");
+        }
+    }
+
+    private static Mesh Wall(int cells, float width, float height)
+    {
+        var n = cells + 1;
+        var verts = new Vector3[n * n];
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                verts[(y * n) + x] = new Vector3(((float)x / cells - 0.5f) * width, ((float)y / cells - 0.5f) * height, 0f);
+            }
+        }
+
+        var left = new List<int>();
+        var right = new List<int>();
+        for (var y = 0; y < cells; y++)
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var a = (y * n) + x;
+                // Clockwise as seen from the camera in front (at -z).
+                var list = x < cells * 3 / 4 ? left : right;
+                list.AddRange(new[] { a, a + n, a + n + 1, a, a + n + 1, a + 1 });
+            }
+        }
+
+        var mesh = new Mesh { vertices = verts };
+        mesh.SetTriangles(left.ToArray(), 0);
+        mesh.SetTriangles(right.ToArray(), 1);
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
     // The test camera: at (0, 0, -10) looking along +z, 60° vertical field of view, 1280 × 720.
     private static Vector2 WorldToScreen(Vector3 p)
     {
