@@ -8,6 +8,8 @@ internal sealed unsafe class RaylibFrameReader : IFrameReader
 {
     public (int Width, int Height) Size => (RL.GetScreenWidth(), RL.GetScreenHeight());
 
+    public bool IsFrameDrawn { get; set; }
+
     public void Read(int x, int y, Texture2D target)
     {
         Rlgl.DrawRenderBatchActive();

@@ -168,15 +168,24 @@ public sealed class RaylibHost : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        FrameDrawn?.Invoke();
-        World.EndFrame();
+        frameReader.IsFrameDrawn = true;
+        try
+        {
+            ScreenCapture.SavePending();
+            FrameDrawn?.Invoke();
+            World.EndFrame();
+        }
+        finally
+        {
+            frameReader.IsFrameDrawn = false;
+        }
 
         RL.EndDrawing();
         Frames++;
         LastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    /// <summary>Saves the current back buffer as a PNG (call from <see cref="FrameDrawn"/>, or it captures the frame after the next draw).</summary>
+    /// <summary>Saves the frame as a PNG: at once from <see cref="FrameDrawn"/> or end-of-frame routines, else after the next draw.</summary>
     public static void SavePng(string path) => ScreenCapture.CaptureScreenshot(path);
 
     /// <summary>Runs <paramref name="frames"/> frames and saves the last one as a PNG.</summary>

@@ -13,10 +13,13 @@ public sealed class WindowScreenshotTests
     public void A_frame_of_coloured_boxes_is_drawn_upright_and_unmirrored()
     {
         var path = Path.Combine(Path.GetTempPath(), $"vellora-window-{Environment.ProcessId}.png");
+        var fromUpdate = Path.Combine(Path.GetTempPath(), $"vellora-window-update-{Environment.ProcessId}.png");
+        File.Delete(fromUpdate);
         Texture2D? frame = null;
         using (var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false }))
         {
             BuildBoxes();
+            new GameObject("shooter").AddComponent<ShootInUpdate>().path = fromUpdate;
             host.FrameDrawn += () =>
             {
                 if (host.Frames == 4)
@@ -33,6 +36,9 @@ public sealed class WindowScreenshotTests
         var png = File.ReadAllBytes(path);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         Assert.True(frame.pixels.Distinct().Count() > 10, "the frame is (nearly) a single colour");
+        // Asked for in Update, before anything is drawn, the file still holds the drawn frame (a blank
+        // 1280 × 720 PNG is a few kilobytes).
+        Assert.True(new FileInfo(fromUpdate).Length > 20_000, "the screenshot taken from Update is blank");
 
         // The red box stands at -x, the green one at +x, the blue one above: with x right and y up on
         // screen, a mirrored or upside-down picture puts them elsewhere.
@@ -173,6 +179,19 @@ public sealed class WindowScreenshotTests
     {
         var p = t.GetPixel((int)at.X, (int)at.Y);
         return p.r + p.g + p.b;
+    }
+
+    private sealed class ShootInUpdate : Component
+    {
+        public string path = string.Empty;
+
+        protected override void Update()
+        {
+            if (Time.frameCount == 3)
+            {
+                ScreenCapture.CaptureScreenshot(path);
+            }
+        }
     }
 
     private static char Dominant(Texture2D t, float fx, float fy)

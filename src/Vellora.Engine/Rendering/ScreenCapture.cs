@@ -44,9 +44,39 @@ public static class ScreenCapture
         return tex;
     }
 
-    /// <summary>Saves the whole frame as a PNG file.</summary>
-    public static void CaptureScreenshot(string path) =>
+    /// <summary>
+    /// Saves the whole frame as a PNG file: at once when the frame is drawn (end-of-frame routines),
+    /// else once the current frame has been drawn.
+    /// </summary>
+    public static void CaptureScreenshot(string path)
+    {
+        if (Device != null && !Device.IsFrameDrawn)
+        {
+            Pending.Add(path);
+            return;
+        }
+
         File.WriteAllBytes(path, ImageEncoding.EncodeToPNG(CaptureScreenshotAsTexture()));
+    }
+
+    private static readonly List<string> Pending = new();
+
+    /// <summary>Writes the screenshots asked for before the frame was drawn (the host calls this once it is).</summary>
+    internal static void SavePending()
+    {
+        if (Pending.Count == 0)
+        {
+            return;
+        }
+
+        var png = ImageEncoding.EncodeToPNG(CaptureScreenshotAsTexture());
+        foreach (var path in Pending)
+        {
+            File.WriteAllBytes(path, png);
+        }
+
+        Pending.Clear();
+    }
 }
 
 /// <summary>Reads pixels of the frame drawn last (implemented by the window host).</summary>
@@ -54,6 +84,9 @@ public interface IFrameReader
 {
     /// <summary>The frame size in pixels.</summary>
     (int Width, int Height) Size { get; }
+
+    /// <summary>True between the end of drawing and the buffer swap, when reads give the new frame.</summary>
+    bool IsFrameDrawn { get; }
 
     /// <summary>Copies the frame's pixels whose bottom-left corner is (x, y) into <paramref name="target"/> (row 0 at the bottom).</summary>
     void Read(int x, int y, Texture2D target);
