@@ -8,6 +8,9 @@ public static class ParkScene
     /// <summary>Half the width of the rideable ground; parks reach about 110 from the centre and skaters enter at 120.</summary>
     public const float GroundHalfSize = 200f;
 
+    /// <summary>The floor a park has until it sets its own.</summary>
+    public const int DefaultGround = 2;
+
     /// <summary>Creates the park editor object with the ground ("ground", tagged "Ground") and the field beyond it ("backfield").</summary>
     public static ParkEditor Build()
     {
@@ -31,7 +34,8 @@ public static class ParkScene
         field.transform.localPosition = new Vector3(0f, -0.02f, 0f);
         field.GetComponent<MeshRenderer>()!.material!.mainTextureScale = new Vector2(500f, 500f);
 
-        editor.changeGround(0);
+        // Parks that never chose a floor (a generated first park) get the dark floor of the battle park, which sets the pieces off.
+        editor.changeGround(DefaultGround);
         editor.changeGroundTilling(100f);
         return editor;
     }
