@@ -68,19 +68,35 @@ public static class UiRenderer
                     continue;
                 }
 
-                switch (g)
+                var shadow = n.gameObject.GetComponent<Shadow>();
+                if (shadow != null && shadow.enabled)
                 {
-                    case Image image:
-                        DrawImage(image, n, color);
-                        break;
-                    case Text text:
-                        DrawText(text, n, color);
-                        break;
+                    var sc = shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a);
+                    foreach (var d in shadow.Offsets())
+                    {
+                        DrawGraphic(g, n, sc, d * Canvas.scaleFactor, false);
+                    }
                 }
+
+                DrawGraphic(g, n, color, Vector2.Zero, true);
             }
         }
 
         SetClip(null);
+    }
+
+    private static void DrawGraphic(Graphic g, UiNode n, Color color, Vector2 offset, bool withCaret)
+    {
+        var moved = offset == Vector2.Zero ? n : n with { screenRect = new Rect(n.screenRect.x + offset.X, n.screenRect.y + offset.Y, n.screenRect.width, n.screenRect.height) };
+        switch (g)
+        {
+            case Image image:
+                DrawImage(image, moved, color);
+                break;
+            case Text text:
+                DrawText(text, moved, color, withCaret);
+                break;
+        }
     }
 
     private static void RequestGlyphs(Text t)
@@ -167,13 +183,13 @@ public static class UiRenderer
         Rl.Raylib.DrawTexturePro(tex, src, dst, origin, -angle, ToRl(color));
     }
 
-    private static void DrawText(Text text, UiNode node, Color color)
+    private static void DrawText(Text text, UiNode node, Color color, bool withCaret)
     {
         var local = node.rect.rect;
         var screen = node.screenRect;
         var k = local.width > 0f ? screen.width / local.width : local.height > 0f ? screen.height / local.height : 0f;
         var focused = EventSystem.focusedInputField;
-        var caret = focused != null && focused.textComponent == text;
+        var caret = withCaret && focused != null && focused.textComponent == text;
         if (k <= 0f || (text.text.Length == 0 && !caret))
         {
             return;

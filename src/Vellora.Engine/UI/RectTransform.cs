@@ -118,6 +118,16 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>
+    /// The pivot in window pixels (origin bottom left). Setting it places the element there, for
+    /// example over a point of the 3D scene given by <see cref="Camera.WorldToScreenPoint"/>.
+    /// </summary>
+    public Vector2 screenPosition
+    {
+        get => canvasPosition * Canvas.scaleFactor;
+        set => canvasPosition = value / Canvas.scaleFactor;
+    }
+
     /// <summary>The box in window pixels, origin at the window's lower left corner (as <see cref="Input.mousePosition"/>).</summary>
     public Rect GetScreenRect()
     {
