@@ -39,6 +39,8 @@ public static class JibMaterials
     /// <summary>The shared material of that name, which the models use (one per name per run).</summary>
     public static Material Get(string name)
     {
+        // The textures must be registered before the first material looks its texture up.
+        JibModels.Register();
         lock (Gate)
         {
             if (!Shared.TryGetValue(name, out var m))

@@ -121,6 +121,7 @@ public class JibModelTests
         var doc = new GameObject("doc").AddComponent<JibList>();
         JibModels.FillDocument(doc);
         Assert.Equal(JibMaterials.Names, doc.JibMats.Select(m => m.name));
+        Assert.All(doc.JibMats, m => Assert.Equal(m.name, m.mainTexture?.name));
         Assert.Same(JibModels.Get(25), doc.GetPrefab(25));
         Assert.Same(JibModels.Get(511), doc.GetPrefab(511));
         Assert.Null(doc.GetPrefab(50));
