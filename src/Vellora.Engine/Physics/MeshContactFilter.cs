@@ -344,12 +344,12 @@ internal sealed class MeshContactFilter : INarrowPhaseFilter
         var body = tri.RigidBody!;
         var verts = tri.Mesh.Vertices;
         var edgeLength = (e1 - e0).Length();
-        var lowest = 0f;
-        foreach (var i in new[] { nt.IndexA, nt.IndexB, nt.IndexC })
-        {
-            var w = JVector.Transform(verts[i], body.Orientation) + body.Position;
-            lowest = MathF.Min(lowest, JVector.Dot(w - e0, face));
-        }
+        var q = body.Orientation;
+        var lowest = MathF.Min(
+            JVector.Dot(JVector.Transform(verts[nt.IndexA], q) + body.Position - e0, face),
+            MathF.Min(
+                JVector.Dot(JVector.Transform(verts[nt.IndexB], q) + body.Position - e0, face),
+                JVector.Dot(JVector.Transform(verts[nt.IndexC], q) + body.Position - e0, face)));
 
         return lowest < -RidgeTolerance * edgeLength ? EdgeKind.Ridge : EdgeKind.Inner;
     }

@@ -157,7 +157,10 @@ public sealed partial class PhysicsWorld
         }
 
         probeCandidates.Clear();
-        native.DynamicTree.Query(probeCandidates, origin, Nudged(direction.ToV()));
+        // The probe is short: the segment's box finds fewer candidates than the unbounded ray.
+        var end = origin + (direction * maxDistance);
+        var box = new JBoundingBox(JVector.Min(origin, end), JVector.Max(origin, end));
+        native.DynamicTree.Query(probeCandidates, box);
         var found = false;
         foreach (var proxy in probeCandidates)
         {
