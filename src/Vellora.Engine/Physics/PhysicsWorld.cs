@@ -203,8 +203,7 @@ public sealed partial class PhysicsWorld
         if (structureDirty)
         {
             structureDirty = false;
-            // Rebuilding may register nothing new, but iterate over a copy in case a shape fails.
-            foreach (var c in colliders.ToArray())
+            foreach (var c in colliders)
             {
                 if (c.shapeDirty)
                 {
@@ -258,7 +257,9 @@ public sealed partial class PhysicsWorld
             else if (host != null)
             {
                 var (relPos, relRot) = RelativePose(c, host);
-                if (relPos != c.syncedRelPos || relRot != c.syncedRelRot)
+                // Turning the body by code changes the child's world pose, and float noise with it:
+                // only a real move of the child against its body rebuilds the shape.
+                if (Vector3.DistanceSquared(relPos, c.syncedRelPos) > 1e-10f || MathF.Abs(Quaternion.Dot(relRot, c.syncedRelRot)) < 1f - 1e-7f)
                 {
                     Rebuild(c);
                 }

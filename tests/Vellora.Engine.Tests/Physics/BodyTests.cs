@@ -250,4 +250,35 @@ public class BodyTests
         Assert.InRange(go.transform.position.Y, 0.48f, 0.52f);
         Assert.True(go.GetComponent<Rigidbody>()!.velocity.Length() < 0.01f);
     }
+
+    private sealed class Turner : Component
+    {
+        protected internal override void FixedUpdate() => transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Current.Clock.FixedStepCount * 0.37f);
+    }
+
+    [Fact]
+    public void Turning_a_body_by_code_keeps_its_child_colliders_and_moving_a_child_rebuilds_it()
+    {
+        using var host = new HeadlessHost();
+        var ball = PhysicsScene.Ball(new Vector3(0f, 3f, 0f));
+        ball.useGravity = false;
+        var sensor = new GameObject("UnderOfBalance");
+        sensor.transform.SetParent(ball.transform, false);
+        sensor.transform.localPosition = new Vector3(0.1f, -0.35f, 0.27f);
+        var trigger = sensor.AddComponent<SphereCollider>();
+        trigger.radius = 0.1f;
+        trigger.isTrigger = true;
+        ball.gameObject.AddComponent<Turner>();
+        host.RunTicks(2);
+        var built = trigger.shapes[0];
+        host.RunTicks(20);
+        Assert.Same(built, trigger.shapes[0]);
+
+        sensor.transform.localPosition = new Vector3(0f, -1f, 0f);
+        host.RunTicks(1);
+        Assert.NotSame(built, trigger.shapes[0]);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitY, out var hit, 5f));
+        Assert.Same(trigger, hit.collider);
+        Assert.Equal(1.9f, hit.point.Y, 3);
+    }
 }
