@@ -141,7 +141,10 @@ public sealed class ParkEditor : Component
             Stock.JsonParkMy = string.Empty;
         }
 
-        parkGenerator!.Generate(false);
+        // Each first start gets its own park; tests and benches set the source themselves.
+        var now = WallClock.UtcNow.Ticks;
+        parkGenerator!.random ??= new Rng((int)(now ^ (now >> 32)));
+        parkGenerator.Generate(false);
         ReservePark();
     }
 

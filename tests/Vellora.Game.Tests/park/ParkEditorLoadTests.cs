@@ -90,6 +90,23 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
+    public void FirstStartsAtDifferentTimesGetDifferentParks()
+    {
+        List<(int, Vector3)> FirstPark(DateTime at)
+        {
+            using var host = new GameTestHost(at);
+            DB.instance.gameMode = GameMode.MYPARK;
+            var editor = ParkScene.Build();
+            editor.Init();
+            return Snapshot(editor).Select(p => (p.Kind, p.Pos)).ToList();
+        }
+
+        var monday = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        Assert.Equal(FirstPark(monday), FirstPark(monday));
+        Assert.NotEqual(FirstPark(monday), FirstPark(monday.AddMinutes(1)));
+    }
+
+    [Fact]
     public void TheOwnParkStopsAtThePieceLimitAndAtEmptyStockAndIsSavedWithoutTheRest()
     {
         using var host = new GameTestHost();
