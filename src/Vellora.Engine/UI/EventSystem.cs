@@ -106,8 +106,15 @@ public static class EventSystem
             lastFrame = -1;
             hovered = null;
             focused = null;
+
+            // Canvases route the input during Update; when none is active (the HUD switched off while
+            // a finger is down) the end of the frame still does, so every press gets its release.
+            stateWorld.FrameUpdated += ProcessFrame;
         }
     }
+
+    /// <summary>Makes sure the current world routes input every frame (canvases call it when they wake).</summary>
+    internal static void Attach() => Sync();
 
     /// <summary>Handles this frame's pointers, wheel and keys (once per frame; canvases call it).</summary>
     public static void ProcessFrame()

@@ -14,6 +14,7 @@ public static class UiTree
     internal static void Register(Canvas c)
     {
         Sync();
+        EventSystem.Attach();
         if (!Known.Contains(c))
         {
             Known.Add(c);

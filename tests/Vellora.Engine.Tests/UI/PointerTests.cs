@@ -82,6 +82,26 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_held_button_whose_canvas_is_switched_off_still_gets_its_release()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var ups = 0;
+        var ollie = Ui.PressReleaseButton(canvas.gameObject, "Ollie", "", Vector2.Zero, new Vector2(300f, 300f));
+        ollie.onUp.AddListener(_ => ups++);
+
+        host.Script.Pointer = Centre;
+        host.Script.Hold(KeyCode.Mouse0);
+        host.RunTicks(2);
+        canvas.gameObject.SetActive(false);
+        host.RunTicks(1);
+        host.Script.Release(KeyCode.Mouse0);
+        host.RunTicks(1);
+
+        Assert.Equal(1, ups);
+    }
+
+    [Fact]
     public void Touches_press_buttons_independently()
     {
         using var host = new HeadlessHost();
