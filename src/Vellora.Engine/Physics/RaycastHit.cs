@@ -15,8 +15,8 @@ public struct RaycastHit
     /// <summary>The collider that was hit.</summary>
     public Collider collider;
 
-    /// <summary>The hit collider's transform.</summary>
-    public readonly Transform transform => collider.transform;
+    /// <summary>The transform of the body the hit collider moves with, or of the collider itself when it is static.</summary>
+    public readonly Transform transform => collider.attachedRigidbody?.transform ?? collider.transform;
 
     /// <summary>The rigid body the hit collider moves with, or null for static geometry.</summary>
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;

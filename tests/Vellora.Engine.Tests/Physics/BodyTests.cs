@@ -111,6 +111,7 @@ public class BodyTests
         Assert.True(Engine.Physics.Raycast(new Vector3(0f, 5f, 2f), -Vector3.UnitY, out var hit));
         Assert.Equal("Board", hit.collider.name);
         Assert.Same(a.GetComponent<Rigidbody>(), hit.rigidbody);
+        Assert.Same(a.transform, hit.transform);
         Assert.Equal(1.55f, hit.point.Y, 3);
         Assert.True(Engine.Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out hit));
         Assert.Same(b.GetComponent<Rigidbody>(), hit.rigidbody);
