@@ -57,7 +57,7 @@ public sealed class MeshCollider : Collider
 
         if (isConvex)
         {
-            into.Add(new PointCloudShape(verts));
+            into.Add(Hull(verts));
             return;
         }
 
@@ -75,5 +75,48 @@ public sealed class MeshCollider : Collider
 
         var native = new TriangleMesh(verts, indices, true);
         into.AddRange(TriangleShape.CreateAllShapes(native));
+    }
+
+    /// <summary>The convex hull of the points; a flat set (a single quad) is given a hair of thickness so it still has a volume.</summary>
+    private static PointCloudShape Hull(JVector[] verts)
+    {
+        try
+        {
+            return new PointCloudShape(verts);
+        }
+        catch (InvalidOperationException)
+        {
+            var normal = FlatNormal(verts);
+            var thick = new JVector[verts.Length * 2];
+            for (var i = 0; i < verts.Length; i++)
+            {
+                thick[2 * i] = verts[i] + (normal * 5e-4f);
+                thick[(2 * i) + 1] = verts[i] - (normal * 5e-4f);
+            }
+
+            return new PointCloudShape(thick);
+        }
+    }
+
+    private static JVector FlatNormal(JVector[] verts)
+    {
+        // The widest triangle from the first point spans the plane best.
+        var best = JVector.UnitY;
+        var bestArea = 0f;
+        for (var i = 1; i < verts.Length; i++)
+        {
+            for (var j = i + 1; j < verts.Length; j++)
+            {
+                var n = (verts[i] - verts[0]) % (verts[j] - verts[0]);
+                var area = n.LengthSquared();
+                if (area > bestArea)
+                {
+                    bestArea = area;
+                    best = n;
+                }
+            }
+        }
+
+        return bestArea > 0f ? JVector.Normalize(best) : JVector.UnitY;
     }
 }

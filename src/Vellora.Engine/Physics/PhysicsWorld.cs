@@ -387,9 +387,9 @@ public sealed partial class PhysicsWorld
                 c.staticBody = b;
             }
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            // Degenerate geometry (all triangles collapsed, a flat hull): the collider stays without a shape.
+            // Degenerate geometry (every triangle collapsed to a line or a point): the collider stays without a shape.
             Debug.LogWarning($"collider {c.gameObject.name} has no usable shape: {e.Message}");
             c.shapes.Clear();
             return;
@@ -419,9 +419,9 @@ public sealed partial class PhysicsWorld
         {
             b.SetMassInertia(rb.mass);
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
         {
-            // Shapes without volume (triangles): fall back to a solid ball of unit radius.
+            // Shapes without volume (a triangle mesh on a moving body): a solid ball of unit radius.
             var i = 0.4f * rb.mass;
             var inertia = new JSymmetricMatrix(i, 0f, 0f, i, 0f, i);
             b.SetMassInertia(inertia, rb.mass, false);

@@ -282,4 +282,27 @@ public class BodyTests
         Assert.Same(trigger, hit.collider);
         Assert.Equal(1.9f, hit.point.Y, 3);
     }
+
+    [Fact]
+    public void Flat_or_collapsed_shapes_never_break_the_step()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var quad = PhysicsScene.RampMesh(1f, 0f, 1f);
+        var flatHull = PhysicsScene.MeshObject(quad, new Vector3(0f, 2f, 0f), "Flat hull");
+        flatHull.GetComponent<MeshCollider>()!.convex = true;
+        flatHull.AddComponent<Rigidbody>();
+        var movingMesh = PhysicsScene.MeshObject(quad, new Vector3(3f, 2f, 0f), "Moving mesh");
+        movingMesh.AddComponent<Rigidbody>();
+        var collapsed = new Mesh { vertices = new[] { Vector3.One, Vector3.One, Vector3.One } };
+        collapsed.triangles = new[] { 0, 1, 2 };
+        PhysicsScene.MeshObject(collapsed, new Vector3(6f, 1f, 0f), "Collapsed");
+        PhysicsScene.Box(new Vector3(9f, 1f, 0f), Vector3.Zero, "Zero box").transform.localScale = Vector3.Zero;
+
+        host.RunTicks(100);
+        Assert.InRange(flatHull.transform.position.Y, -0.02f, 0.01f);
+        Assert.InRange(movingMesh.transform.position.Y, -0.02f, 0.01f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Ground", hit.collider.name);
+    }
 }
