@@ -25,22 +25,20 @@ public static class TitleScene
 
     private static void BuildBackdrop()
     {
-        var concrete = new Material("title_concrete") { color = new Color(0.72f, 0.72f, 0.7f) };
-        var paint = new Material("title_paint") { color = new Color(0.95f, 0.45f, 0.15f) };
+        var paint = new Material("title_paint") { color = new Color(0.3f, 0.32f, 0.36f) };
         var metal = new Material("title_metal") { color = new Color(0.75f, 0.78f, 0.82f) };
         var dark = new Material("title_dark") { color = new Color(0.12f, 0.12f, 0.14f) };
         var deck = new Material("title_deck") { color = new Color(0.85f, 0.2f, 0.3f) };
-        var wood = new Material("title_wood") { color = new Color(0.78f, 0.6f, 0.38f) };
 
-        Block("ground", new Vector3(0f, -0.05f, 10f), new Vector3(60f, 0.1f, 60f), Quaternion.Identity, concrete).tag = "Ground";
+        JibModels.Register();
+        var floor = new Material("title_floor") { mainTexture = Resources.Load<Texture2D>("Texture/jib/" + FloorTextures.Name(2)), mainTextureScale = new Vector2(20f, 20f) };
+        Block("ground", new Vector3(0f, -0.05f, 10f), new Vector3(80f, 0.1f, 80f), Quaternion.Identity, floor).tag = "Ground";
 
-        // A bank and a ledge with a rail behind the board, so the backdrop reads as a park.
-        Block("bank", new Vector3(2.5f, 0.6f, 6f), new Vector3(6f, 0.2f, 4f), Quat.Euler(-18f, 0f, 0f), wood);
-        Block("ledge", new Vector3(-5.5f, 0.3f, 4f), new Vector3(6f, 0.6f, 1.2f), Quat.Euler(0f, 20f, 0f), concrete);
-        Block("ledge_stripe", new Vector3(-5.5f, 0.61f, 4f), new Vector3(6f, 0.02f, 0.15f), Quat.Euler(0f, 20f, 0f), paint);
-        Block("rail", new Vector3(0.2f, 0.55f, 3f), new Vector3(0.08f, 0.08f, 5f), Quat.Euler(0f, 75f, 0f), metal);
-        Block("rail_post_a", new Vector3(-2.2f, 0.27f, 2.35f), new Vector3(0.08f, 0.55f, 0.08f), Quaternion.Identity, metal);
-        Block("rail_post_b", new Vector3(2.6f, 0.27f, 3.65f), new Vector3(0.08f, 0.55f, 0.08f), Quaternion.Identity, metal);
+        // Real park pieces behind the board, so the title reads as the park you are about to ride.
+        Piece(14, new Vector3(3f, 0f, 14f), 8f);
+        Piece(4, new Vector3(-6f, 0f, 7f), -25f);
+        Piece(40, new Vector3(-1f, 0f, 9f), 65f);
+        Piece(19, new Vector3(-14f, 0f, 16f), 35f);
 
         Block("plinth", new Vector3(0f, 0.35f, 0.6f), new Vector3(1.3f, 0.7f, 1.3f), Quaternion.Identity, paint);
 
@@ -59,6 +57,15 @@ public static class TitleScene
             {
                 Part(board, "wheel", new Vector3(x, 0.03f, z), new Vector3(0.045f, 0.06f, 0.06f), new Material("wheel") { color = new Color(0.95f, 0.92f, 0.8f) });
             }
+        }
+    }
+
+    private static void Piece(int kind, Vector3 position, float yaw)
+    {
+        var prefab = JibModels.Get(kind);
+        if (prefab != null)
+        {
+            GameObject.Instantiate(prefab, position, Quat.Euler(0f, yaw, 0f));
         }
     }
 
