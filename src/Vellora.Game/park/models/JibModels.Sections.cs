@@ -140,7 +140,36 @@ public static partial class JibModels
             s.Coping(new Vector3(lip, height, -hz), new Vector3(lip, height, 1f));
         }
 
+        if (copedBoxes.Length == 0 && !cornerWalls)
+        {
+            RimCoping(s, distance, transition, height, hx, hz);
+        }
+
         s.Finish("k" + Pad(kind) + "_pool", Mat("concrete_smooth"), Mat("metal"));
+    }
+
+    /// <summary>Coping all round a curved pool's lip, found by walking out from the pool's centre.</summary>
+    private static void RimCoping(JibShapes s, Func<float, float, float> distance, float transition, float height, float hx, float hz)
+    {
+        var rim = new List<Vector3>();
+        for (var i = 0; i <= 120; i++)
+        {
+            var a = i / 120f * MathF.Tau;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            for (var r = 0f; r < MathF.Max(hx, hz); r += 0.05f)
+            {
+                var p = dir * r;
+                if (distance(p.X, p.Y) >= transition - CopingRadius)
+                {
+                    rim.Add(new Vector3(p.X, height, p.Y));
+                    break;
+                }
+            }
+        }
+
+        s.Look.Sub = 1;
+        s.Look.TubePath(rim, CopingRadius, 8);
+        s.Look.Sub = 0;
     }
 
     private static float BoxDistance(float x, float z, float hx, float hz) =>

@@ -16,6 +16,9 @@ internal sealed class JibShapes
     /// <summary>How far above an edge's top a rail trigger's centre sits.</summary>
     public const float TriggerLift = 0.05f;
 
+    /// <summary>The lowest a ride surface sits above the park floor.</summary>
+    public const float FloorLift = 0.012f;
+
     private readonly JibPiece piece;
 
     public JibShapes(JibPiece piece)
@@ -32,8 +35,10 @@ internal sealed class JibShapes
     public JibPiece Piece => piece;
 
     /// <summary>A solid under a height field, drawn and ridden.</summary>
-    public void Field(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, int sub = 0)
+    public void Field(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> height, int sub = 0)
     {
+        // Flats a hair above the park floor, so that the two never fight for the same pixels.
+        float h(float x, float z) => MathF.Max(height(x, z), FloorLift);
         Look.Sub = sub;
         Look.HeightField(x0, x1, z0, z1, nx, nz, h);
         Hit.HeightField(x0, x1, z0, z1, nx, nz, h);
@@ -191,11 +196,19 @@ internal sealed class JibShapes
     /// <summary>A straight bank rising <paramref name="height"/> over <paramref name="length"/>, flat after.</summary>
     public static float BankProfile(float u, float length, float height) => height * Mathf.Clamp01(u / length);
 
-    /// <summary>A circular transition rising <paramref name="height"/> over <paramref name="length"/> (tangent to the floor at u = 0).</summary>
+    /// <summary>
+    /// A circular transition rising <paramref name="height"/> over <paramref name="length"/> (tangent to the
+    /// floor at u = 0). A transition taller than it is long is a quarter circle that ends in a wall.
+    /// </summary>
     public static float QuarterProfile(float u, float length, float height)
     {
-        var r = ((length * length) + (height * height)) / (2f * height);
         var x = Mathf.Clamp(u, 0f, length);
+        if (height > length)
+        {
+            return x >= length ? height : length - MathF.Sqrt(MathF.Max(0f, (length * length) - (x * x)));
+        }
+
+        var r = ((length * length) + (height * height)) / (2f * height);
         return r - MathF.Sqrt(MathF.Max(0f, (r * r) - (x * x)));
     }
 }
