@@ -13,12 +13,23 @@ public sealed class PressReleaseButton : Selectable
     /// <summary>Run when that pointer goes up (anywhere), with its position.</summary>
     public UiEvent<Vector2> onUp { get; } = new();
 
+    /// <summary>Run every frame in which the held pointer moved, with its position.</summary>
+    public UiEvent<Vector2> onDrag { get; } = new();
+
     internal override void PointerDown(PointerEvent e)
     {
         if (IsInteractable())
         {
             isPressed = true;
             onDown.Invoke(e.position);
+        }
+    }
+
+    internal override void PointerDrag(PointerEvent e)
+    {
+        if (isPressed && e.delta != Vector2.Zero)
+        {
+            onDrag.Invoke(e.position);
         }
     }
 

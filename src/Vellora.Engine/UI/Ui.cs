@@ -119,6 +119,20 @@ public static class Ui
         return button;
     }
 
+    /// <summary>An on-screen stick (round-ish base and a "Knob" child) feeding two virtual axes.</summary>
+    public static VirtualStick Stick(GameObject parent, string name, Vector2 position, float diameter, string horizontalAxis = "Horizontal", string verticalAxis = "Vertical", Vector2? anchor = null)
+    {
+        var bg = Image(parent, name, position, new Vector2(diameter, diameter), new Color(1f, 1f, 1f, 0.25f), null, anchor);
+        var knob = Image(bg.gameObject, "Knob", Vector2.Zero, new Vector2(diameter * 0.4f, diameter * 0.4f), new Color(1f, 1f, 1f, 0.7f));
+        knob.raycastTarget = false;
+        var stick = bg.gameObject.AddComponent<VirtualStick>();
+        stick.targetGraphic = bg;
+        stick.knob = knob.rectTransform;
+        stick.horizontalAxis = horizontalAxis;
+        stick.verticalAxis = verticalAxis;
+        return stick;
+    }
+
     /// <summary>A one-line text entry with children "Text" and "Placeholder".</summary>
     public static InputField InputField(GameObject parent, string name, Vector2 position, Vector2 size, string placeholder = "", Vector2? anchor = null, int fontSize = DefaultFontSize)
     {

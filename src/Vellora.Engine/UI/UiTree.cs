@@ -141,7 +141,9 @@ public static class UiTree
                 continue;
             }
 
-            if (n.screenRect.Contains(screenPoint) && (n.clip == null || n.clip.Value.Contains(screenPoint)))
+            // A box scaled to nothing (a hidden stick) catches nothing, not even the point it shrank to.
+            if (n.screenRect.width > 0f && n.screenRect.height > 0f && n.screenRect.Contains(screenPoint)
+                && (n.clip == null || n.clip.Value.Contains(screenPoint)))
             {
                 hits.Add(n.gameObject);
             }

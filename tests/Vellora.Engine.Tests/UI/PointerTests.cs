@@ -168,4 +168,41 @@ public class PointerTests
         Assert.False(EventSystem.IsPointerOverUI(7));
         Assert.True(EventSystem.IsPointerOverUI());
     }
+
+    [Fact]
+    public void Two_sticks_follow_their_own_fingers_into_the_virtual_axes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var ride = Ui.Stick(canvas.gameObject, "Ride", new Vector2(-600f, 0f), 300f);
+        var spin = Ui.Stick(canvas.gameObject, "Spin", new Vector2(600f, 0f), 300f, "HorizontalOllie", "VerticalOllie");
+        var rideCentre = Centre + (new Vector2(-600f, 0f) * (2f / 3f));
+        var spinCentre = Centre + (new Vector2(600f, 0f) * (2f / 3f));
+
+        host.Script.TouchAt(1, rideCentre);
+        host.Script.TouchAt(2, spinCentre);
+        host.RunTicks(1);
+        host.Script.TouchAt(1, rideCentre + new Vector2(400f, 0f)); // far past the rim: full right
+        host.Script.TouchAt(2, spinCentre + new Vector2(0f, 50f)); // 75 of 150 units up: half
+        host.RunTicks(1);
+
+        Assert.Equal(1f, Input.GetAxisRaw("Horizontal"), 3);
+        Assert.Equal(0f, Input.GetAxisRaw("Vertical"), 3);
+        Assert.Equal(0.5f, Input.GetAxisRaw("VerticalOllie"), 3);
+        Assert.Equal(new Vector2(150f, 0f), ride.knob!.anchoredPosition);
+
+        host.Script.Lift(1);
+        host.RunTicks(1);
+        Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
+        Assert.Equal(0.5f, spin.value.Y, 3);
+
+        // Scaled to nothing (hidden): a finger on its centre reaches nothing.
+        host.Script.Lift(2);
+        host.RunTicks(1);
+        spin.rectTransform.localScale = Vector3.Zero;
+        host.Script.TouchAt(3, spinCentre);
+        host.RunTicks(1);
+        Assert.False(spin.isPressed);
+        Assert.False(EventSystem.IsPointerOverUI(3));
+    }
 }
