@@ -35,7 +35,5 @@ internal static class JitterConvert
         return new TransformedShape(shape, offset.ToJ(), turned ? ToMatrix(rotation) : JMatrix.Identity);
     }
 
-    public static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
     public static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }
