@@ -7,7 +7,7 @@ namespace Vellora.Bench;
 /// <summary>
 /// "render": one 1280×720 window drawing a 200×200-cell textured ground, 150 textured boxes and 10
 /// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
-/// Arguments: [frames] [png file of the last frame].
+/// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead] [--no-glow].
 /// </summary>
 public static class RenderBench
 {
@@ -16,22 +16,50 @@ public static class RenderBench
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : MeasuredFrames;
-        var png = args.Length > 1 ? args[1] : null;
+        var rest = args.ToList();
+        var sceneAt = rest.IndexOf("--scene");
+        string? scene = null;
+        if (sceneAt >= 0 && sceneAt + 1 < rest.Count)
+        {
+            scene = rest[sceneAt + 1];
+            rest.RemoveRange(sceneAt, 2);
+        }
+
+        if (rest.Remove("--no-glow"))
+        {
+            Bloom.enabled = false;
+        }
+
+        var frames = rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : MeasuredFrames;
+        var png = rest.Count > 1 ? rest[1] : null;
         using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
         host.FixedFrameSeconds = 1f / 60f;
-        BuildScene();
+        if (scene != null)
+        {
+            LaunchOptions.Overview = true;
+            Vellora.Game.GameScenes.RegisterAll();
+            host.LoadScene(scene);
+        }
+        else
+        {
+            BuildScene();
+        }
+
         host.Run(WarmUpFrames);
 
         var times = new double[frames];
+        var ticks = new double[frames];
         var drawCalls = 0;
+        var triangles = 0;
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames && !host.ShouldStop; i++)
         {
             host.Frame();
             times[i] = host.LastFrameSeconds * 1000.0;
+            ticks[i] = host.LastTickSeconds * 1000.0;
             drawCalls = host.LastDrawCalls;
+            triangles = host.LastTriangles;
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -42,8 +70,10 @@ public static class RenderBench
         }
 
         Array.Sort(times);
-        Console.WriteLine($"render: {frames} frames at 1280x720, {drawCalls} draw calls per frame");
+        Array.Sort(ticks);
+        Console.WriteLine($"render: {frames} frames at 1280x720 of {scene ?? "the bench scene"}, {drawCalls} draw calls and {triangles} triangles per frame");
         Console.WriteLine($"frame ms: median {times[frames / 2]:F2}, min {times[0]:F2}, max {times[^1]:F2}, p95 {times[(int)(frames * 0.95)]:F2}");
+        Console.WriteLine($"of which engine tick (game and physics) ms: median {ticks[frames / 2]:F2}, max {ticks[^1]:F2}");
         Console.WriteLine($"allocated per frame: {allocated / frames} bytes (whole loop, game included); gen-0 collections: {collections}");
         return 0;
     }

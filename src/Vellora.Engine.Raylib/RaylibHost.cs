@@ -104,8 +104,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Seconds the last frame took from its start to the buffer swap.</summary>
     public double LastFrameSeconds { get; private set; }
 
+    /// <summary>Seconds of the last frame spent in the engine tick (game logic and physics), before drawing.</summary>
+    public double LastTickSeconds { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDrawCalls => renderer.DrawCalls;
+
+    /// <summary>Triangles drawn in the last frame.</summary>
+    public int LastTriangles => renderer.Triangles;
 
     /// <summary>Frame delta override (seconds per frame), e.g. a fixed step for reproducible captures; null uses the real frame time.</summary>
     public float? FixedFrameSeconds { get; set; }
@@ -156,6 +162,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         World.Tick(FixedFrameSeconds ?? RL.GetFrameTime());
+        var ticked = Stopwatch.GetTimestamp();
 
         RL.BeginDrawing();
         var w = RL.GetScreenWidth();
@@ -183,6 +190,7 @@ public sealed class RaylibHost : IDisposable
         RL.EndDrawing();
         Frames++;
         LastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        LastTickSeconds = Stopwatch.GetElapsedTime(start, ticked).TotalSeconds;
     }
 
     /// <summary>Saves the frame as a PNG: at once from <see cref="FrameDrawn"/> or end-of-frame routines, else after the next draw.</summary>

@@ -61,6 +61,9 @@ public sealed class WindowScreenshotTests
 
             var glow = Box("lamp", new Vector3(-3f, 1.5f, 0f), Vector3.One, new Material("lamp") { color = new Color(1f, 0.9f, 0.2f), emission = new Color(0.5f, 0.4f, 0f) });
             glow.layer = LayerMask.NameToLayer("Glow");
+            var hidden = Box("hidden lamp", new Vector3(0f, 1.5f, 3f), Vector3.One, new Material("lamp") { color = Color.white, emission = Color.white });
+            hidden.layer = LayerMask.NameToLayer("Glow");
+            Box("wall", new Vector3(0f, 1.5f, 0f), new Vector3(2.5f, 2.5f, 0.2f), new Material("wall") { color = new Color(0.3f, 0.3f, 0.3f), shading = Material.ShadingMode.Unlit });
             Box("plain", new Vector3(2f, 1.5f, 0f), Vector3.One, new Material("grey") { color = Color.gray });
             var picked = Box("picked", new Vector3(4f, 1.5f, 0f), Vector3.One, new Material("grey") { color = Color.gray });
             picked.layer = LayerMask.NameToLayer("TransparentFX");
@@ -93,6 +96,10 @@ public sealed class WindowScreenshotTests
         var halo = Screen(new Vector3(-3f, 1f, -0.5f)) - new Vector2(0f, 12f);
         Assert.True(Brightness(withGlow, halo) > Brightness(without, halo) + 20, $"no glow around the lamp: {withGlow.GetPixel((int)halo.X, (int)halo.Y)} vs {without.GetPixel((int)halo.X, (int)halo.Y)}");
 
+        // A lamp behind a wall does not shine through it.
+        var wall = Screen(new Vector3(0f, 1.5f, -0.2f));
+        Assert.True(Math.Abs(Brightness(withGlow, wall) - Brightness(without, wall)) < 8, $"glow shows through the wall: {withGlow.GetPixel((int)wall.X, (int)wall.Y)} vs {without.GetPixel((int)wall.X, (int)wall.Y)}");
+
         // The selected box is tinted: it differs from its plain twin.
         var plain = without.GetPixel((int)Screen(new Vector3(2f, 1.5f, -0.5f)).X, (int)Screen(new Vector3(2f, 1.5f, -0.5f)).Y);
         var sel = without.GetPixel((int)Screen(new Vector3(4f, 1.5f, -0.5f)).X, (int)Screen(new Vector3(4f, 1.5f, -0.5f)).Y);
@@ -101,6 +108,38 @@ public sealed class WindowScreenshotTests
         // The line is drawn unlit in its colour.
         var onLine = without.GetPixel((int)Screen(new Vector3(0f, -2f, 0f)).X, (int)Screen(new Vector3(0f, -2f, 0f)).Y);
         Assert.True(onLine.r > 200 && onLine.g < 40 && onLine.b < 40, $"line pixel is {onLine}");
+    }
+
+    [DisplayFact]
+    public void Textures_stand_upright_and_tile_by_the_material_scale()
+    {
+        Texture2D? frame = null;
+        using (var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false }))
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>().backgroundColor = Color.black;
+
+            // Row 0 is the bottom: the lower half blue, the upper half red; tiled twice upwards.
+            var tex = new Texture2D(4, 4) { pointFilter = true };
+            for (var y = 0; y < 4; y++)
+            {
+                for (var x = 0; x < 4; x++)
+                {
+                    tex.SetPixel(x, y, y < 2 ? Blue : Red);
+                }
+            }
+
+            tex.Apply();
+            Box("sign", Vector3.Zero, new Vector3(8f, 8f, 0.1f), new Material("sign") { mainTexture = tex, mainTextureScale = new Vector2(1f, 2f), shading = Material.ShadingMode.Unlit });
+            host.FrameDrawn += () => frame = ScreenCapture.CaptureScreenshotAsTexture();
+            host.Run(3);
+        }
+
+        Assert.NotNull(frame);
+        // The sign spans 4 m either side of the centre: about 0.15 to 0.85 of the height at 10 m.
+        var bands = new[] { 0.2f, 0.38f, 0.62f, 0.8f }.Select(fy => Dominant(frame, 0.5f, fy)).ToArray();
+        Assert.Equal(new[] { 'b', 'r', 'b', 'r' }, bands);
     }
 
     [DisplayFact]

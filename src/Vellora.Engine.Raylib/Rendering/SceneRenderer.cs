@@ -30,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] blended = new DrawItem[64];
     private DrawItem[] glow = new DrawItem[32];
+    private DrawItem[] occluders = new DrawItem[64];
+    private readonly List<Vector4> glowRects = new();
+    private int occluderCount;
     private int opaqueCount;
     private int blendedCount;
     private int glowCount;
@@ -61,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame (the glow pass included).</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Sub-meshes that passed culling in the last frame.</summary>
     public int VisibleItems { get; private set; }
 
@@ -69,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
+        Triangles = 0;
         Collect(world);
         var cam = mainCamera ?? firstCamera;
         if (cam == null || width <= 0 || height <= 0)
@@ -111,14 +118,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
         EvictUnused();
     }
 
-    /// <summary>Draws the glow image: every opaque non-glow item black (so it hides glow behind it), glow items shaded.</summary>
+    /// <summary>
+    /// Draws the glow image: glow items shaded, and black every opaque item that covers one of them on
+    /// screen (so glow stays hidden behind it). Testing the cover keeps software GL from drawing the
+    /// whole scene twice.
+    /// </summary>
     internal void DrawGlowSources()
     {
+        glowRects.Clear();
+        for (var i = 0; i < glowCount; i++)
+        {
+            glowRects.Add(ScreenRect(glow[i]));
+        }
+
+        occluderCount = 0;
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var r = ScreenRect(opaque[i]);
+            foreach (var g in glowRects)
+            {
+                if (r.X <= g.Z && r.Z >= g.X && r.Y <= g.W && r.W >= g.Y)
+                {
+                    Push(ref occluders, ref occluderCount, opaque[i]);
+                    break;
+                }
+            }
+        }
+
         Begin3D();
         SetFrameUniforms();
-        DrawList(opaque, opaqueCount, 2);
+        DrawList(occluders, occluderCount, 2);
         DrawList(glow, glowCount, -1);
         End3D();
+    }
+
+    // The item's box on screen in normalized device coordinates (min x, min y, max x, max y); the whole
+    // screen when the box reaches behind the camera.
+    private Vector4 ScreenRect(in DrawItem it)
+    {
+        var b = it.Mesh.Bounds;
+        var m = it.Model * viewProjection;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), m);
+            if (c.W <= 1e-4f)
+            {
+                return new Vector4(-1f, -1f, 1f, 1f);
+            }
+
+            var p = new Vector2(c.X, c.Y) / c.W;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return new Vector4(min, max.X, max.Y);
     }
 
     private void Collect(World world)
@@ -566,6 +622,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableVertexArray(chunk.Vao);
             Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
             DrawCalls++;
+            Triangles += chunk.IndexCount / 3;
         }
     }
 
