@@ -1,12 +1,31 @@
 namespace Vellora.Engine;
 
 /// <summary>
-/// A horizontal slider: a press jumps the value to the pointer, dragging follows it. The fill box
-/// spans from the left to the value and the handle sits at the value (both anchored inside the slider).
+/// A slider: a press jumps the value to the pointer, dragging follows it. The fill box spans from the
+/// start end to the value and the handle sits at the value (both anchored inside their parents).
 /// </summary>
 public sealed class Slider : Selectable
 {
+    /// <summary>Which end of the track holds the minimum.</summary>
+    public enum Direction
+    {
+        /// <summary>Minimum at the left.</summary>
+        LeftToRight,
+
+        /// <summary>Minimum at the right.</summary>
+        RightToLeft,
+
+        /// <summary>Minimum at the bottom.</summary>
+        BottomToTop,
+
+        /// <summary>Minimum at the top.</summary>
+        TopToBottom,
+    }
+
     private float current;
+
+    /// <summary>The orientation of the track.</summary>
+    public Direction direction = Direction.LeftToRight;
 
     /// <summary>The value at the left end.</summary>
     public float minValue;
@@ -67,24 +86,30 @@ public sealed class Slider : Selectable
         return wholeNumbers ? MathF.Round(v) : v;
     }
 
+    private bool Vertical => direction is Direction.BottomToTop or Direction.TopToBottom;
+
+    private bool Reversed => direction is Direction.RightToLeft or Direction.TopToBottom;
+
     /// <summary>Moves the fill and the handle to the value.</summary>
     public void UpdateVisuals()
     {
         var n = normalizedValue;
+        var (lo, hi) = Reversed ? (1f - n, 1f) : (0f, n);
+        var at = Reversed ? 1f - n : n;
         if (fillRect != null)
         {
-            fillRect.anchorMin = Vector2.Zero;
-            fillRect.anchorMax = new Vector2(n, 1f);
+            fillRect.anchorMin = Vertical ? new Vector2(0f, lo) : new Vector2(lo, 0f);
+            fillRect.anchorMax = Vertical ? new Vector2(1f, hi) : new Vector2(hi, 1f);
             fillRect.anchoredPosition = Vector2.Zero;
             fillRect.sizeDelta = Vector2.Zero;
         }
 
         if (handleRect != null)
         {
-            handleRect.anchorMin = new Vector2(n, 0f);
-            handleRect.anchorMax = new Vector2(n, 1f);
+            handleRect.anchorMin = Vertical ? new Vector2(0f, at) : new Vector2(at, 0f);
+            handleRect.anchorMax = Vertical ? new Vector2(1f, at) : new Vector2(at, 1f);
             handleRect.anchoredPosition = Vector2.Zero;
-            handleRect.sizeDelta = new Vector2(handleRect.sizeDelta.X, 0f);
+            handleRect.sizeDelta = Vertical ? new Vector2(0f, handleRect.sizeDelta.Y) : new Vector2(handleRect.sizeDelta.X, 0f);
         }
     }
 
@@ -113,9 +138,13 @@ public sealed class Slider : Selectable
     private void SetFromPointer(Vector2 p)
     {
         var r = rectTransform.GetScreenRect();
-        if (r.width > 0f)
+        var length = Vertical ? r.height : r.width;
+        if (length <= 0f)
         {
-            normalizedValue = (p.X - r.xMin) / r.width;
+            return;
         }
+
+        var along = Vertical ? (p.Y - r.yMin) / length : (p.X - r.xMin) / length;
+        normalizedValue = Reversed ? 1f - along : along;
     }
 }

@@ -149,24 +149,30 @@ public static class Ui
         return field;
     }
 
-    /// <summary>A horizontal slider with children "Background", "Fill Area/Fill" and "Handle Slide Area/Handle".</summary>
-    public static Slider Slider(GameObject parent, string name, Vector2 position, Vector2 size, float min = 0f, float max = 1f, float value = 0f, Vector2? anchor = null)
+    /// <summary>
+    /// A slider with children "Background", "Fill Area/Fill" and "Handle Slide Area/Handle"; vertical
+    /// directions make a standing track (its size is then width × height as given).
+    /// </summary>
+    public static Slider Slider(GameObject parent, string name, Vector2 position, Vector2 size, float min = 0f, float max = 1f, float value = 0f, Vector2? anchor = null, Slider.Direction direction = Engine.Slider.Direction.LeftToRight)
     {
+        var vertical = direction is Engine.Slider.Direction.BottomToTop or Engine.Slider.Direction.TopToBottom;
         var root = Node(parent, name, position, size, anchor);
-        var bg = Panel(root.gameObject, "Background", new Vector2(0f, 0.3f), new Vector2(1f, 0.7f), new Color(0.25f, 0.25f, 0.25f));
-        _ = bg;
-        var fillArea = Panel(root.gameObject, "Fill Area", new Vector2(0f, 0.3f), new Vector2(1f, 0.7f));
+        var (trackMin, trackMax) = vertical ? (new Vector2(0.3f, 0f), new Vector2(0.7f, 1f)) : (new Vector2(0f, 0.3f), new Vector2(1f, 0.7f));
+        Panel(root.gameObject, "Background", trackMin, trackMax, new Color(0.25f, 0.25f, 0.25f));
+        var fillArea = Panel(root.gameObject, "Fill Area", trackMin, trackMax);
         var fill = Panel(fillArea.gameObject, "Fill", new Color(0.3f, 0.7f, 1f));
         var handleArea = Panel(root.gameObject, "Handle Slide Area", Vector2.Zero, Vector2.One);
         var handle = Panel(handleArea.gameObject, "Handle", Color.white);
-        handle.sizeDelta = new Vector2(size.Y, 0f);
+        handle.sizeDelta = vertical ? new Vector2(0f, size.X) : new Vector2(size.Y, 0f);
         var slider = root.gameObject.AddComponent<Slider>();
+        slider.direction = direction;
         slider.targetGraphic = handle.gameObject.GetComponent<Image>();
         slider.fillRect = fill;
         slider.handleRect = handle;
         slider.minValue = min;
         slider.maxValue = max;
         slider.SetValueWithoutNotify(value);
+
         // The slider's own box catches the pointer, so a press anywhere on the track moves it.
         var hitArea = root.gameObject.AddComponent<Image>();
         hitArea.color = Color.clear;

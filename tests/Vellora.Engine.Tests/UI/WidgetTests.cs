@@ -114,6 +114,25 @@ public class WidgetTests
         Assert.Equal(1f, slider.handleRect!.anchorMin.X);
     }
 
+    [Theory]
+    [InlineData(Slider.Direction.BottomToTop, 0f, 50f, 0.75f)]
+    [InlineData(Slider.Direction.TopToBottom, 0f, 50f, 0.25f)]
+    [InlineData(Slider.Direction.RightToLeft, 100f, 0f, 0.25f)]
+    public void Slider_directions_put_the_minimum_at_their_start(Slider.Direction direction, float x, float y, float expected)
+    {
+        using var host = new HeadlessHost();
+        var vertical = direction != Slider.Direction.RightToLeft;
+        var slider = Ui.Slider(Ui.Canvas().gameObject, "Tilt", Vector2.Zero, vertical ? new Vector2(60f, 200f) : new Vector2(400f, 60f), direction: direction);
+
+        Tap(host, Px(x, y));
+
+        Assert.Equal(expected, slider.value, 3);
+
+        // The handle sits under the finger.
+        var handle = slider.handleRect!.GetScreenRect().center;
+        Assert.Equal(vertical ? Px(x, y).Y : Px(x, y).X, vertical ? handle.Y : handle.X, 2);
+    }
+
     [Fact]
     public void Toggle_flips_on_click_and_shows_its_mark()
     {
