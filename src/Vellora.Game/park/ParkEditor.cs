@@ -319,7 +319,7 @@ public sealed class ParkEditor : Component
 
     private Transform CreatePiece(int idp)
     {
-        var prefab = Doc.GetPrefab(idp) ?? ParkPlaceholder.For(idp);
+        var prefab = Doc.GetPrefab(idp) ?? throw new InvalidOperationException($"no model for jib kind {idp}");
         return Instantiate(prefab, transform).transform;
     }
 
@@ -495,7 +495,13 @@ public sealed class ParkEditor : Component
     public void changeGround(int id)
     {
         var name = "floor_" + (id <= 9 ? "0" : string.Empty) + id.ToString(CultureInfo.InvariantCulture);
-        var tex = Resources.Load<Texture2D>(JibList.TexturePath + name) ?? ParkPlaceholder.Floor(name);
+        var tex = Resources.Load<Texture2D>(JibList.TexturePath + name);
+        if (tex == null)
+        {
+            Debug.LogWarning($"ground {id} has no floor texture; the ground stays as it is");
+            return;
+        }
+
         foreach (var part in new[] { "ground", "backfield" })
         {
             var m = transform.Find(part)?.gameObject.GetComponent<MeshRenderer>()?.material;
