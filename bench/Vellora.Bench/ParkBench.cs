@@ -5,8 +5,9 @@ using Stopwatch = System.Diagnostics.Stopwatch;
 namespace Vellora.Bench;
 
 /// <summary>
-/// "park": how long a park takes to come up in the scene: the battle park text loaded into a fresh
-/// park (target 50 ms) and a starter park generated (target 100 ms). Prints median, min and max.
+/// "park": how long a park takes to come up in a fresh scene: the battle park text loaded (target
+/// 50 ms) and a starter park generated (target 100 ms). Each is timed alone and together with the
+/// first physics step after it, which builds the pieces' colliders. Prints median, min and max.
 /// </summary>
 public static class ParkBench
 {
@@ -22,37 +23,32 @@ public static class ParkBench
         Debug.EchoToConsole = false;
         try
         {
-            using var host = new HeadlessHost(1, dir);
-            var db = DB.instance;
+            using (new HeadlessHost(1, dir))
+            {
+                _ = DB.instance;
+            }
 
-            var load = Measure(runs, () =>
+            var db = DB.instance;
+            var (load, loadBuilt) = Measure(runs, park =>
             {
                 db.gameMode = GameMode.BATTLE;
                 db.ParkID = 2;
-                var park = ParkScene.Build();
-                var t = Stopwatch.StartNew();
                 park.deployPark(db.dbJib.GetJsonPark(2));
-                t.Stop();
-                GameObject.DestroyImmediate(park.gameObject);
-                return t.Elapsed.TotalMilliseconds;
             });
 
             var seed = 0;
-            var generate = Measure(runs, () =>
+            var (generate, generateBuilt) = Measure(runs, park =>
             {
                 db.gameMode = GameMode.MYPARK;
                 db.dbJib.ResetDeployNum();
-                var park = ParkScene.Build();
                 park.parkGenerator!.random = new Rng(seed++);
-                var t = Stopwatch.StartNew();
                 park.parkGenerator.Generate(false);
-                t.Stop();
-                GameObject.DestroyImmediate(park.gameObject);
-                return t.Elapsed.TotalMilliseconds;
             });
 
             Report("load battle park", load, 50);
+            Report("load battle park + first physics step", loadBuilt, 50);
             Report("generate park", generate, 100);
+            Report("generate park + first physics step", generateBuilt, 100);
             return 0;
         }
         finally
@@ -68,21 +64,31 @@ public static class ParkBench
         }
     }
 
-    private static double[] Measure(int runs, Func<double> once)
+    // Each run gets a fresh world with an empty park, as a scene load gives the game.
+    private static (double[] Alone, double[] WithStep) Measure(int runs, Action<ParkEditor> fill)
     {
-        for (var i = 0; i < Warmup; i++)
+        var alone = new double[runs];
+        var withStep = new double[runs];
+        for (var i = -Warmup; i < runs; i++)
         {
-            once();
+            using var host = new HeadlessHost(1);
+            var park = ParkScene.Build();
+            host.World.Physics.Step(0.02f);
+            var t = Stopwatch.StartNew();
+            fill(park);
+            var a = t.Elapsed.TotalMilliseconds;
+            host.World.Physics.Step(0.02f);
+            var b = t.Elapsed.TotalMilliseconds;
+            if (i >= 0)
+            {
+                alone[i] = a;
+                withStep[i] = b;
+            }
         }
 
-        var times = new double[runs];
-        for (var i = 0; i < runs; i++)
-        {
-            times[i] = once();
-        }
-
-        Array.Sort(times);
-        return times;
+        Array.Sort(alone);
+        Array.Sort(withStep);
+        return (alone, withStep);
     }
 
     private static void Report(string what, double[] sorted, double targetMs)
