@@ -12,11 +12,14 @@ public sealed class ProgramTests
     [InlineData(new[] { "--headless", "--frames", "-3" }, 2, "--frames needs a positive number")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "cannot be combined")]
     [InlineData(new[] { "--scene", "SoloPark" }, 1, "cannot start: InvalidOperationException: no display")]
-    public void Options_give_the_exit_code_and_message(string[] args, int exitCode, string stderrPart)
+    public void Options_give_the_exit_code_and_message(string[] args, int exitCode, string stderrParts)
     {
         var (code, stderr) = RunApp(args);
         Assert.True(code == exitCode, $"exit code {code}, stderr: {stderr}");
-        Assert.Contains(stderrPart, stderr);
+        foreach (var part in stderrParts.Split('|'))
+        {
+            Assert.Contains(part, stderr);
+        }
     }
 
     [Fact]
