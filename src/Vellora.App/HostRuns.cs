@@ -59,6 +59,8 @@ internal sealed class WindowRun : IHostRun
         if (options.Screenshot == null)
         {
             host.Run(options.Frames ?? 0);
+            // Closing the window must not lose values set since the game's last explicit save.
+            PrefStore.Save();
             return 0;
         }
 
