@@ -20,17 +20,47 @@ public sealed partial class PhysicsWorld
         b.Friction = Math.Max(0f, m.dynamicFriction);
         b.Restitution = Math.Clamp(m.bounciness, 0f, 1f);
 
-        try
+        // Only solid colliders give the body its inertia: a skater's sensor triggers weigh nothing.
+        var inertia = default(JSymmetricMatrix);
+        var volume = 0f;
+        foreach (var c in rb.hosted)
         {
-            b.SetMassInertia(rb.mass);
+            if (c.isTrigger)
+            {
+                continue;
+            }
+
+            foreach (var s in c.shapes)
+            {
+                try
+                {
+                    s.CalculateMassInertia(out var si, out _, out var sm);
+                    inertia += si;
+                    volume += sm;
+                }
+                catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
+                {
+                    // A triangle has no volume: it adds nothing.
+                }
+            }
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException)
+
+        if (volume > 1e-12f)
         {
-            // Shapes without volume (a triangle mesh on a moving body): a solid ball of unit radius.
-            var i = 0.4f * rb.mass;
-            var inertia = new JSymmetricMatrix(i, 0f, 0f, i, 0f, i);
-            b.SetMassInertia(inertia, rb.mass, false);
+            try
+            {
+                b.SetMassInertia(inertia * (rb.mass / volume), rb.mass, false);
+                return;
+            }
+            catch (ArgumentException)
+            {
+                // Not invertible (a flat or needle-thin body): fall through to the ball.
+            }
         }
+
+        // No solid volume (no collider, or a triangle mesh on a moving body): a solid ball of unit radius.
+        var i = 0.4f * rb.mass;
+        b.SetMassInertia(new JSymmetricMatrix(i, 0f, 0f, i, 0f, i), rb.mass, false);
     }
 
     internal void UpdateMotionType(Rigidbody rb)

@@ -305,4 +305,31 @@ public class BodyTests
         Assert.True(Engine.Physics.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
         Assert.Equal("Ground", hit.collider.name);
     }
+
+    [Fact]
+    public void Sensor_triggers_add_no_inertia_to_their_body()
+    {
+        using var host = new HeadlessHost();
+        var bare = PhysicsScene.Ball(new Vector3(0f, 5f, 0f), 0.4f, 60f, "Bare");
+        var sensed = PhysicsScene.Ball(new Vector3(5f, 5f, 0f), 0.4f, 60f, "Sensed");
+        var guard = new GameObject("penetrateGuard");
+        guard.transform.SetParent(sensed.transform, false);
+        guard.transform.localPosition = new Vector3(0f, 0.5f, 1f);
+        var capsule = guard.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.height = 3f;
+        foreach (var b in new[] { bare, sensed })
+        {
+            b.useGravity = false;
+            b.angularDrag = 0f;
+        }
+
+        host.RunTicks(1);
+        bare.AddTorque(new Vector3(10f, 0f, 0f), ForceMode.Impulse);
+        sensed.AddTorque(new Vector3(10f, 0f, 0f), ForceMode.Impulse);
+        host.RunTicks(1);
+        // A solid ball: I = 2/5 m r², so 10 / (0.4 × 60 × 0.16) rad/s.
+        Assert.Equal(10f / (0.4f * 60f * 0.16f), bare.angularVelocity.X, 3);
+        Assert.Equal(bare.angularVelocity.X, sensed.angularVelocity.X, 4);
+    }
 }
