@@ -238,8 +238,9 @@ public sealed class MeshBuilder
     /// A solid whose top is the height field <paramref name="h"/> over a rectangle: a smooth top of
     /// nx × nz cells, vertical walls all round down to <paramref name="floor"/>, and a bottom.
     /// Cells where the height is at the floor are still emitted, so the top stays one closed sheet.
+    /// Collision copies leave the bottom out: the park floor is below it.
     /// </summary>
-    public void HeightField(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, float floor = 0f)
+    public void HeightField(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, float floor = 0f, bool bottom = true)
     {
         var w = nx + 1;
         var first = positions.Count;
@@ -288,7 +289,10 @@ public sealed class MeshBuilder
             Wall(new Vector3(x1, floor, za), new Vector3(x1, floor, zb), h(x1, za), h(x1, zb)); // +x face
         }
 
-        Quad(new(x0, floor, z0), new(x1, floor, z0), new(x1, floor, z1), new(x0, floor, z1));
+        if (bottom)
+        {
+            Quad(new(x0, floor, z0), new(x1, floor, z0), new(x1, floor, z1), new(x0, floor, z1));
+        }
     }
 
     /// <summary>A vertical wall strip from the floor points a, b up to heights ha, hb; it faces up × (b − a).</summary>

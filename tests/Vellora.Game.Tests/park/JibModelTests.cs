@@ -30,8 +30,8 @@ public class JibModelTests
             if (id >= 500 || id == 59)
             {
                 // Its own collider is the touch collider, off until the editor switches it on.
-                var own = model.GetComponent<BoxCollider>();
-                Assert.True(own is { isTrigger: true, enabled: false }, $"kind {id}: own touch collider");
+                var own = model.GetComponents<Collider>();
+                Assert.True(own is [BoxCollider { isTrigger: true, enabled: false }], $"kind {id}: its one collider is the touch collider");
             }
             else
             {

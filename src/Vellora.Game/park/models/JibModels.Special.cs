@@ -69,8 +69,9 @@ public static partial class JibModels
         }
 
         s.Look.TubePath(ring, 0.09f, 10);
-        s.Block(new Vector3(-0.45f, 0f, -0.25f), new Vector3(-0.15f, 0.2f, 0.25f), 1);
-        s.Block(new Vector3(0.15f, 0f, -0.25f), new Vector3(0.45f, 0.2f, 0.25f), 1);
+        // The gate's only collider of its own is its touch collider (the editor switches it), so the feet are not solid.
+        s.Trim(new Vector3(-0.45f, 0f, -0.25f), new Vector3(-0.15f, 0.2f, 0.25f));
+        s.Trim(new Vector3(0.15f, 0f, -0.25f), new Vector3(0.45f, 0.2f, 0.25f));
         s.Finish("k059", Mat("warp"), Mat("metal_black"));
 
         var disc = new MeshBuilder();

@@ -43,7 +43,7 @@ public static partial class JibModels
             case 72: // planter box with a granite cap and a hedge
                 s.Block(new Vector3(-0.7f, 0f, -2f), new Vector3(0.7f, 0.5f, 2f), 0, 0.03f);
                 s.Trim(new Vector3(-0.75f, 0.5f, -2.02f), new Vector3(0.75f, 0.56f, 2.02f));
-                s.Hit.Box(new Vector3(-0.75f, 0.5f, -2.02f), new Vector3(0.75f, 0.56f, 2.02f));
+                s.Piece.SolidMinMax(new Vector3(-0.75f, 0.5f, -2.02f), new Vector3(0.75f, 0.56f, 2.02f));
                 s.Look.Sub = 2;
                 for (var i = 0; i < 5; i++)
                 {
@@ -214,7 +214,7 @@ public static partial class JibModels
                 break;
             case 97: // log ledge
                 s.Look.Cylinder(new Vector3(0f, 0.26f, -2f), new Vector3(0f, 0.26f, 2f), 0.26f, 14);
-                s.Hit.Box(new Vector3(-0.2f, 0f, -2f), new Vector3(0.2f, 0.52f, 2f));
+                s.Piece.SolidMinMax(new Vector3(-0.2f, 0f, -2f), new Vector3(0.2f, 0.52f, 2f));
                 s.Edge(new Vector3(0f, 0.52f, -1.95f), new Vector3(0f, 0.52f, 1.95f));
                 s.Finish("k097", Mat("wood_dark"), metal);
                 break;

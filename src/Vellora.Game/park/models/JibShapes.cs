@@ -41,11 +41,13 @@ internal sealed class JibShapes
         float h(float x, float z) => MathF.Max(height(x, z), FloorLift);
         Look.Sub = sub;
         Look.HeightField(x0, x1, z0, z1, nx, nz, h);
-        Hit.HeightField(x0, x1, z0, z1, nx, nz, h);
+        // Fine grids (pools, long runs) collide at half resolution: the chord error on their curves
+        // stays under 2 cm, and every static triangle costs the physics step time.
+        Hit.HeightField(x0, x1, z0, z1, nx >= 24 ? nx / 2 : nx, nz >= 24 ? nz / 2 : nz, h, 0f, false);
         Look.Sub = 0;
     }
 
-    /// <summary>A flat-sided box, drawn (optionally bevelled along z or x) and solid.</summary>
+    /// <summary>A flat-sided box, drawn (optionally bevelled along z or x), solid as a box collider.</summary>
     public void Block(Vector3 min, Vector3 max, int sub = 0, float bevel = 0.04f, bool alongX = false)
     {
         Look.Sub = sub;
@@ -63,7 +65,7 @@ internal sealed class JibShapes
         }
 
         Look.Sub = 0;
-        Hit.Box(min, max);
+        piece.SolidMinMax(min, max);
     }
 
     /// <summary>A drawn box that is not solid (trim, stripes, plates).</summary>
@@ -101,7 +103,15 @@ internal sealed class JibShapes
             Look.Cylinder(a, b, radius, 12);
         }
 
-        SquareBar(Hit, a, b, radius);
+        if (MathF.Abs(a.Y - b.Y) < 1e-4f && (MathF.Abs(a.X - b.X) < 1e-4f || MathF.Abs(a.Z - b.Z) < 1e-4f))
+        {
+            piece.SolidMinMax(Vector3.Min(a, b) - new Vector3(radius), Vector3.Max(a, b) + new Vector3(radius));
+        }
+        else
+        {
+            SquareBar(Hit, a, b, radius);
+        }
+
         var length = Vector3.Distance(a, b);
         var posts = Math.Max(2, (int)MathF.Ceiling(length / postSpacing) + 1);
         for (var i = 0; i < posts; i++)
