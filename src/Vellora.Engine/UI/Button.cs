@@ -4,7 +4,7 @@ namespace Vellora.Engine;
 public sealed class Button : Selectable
 {
     /// <summary>Run on every click while interactable.</summary>
-    public UiEvent onClick { get; } = new();
+    public UiEvent onClick { get; private set; } = new();
 
     internal override void PointerClick(PointerEvent e)
     {
@@ -12,5 +12,12 @@ public sealed class Button : Selectable
         {
             onClick.Invoke();
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        onClick = onClick.Copy();
     }
 }

@@ -23,10 +23,10 @@ public sealed class InputField : Selectable
     public int characterLimit;
 
     /// <summary>Run with the text after every change.</summary>
-    public UiEvent<string> onValueChanged { get; } = new();
+    public UiEvent<string> onValueChanged { get; private set; } = new();
 
     /// <summary>Run with the text when editing ends.</summary>
-    public UiEvent<string> onEndEdit { get; } = new();
+    public UiEvent<string> onEndEdit { get; private set; } = new();
 
     /// <summary>True while keys go into this field.</summary>
     public bool isFocused => EventSystem.focusedInputField == this;
@@ -171,5 +171,14 @@ public sealed class InputField : Selectable
         {
             placeholder.enabled = value.Length == 0;
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        onValueChanged = onValueChanged.Copy();
+        onEndEdit = onEndEdit.Copy();
+        backspaceHeld = 0f;
     }
 }

@@ -8,13 +8,13 @@ namespace Vellora.Engine;
 public sealed class PressReleaseButton : Selectable
 {
     /// <summary>Run when a pointer goes down on the button, with its position.</summary>
-    public UiEvent<Vector2> onDown { get; } = new();
+    public UiEvent<Vector2> onDown { get; private set; } = new();
 
     /// <summary>Run when that pointer goes up (anywhere), with its position.</summary>
-    public UiEvent<Vector2> onUp { get; } = new();
+    public UiEvent<Vector2> onUp { get; private set; } = new();
 
     /// <summary>Run every frame in which the held pointer moved, with its position.</summary>
-    public UiEvent<Vector2> onDrag { get; } = new();
+    public UiEvent<Vector2> onDrag { get; private set; } = new();
 
     internal override void PointerDown(PointerEvent e)
     {
@@ -40,5 +40,14 @@ public sealed class PressReleaseButton : Selectable
             isPressed = false;
             onUp.Invoke(e.position);
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        onDown = onDown.Copy();
+        onUp = onUp.Copy();
+        onDrag = onDrag.Copy();
     }
 }

@@ -24,7 +24,7 @@ public sealed class ScrollRect : Component
     public float scrollSensitivity = 60f;
 
     /// <summary>Run with <see cref="normalizedPosition"/> after the content moved.</summary>
-    public UiEvent<Vector2> onValueChanged { get; } = new();
+    public UiEvent<Vector2> onValueChanged { get; private set; } = new();
 
     /// <summary>True while a pointer drags the content.</summary>
     public bool isDragging { get; internal set; }
@@ -155,5 +155,12 @@ public sealed class ScrollRect : Component
 
         content.anchoredPosition += content.ScreenDeltaToParent(canvasDelta * Canvas.scaleFactor);
         onValueChanged.Invoke(normalizedPosition);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        onValueChanged = onValueChanged.Copy();
+        isDragging = false;
     }
 }

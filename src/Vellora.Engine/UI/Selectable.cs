@@ -53,6 +53,13 @@ public abstract class Selectable : Component
     /// <inheritdoc/>
     protected internal override void Awake() => targetGraphic ??= gameObject.GetComponent<Graphic>();
 
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        isPressed = false;
+        isPointerInside = false;
+    }
+
     internal virtual void PointerDown(PointerEvent e)
     {
     }

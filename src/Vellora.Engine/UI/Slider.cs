@@ -43,7 +43,7 @@ public sealed class Slider : Selectable
     public RectTransform? handleRect;
 
     /// <summary>Run with the new value whenever it changes.</summary>
-    public UiEvent<float> onValueChanged { get; } = new();
+    public UiEvent<float> onValueChanged { get; private set; } = new();
 
     /// <summary>The value, kept within [<see cref="minValue"/>, <see cref="maxValue"/>]; a change runs the listeners.</summary>
     public float value
@@ -146,5 +146,12 @@ public sealed class Slider : Selectable
 
         var along = Vertical ? (p.Y - r.yMin) / length : (p.X - r.xMin) / length;
         normalizedValue = Reversed ? 1f - along : along;
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        onValueChanged = onValueChanged.Copy();
     }
 }

@@ -51,7 +51,10 @@ public sealed class Text : Graphic
 
     // The last two layouts (the unwrapped one for measuring, the wrapped one for drawing), reused
     // until the text, size, font, width or font folder changes.
-    private readonly (string Text, int Size, Font? Font, float Width, int Fonts, List<TextLine> Lines)?[] layouts = new (string, int, Font?, float, int, List<TextLine>)?[2];
+    private (string Text, int Size, Font? Font, float Width, int Fonts, List<TextLine> Lines)?[] layouts = new (string, int, Font?, float, int, List<TextLine>)?[2];
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned() => layouts = new (string, int, Font?, float, int, List<TextLine>)?[2];
 
     /// <summary>The lines of the text broken at <paramref name="width"/> (infinity: only at "\n").</summary>
     public List<TextLine> LinesFor(float width)

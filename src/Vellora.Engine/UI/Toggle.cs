@@ -9,7 +9,7 @@ public sealed class Toggle : Selectable
     public Graphic? graphic;
 
     /// <summary>Run with the new state whenever it changes.</summary>
-    public UiEvent<bool> onValueChanged { get; } = new();
+    public UiEvent<bool> onValueChanged { get; private set; } = new();
 
     /// <summary>The state; setting a new value runs <see cref="onValueChanged"/>.</summary>
     public bool isOn
@@ -46,5 +46,12 @@ public sealed class Toggle : Selectable
         {
             isOn = !isOn;
         }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        onValueChanged = onValueChanged.Copy();
     }
 }

@@ -17,6 +17,14 @@ public sealed class UiEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>A separate list holding the same listeners (a cloned control keeps its template's listeners).</summary>
+    internal UiEvent Copy()
+    {
+        var c = new UiEvent();
+        c.listeners.AddRange(listeners);
+        return c;
+    }
+
     /// <summary>Runs every listener; a listener added or removed while running takes effect next time.</summary>
     public void Invoke()
     {
@@ -43,6 +51,14 @@ public sealed class UiEvent<T>
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>A separate list holding the same listeners (a cloned control keeps its template's listeners).</summary>
+    internal UiEvent<T> Copy()
+    {
+        var c = new UiEvent<T>();
+        c.listeners.AddRange(listeners);
+        return c;
+    }
 
     /// <summary>Runs every listener with <paramref name="value"/>.</summary>
     public void Invoke(T value)

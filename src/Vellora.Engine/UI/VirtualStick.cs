@@ -68,4 +68,11 @@ public sealed class VirtualStick : Selectable
             knob.anchoredPosition = v * reach;
         }
     }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        value = Vector2.Zero;
+    }
 }

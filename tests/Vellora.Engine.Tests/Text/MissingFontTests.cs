@@ -1,6 +1,6 @@
 using Vellora.Engine;
 
-namespace Vellora.Engine.Tests.Text;
+namespace Vellora.Engine.Tests.Fonts;
 
 public class MissingFontTests
 {

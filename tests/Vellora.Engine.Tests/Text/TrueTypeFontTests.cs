@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Vellora.Engine;
 
-namespace Vellora.Engine.Tests.Text;
+namespace Vellora.Engine.Tests.Fonts;
 
 public class TrueTypeFontTests
 {

@@ -233,4 +233,40 @@ public class WidgetTests
 
         Assert.Equal(0f, scroll.content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void Rows_cloned_from_a_template_have_their_own_listeners_parts_and_place()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ui.Canvas();
+        var template = GameObject.CreateDetached("Row");
+        template.AddComponent<RectTransform>().sizeDelta = new Vector2(600f, 100f);
+        var bg = template.AddComponent<Image>();
+        var button = template.AddComponent<Button>();
+        button.targetGraphic = bg;
+        var log = new List<string>();
+        button.onClick.AddListener(() => log.Add("template"));
+        var label = new GameObject("Text");
+        label.transform.SetParent(template.transform, false);
+        label.AddComponent<Text>().text = "row";
+
+        var a = GameObject.Instantiate(template, canvas.transform);
+        var b = GameObject.Instantiate(template, canvas.transform);
+        a.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0f, 200f);
+        a.GetComponent<Button>()!.onClick.AddListener(() => log.Add("a"));
+        a.GetComponentInChildren<Text>()!.text = "first";
+        host.RunTicks(1);
+
+        var tap = new Vector2(640f, 360f + (200f * 2f / 3f));
+        host.Script.Pointer = tap;
+        host.Script.Hold(KeyCode.Mouse0);
+        host.RunTicks(1);
+        host.Script.Release(KeyCode.Mouse0);
+        host.RunTicks(1);
+
+        Assert.Equal(new[] { "template", "a" }, log);
+        Assert.Same(a.GetComponent<Image>(), a.GetComponent<Button>()!.targetGraphic);
+        Assert.Equal("row", b.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(1, b.GetComponent<Button>()!.onClick.listenerCount);
+    }
 }
