@@ -111,9 +111,10 @@ public sealed class WindowScreenshotTests
     }
 
     [DisplayFact]
-    public void Textures_stand_upright_and_tile_by_the_material_scale()
+    public void Textures_stand_upright_tile_by_the_material_scale_and_follow_their_pixels()
     {
         Texture2D? frame = null;
+        Texture2D? repainted = null;
         using (var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false }))
         {
             var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -134,12 +135,21 @@ public sealed class WindowScreenshotTests
             Box("sign", Vector3.Zero, new Vector3(8f, 8f, 0.1f), new Material("sign") { mainTexture = tex, mainTextureScale = new Vector2(1f, 2f), shading = Material.ShadingMode.Unlit });
             host.FrameDrawn += () => frame = ScreenCapture.CaptureScreenshotAsTexture();
             host.Run(3);
+            var first = frame;
+
+            // Pixels changed and applied reach the screen.
+            Array.Fill(tex.pixels, Color32.From(Green));
+            tex.Apply();
+            host.Run(6);
+            repainted = frame;
+            frame = first;
         }
 
         Assert.NotNull(frame);
         // The sign spans 4 m either side of the centre: about 0.15 to 0.85 of the height at 10 m.
         var bands = new[] { 0.2f, 0.38f, 0.62f, 0.8f }.Select(fy => Dominant(frame, 0.5f, fy)).ToArray();
         Assert.Equal(new[] { 'b', 'r', 'b', 'r' }, bands);
+        Assert.Equal('g', Dominant(repainted!, 0.5f, 0.38f));
     }
 
     [DisplayFact]

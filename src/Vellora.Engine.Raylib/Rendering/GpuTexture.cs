@@ -24,12 +24,19 @@ internal sealed class GpuTexture
 
     public unsafe void Upload(Texture2D tex)
     {
-        Release();
         Version = tex.version;
         var mipmaps = 1;
         fixed (Color32* p = tex.pixels)
         {
-            Id = Rlgl.LoadTexture(p, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            // A texture keeps its size, so a changed one is rewritten in place rather than recreated.
+            if (Id != 0)
+            {
+                Rlgl.UpdateTexture(Id, 0, 0, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, p);
+            }
+            else
+            {
+                Id = Rlgl.LoadTexture(p, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
         }
 
         // Mipmaps keep tiled floors from shimmering and keep software GL's texture cache warm.
