@@ -177,4 +177,16 @@ public class JibModelTests
         g.setDir();
         Assert.Equal(slope, g.isSlope);
     }
+
+    [Fact]
+    public void GalleryShowsEveryKindWithItsLabel()
+    {
+        using var host = new HeadlessHost();
+        JibGallery.Register();
+        host.LoadScene(JibGallery.SceneName);
+        var shown = World.Current.ActiveScene.GetRootGameObjects().Where(g => g.tag == "Jib").Select(g => JibNames.KindId(g.name)).OrderBy(k => k);
+        Assert.Equal(JibModels.AllKinds.OrderBy(k => k), shown);
+        Assert.Equal(138, World.Current.ActiveScene.GetRootGameObjects().Count(g => g.name.StartsWith("label_", StringComparison.Ordinal)));
+        Assert.NotNull(Camera.main);
+    }
 }

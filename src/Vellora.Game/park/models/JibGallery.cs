@@ -3,8 +3,8 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>
-/// The contact sheet of every jib kind: each model on the floor in rows, its id on a plate in
-/// front of it, seen from one camera ("JibGallery").
+/// The contact sheet of every jib kind: each model in a cell of a grid, scaled to fill the cell,
+/// its id on a plate in front of it, seen from one camera ("JibGallery").
 /// </summary>
 public static class JibGallery
 {
@@ -14,12 +14,13 @@ public static class JibGallery
     /// <summary>Kinds per close-up page.</summary>
     public const int PageSize = 12;
 
-    private const float RowWidth = 230f;
-    private const float Margin = 2f;
+    private const float Cell = 13f;
+    private const float Fit = 10.5f;
+    private const float MaxThumbScale = 2.5f;
     private const float LabelHeight = 4.4f;
 
     /// <summary>Registers the sheet.</summary>
-    public static void Register() => SceneManager.Register(SceneName, _ => Build(JibModels.AllKinds.ToArray(), RowWidth, 72f));
+    public static void Register() => SceneManager.Register(SceneName, _ => Build(JibModels.AllKinds.ToArray(), 16, 70f));
 
     /// <summary>Registers "JibGallery:N", page N of twelve kinds seen from close by (for checking a model's details).</summary>
     public static void RegisterPages()
@@ -28,48 +29,39 @@ public static class JibGallery
         for (var page = 0; page * PageSize < all.Length; page++)
         {
             var kinds = all.Skip(page * PageSize).Take(PageSize).ToArray();
-            SceneManager.Register(SceneName + ":" + page.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => Build(kinds, 60f, 50f));
+            SceneManager.Register(SceneName + ":" + page.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => Build(kinds, 4, 45f));
         }
     }
 
-    /// <summary>Lays the kinds out in rows no wider than <paramref name="rowWidth"/> and frames them from <paramref name="pitch"/> degrees above the horizon.</summary>
-    public static void Build(IReadOnlyList<int> kinds, float rowWidth, float pitch)
+    /// <summary>
+    /// Lays the kinds out in a grid of <paramref name="columns"/> equal cells, each model scaled to fill
+    /// its cell like a thumbnail, and frames them from <paramref name="pitch"/> degrees above the horizon.
+    /// </summary>
+    public static void Build(IReadOnlyList<int> kinds, int columns, float pitch)
     {
         JibModels.Register();
-        var placed = new List<(GameObject Piece, Bounds Cell)>();
-        var x = 0f;
-        var z = 0f;
-        var rowDepth = 0f;
-        var maxX = 0f;
-        foreach (var kind in kinds)
+        var rows = (kinds.Count + columns - 1) / columns;
+        var cellDepth = Cell + LabelHeight;
+        for (var i = 0; i < kinds.Count; i++)
         {
+            var kind = kinds[i];
             var template = JibModels.Get(kind)!;
             var b = new JibPiece(template, template.tag).LocalBounds();
-            var w = MathF.Max(b.size.X + Margin, 8.6f);
-            var d = b.size.Z + Margin + LabelHeight;
-            if (x > 0f && x + w > rowWidth)
-            {
-                z -= rowDepth;
-                x = 0f;
-                rowDepth = 0f;
-            }
-
+            var scale = MathF.Min(MaxThumbScale, Fit / MathF.Max(b.size.X, b.size.Z));
             var piece = GameObject.Instantiate(template);
             piece.name = "000_" + JibModels.Pad(kind);
-            // Centre the model in its cell, the label plate in front (toward −z, where the camera is).
-            var cellCentre = new Vector3(x + (w * 0.5f), 0f, z - (d * 0.5f));
-            piece.transform.position = cellCentre - new Vector3(b.center.X, 0f, b.center.Z - (LabelHeight * 0.5f));
-            Label(JibModels.Pad(kind), new Vector3(cellCentre.X, 0.02f, z - d + (LabelHeight * 0.5f)));
-            placed.Add((piece, new Bounds(cellCentre, new Vector3(w, b.size.Y, d))));
-            x += w;
-            rowDepth = MathF.Max(rowDepth, d);
-            maxX = MathF.Max(maxX, x);
+            piece.transform.localScale = new Vector3(scale);
+            // The model in the back of its cell, the label plate in front (toward −z, where the camera is).
+            var cell = new Vector3((i % columns * Cell) + (Cell * 0.5f), 0f, -(i / columns * cellDepth) - (Cell * 0.5f));
+            piece.transform.position = cell - new Vector3(b.center.X * scale, 0f, b.center.Z * scale);
+            Label(JibModels.Pad(kind), cell - new Vector3(0f, -0.02f, (Cell * 0.5f) + (LabelHeight * 0.5f)));
         }
 
-        var depth = -(z - rowDepth);
-        var centre = new Vector3(maxX * 0.5f, 0f, -depth * 0.5f);
-        Floor(centre, MathF.Max(maxX, depth) + 60f);
-        Frame(centre, maxX, depth, pitch);
+        var width = columns * Cell;
+        var depth = rows * cellDepth;
+        var centre = new Vector3(width * 0.5f, 0f, -depth * 0.5f);
+        Floor(centre, MathF.Max(width, depth) + 60f);
+        Frame(centre, width, depth, pitch);
         var sun = new GameObject("Directional Light");
         sun.transform.rotation = Quat.Euler(38f, -40f, 0f);
         sun.AddComponent<Light>();
@@ -108,6 +100,8 @@ public static class JibGallery
             distance *= 1.04f;
         }
 
+        // A near plane far out keeps depth precise enough for the digits lying on their plates.
+        cam.nearClipPlane = distance * 0.25f;
         cam.farClipPlane = distance * 3f;
     }
 
@@ -151,7 +145,7 @@ public static class JibGallery
             {
                 if (seg[k] == '1')
                 {
-                    digits.Box(new Vector3(x0 + ax, 0.02f, az), new Vector3(x0 + bx, 0.06f, bz));
+                    digits.Box(new Vector3(x0 + ax, 0.06f, az), new Vector3(x0 + bx, 0.12f, bz));
                 }
             }
 
