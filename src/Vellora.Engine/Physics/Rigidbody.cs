@@ -6,7 +6,9 @@ namespace Vellora.Engine;
 /// A simulated body; colliders on its object and below move with it. Dynamic bodies are moved by
 /// gravity, forces and contacts; kinematic ones only by code (they still push dynamic bodies).
 /// After every physics step the body's pose is written to the transform; a transform moved by game
-/// code between steps moves (teleports) the body.
+/// code between steps moves (teleports) the body. The body turns about its transform's origin (its
+/// centre of mass is taken to be there), so a body that spins freely should have its main collider
+/// centred on the origin; a body whose turning is set by code is free to place it anywhere.
 /// </summary>
 public sealed class Rigidbody : Component
 {
