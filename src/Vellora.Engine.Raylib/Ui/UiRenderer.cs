@@ -16,7 +16,6 @@ public static class UiRenderer
     /// <summary>Draws every canvas scaled from the 1920×1080 reference to the window size.</summary>
     public static void Draw(int screenWidth, int screenHeight)
     {
-        _ = screenWidth;
         screenH = screenHeight;
         atlas ??= new GlyphAtlas();
         var nodes = UiTree.Flatten();
@@ -31,7 +30,21 @@ public static class UiRenderer
             }
         }
 
+        var labels = WorldLabels(screenWidth, screenHeight);
+        foreach (var (label, _, _) in labels)
+        {
+            foreach (var line in label.Lines())
+            {
+                RequestLine(line);
+            }
+        }
+
         atlas.Update();
+        foreach (var (label, at, k) in labels)
+        {
+            var color = label.color;
+            DrawTextBlock(label.Lines(), label.fontSize, label.font, label.lineSpacing, label.anchor, default, at, k, ToRl(color), null);
+        }
 
         var tints = new Dictionary<Graphic, Selectable>();
         foreach (var n in nodes)
@@ -103,14 +116,57 @@ public static class UiRenderer
     {
         foreach (var line in t.LinesFor(float.PositiveInfinity))
         {
-            foreach (var g in line.glyphs)
+            RequestLine(line);
+        }
+    }
+
+    private static void RequestLine(TextLine line)
+    {
+        foreach (var g in line.glyphs)
+        {
+            if (g.codepoint > ' ')
             {
-                if (g.codepoint > ' ')
-                {
-                    atlas!.TryGet(g.font, g.codepoint, out _);
-                }
+                atlas!.TryGet(g.font, g.codepoint, out _);
             }
         }
+    }
+
+    // The scene's labels in front of the main camera, farthest first, with their anchor point in
+    // window pixels and the pixels per layout unit at their distance.
+    private static List<(WorldText Label, Vector2 At, float K)> WorldLabels(int w, int h)
+    {
+        var list = new List<(WorldText, Vector2, float, float)>();
+        var labels = WorldText.All();
+        var cam = labels.Count == 0 ? null : Camera.main;
+        if (cam == null)
+        {
+            return new List<(WorldText, Vector2, float)>();
+        }
+
+        var screen = new Vector2(w, h);
+        var tan = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        foreach (var label in labels)
+        {
+            if (label.text.Length == 0)
+            {
+                continue;
+            }
+
+            var p = cam.WorldToScreenPoint(label.transform.position, screen);
+            if (!(p.Z > cam.nearClipPlane) || p.Z > cam.farClipPlane)
+            {
+                continue;
+            }
+
+            var em = label.characterSize * MathF.Abs(label.transform.lossyScale.Y) * h / (2f * p.Z * tan);
+            if (em >= 1f)
+            {
+                list.Add((label, new Vector2(p.X, p.Y), em / label.fontSize, p.Z));
+            }
+        }
+
+        list.Sort((a, b) => b.Item4.CompareTo(a.Item4));
+        return list.ConvertAll(e => (e.Item1, e.Item2, e.Item3));
     }
 
     private static void SetClip(Rect? clip)
@@ -196,10 +252,17 @@ public static class UiRenderer
         }
 
         var lines = text.LinesFor(text.wrap ? local.width : float.PositiveInfinity);
-        var lineH = TextLayout.LineHeight(text.fontSize, text.font) * text.lineSpacing;
-        var ascent = TextLayout.Ascent(text.fontSize, text.font);
+        DrawTextBlock(lines, text.fontSize, text.font, text.lineSpacing, text.alignment, local, screen.min, k, ToRl(color), caret ? text : null);
+    }
+
+    // Draws laid-out lines aligned in a box given in layout units (local) whose lower left corner is
+    // at window pixel screenMin (origin bottom left), k pixels per layout unit.
+    private static void DrawTextBlock(List<TextLine> lines, int fontSize, Font? font, float lineSpacing, TextAnchor alignment, Rect local, Vector2 screenMin, float k, Rl.Color tint, Text? caretOf)
+    {
+        var lineH = TextLayout.LineHeight(fontSize, font) * lineSpacing;
+        var ascent = TextLayout.Ascent(fontSize, font);
         var blockH = lines.Count * lineH;
-        var (h, v) = ((int)text.alignment % 3, (int)text.alignment / 3);
+        var (h, v) = ((int)alignment % 3, (int)alignment / 3);
         var top = v switch
         {
             0 => local.yMax,
@@ -207,8 +270,7 @@ public static class UiRenderer
             _ => local.yMin + blockH,
         };
 
-        var tint = ToRl(color);
-        var emPx = text.fontSize * k;
+        var emPx = fontSize * k;
         var end = Vector2.Zero;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -220,8 +282,8 @@ public static class UiRenderer
                 _ => local.xMax - line.width,
             };
             var baseline = top - (i * lineH) - ascent;
-            var baseX = screen.xMin + ((x0 - local.xMin) * k);
-            var baseY = screenH - (screen.yMin + ((baseline - local.yMin) * k));
+            var baseX = screenMin.X + ((x0 - local.xMin) * k);
+            var baseY = screenH - (screenMin.Y + ((baseline - local.yMin) * k));
             foreach (var g in line.glyphs)
             {
                 if (g.codepoint <= ' ' || !atlas!.TryGet(g.font, g.codepoint, out var e))
@@ -247,12 +309,12 @@ public static class UiRenderer
             end = new Vector2(baseX + (line.width * k), baseY);
         }
 
-        if (caret && ((int)(Time.unscaledTime * 2f) % 2 == 0))
+        if (caretOf != null && ((int)(Time.unscaledTime * 2f) % 2 == 0))
         {
-            if (lines.Count == 0 || text.text.Length == 0)
+            if (lines.Count == 0 || caretOf.text.Length == 0)
             {
                 var x0 = h switch { 0 => local.xMin, 1 => local.center.X, _ => local.xMax };
-                end = new Vector2(screen.xMin + ((x0 - local.xMin) * k), screenH - (screen.yMin + ((top - ascent - local.yMin) * k)));
+                end = new Vector2(screenMin.X + ((x0 - local.xMin) * k), screenH - (screenMin.Y + ((top - ascent - local.yMin) * k)));
             }
 
             var up = ascent * k;
