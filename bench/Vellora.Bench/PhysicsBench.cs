@@ -9,7 +9,7 @@ namespace Vellora.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private const int Warmup = 300;
+    private const int Warmup = 1500;
     private const int Measured = 3000;
 
     /// <summary>Runs the benchmark and prints median, min and max step times.</summary>
