@@ -184,13 +184,4 @@ public static class TextLayout
 
         line.width = line.glyphs.Count == 0 ? 0f : line.glyphs[^1].x + line.glyphs[^1].advance;
     }
-
-    /// <summary>Every distinct code point of a text (what a glyph atlas must hold).</summary>
-    public static IEnumerable<int> Codepoints(string text)
-    {
-        foreach (var r in text.EnumerateRunes())
-        {
-            yield return r.Value;
-        }
-    }
 }
