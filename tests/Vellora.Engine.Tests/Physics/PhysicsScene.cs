@@ -99,6 +99,32 @@ internal static class PhysicsScene
         return mesh;
     }
 
+    /// <summary>A strip <paramref name="width"/> wide in x along a (z, y) profile, one mesh, fronts facing up.</summary>
+    public static Mesh ProfileMesh(float width, params (float Z, float Y)[] profile)
+    {
+        var verts = new List<Vector3>();
+        foreach (var (z, y) in profile)
+        {
+            verts.Add(new Vector3(-width / 2f, y, z));
+            verts.Add(new Vector3(width / 2f, y, z));
+        }
+
+        var tris = new List<int>();
+        for (var i = 0; i + 1 < profile.Length; i++)
+        {
+            var a = 2 * i;
+            var mid = (verts[a] + verts[a + 3]) / 2f;
+            var n = Vector3.Cross(Vector3.UnitX, verts[a + 2] - verts[a]);
+            var up = mid + (n.Y < 0f ? -n : n);
+            AddFacing(verts, tris, a, a + 2, a + 1, up);
+            AddFacing(verts, tris, a + 1, a + 2, a + 3, up);
+        }
+
+        var mesh = new Mesh { name = "Profile", vertices = verts.ToArray() };
+        mesh.triangles = tris.ToArray();
+        return mesh;
+    }
+
     private static void AddFacing(IReadOnlyList<Vector3> v, List<int> tris, int a, int b, int c, Vector3 towards)
     {
         // The engine's front face: Cross(b - a, c - a) points out of the front.

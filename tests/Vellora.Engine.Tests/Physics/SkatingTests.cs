@@ -113,4 +113,29 @@ public class SkatingTests
         Assert.InRange(p.Y, 0.38f, 0.42f);
         Assert.InRange(p.Z, 2f, 7.15f);
     }
+
+    [Fact]
+    public void Ball_rolls_up_a_kicker_and_over_its_convex_top_edge_onto_the_deck()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        PhysicsScene.MeshObject(PhysicsScene.ProfileMesh(4f, (-2f, 0f), (0f, 0.5f), (6f, 0.5f)), Vector3.Zero, "Kicker");
+        var ball = PhysicsScene.Ball(new Vector3(0.2f, 0.4f, -5f), 0.4f);
+        ball.velocity = new Vector3(0f, 0f, 6f);
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            host.Tick();
+            var p = ball.transform.position;
+            if (p.Z > 0f && p.Z < 5.5f)
+            {
+                // Over the deck (and the edge) the centre must stay a radius above the top.
+                lowest = MathF.Min(lowest, p.Y - 0.5f);
+            }
+        }
+
+        Assert.True(lowest > 0.37f, $"sank to {lowest} above the deck");
+        Assert.True(ball.transform.position.Z > 2f, $"stopped at z {ball.transform.position.Z}");
+        Assert.InRange(ball.transform.position.Y, 0.88f, 0.91f);
+    }
 }
