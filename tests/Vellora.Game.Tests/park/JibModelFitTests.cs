@@ -77,4 +77,39 @@ public class JibModelFitTests
             GameObject.DestroyImmediate(corner);
         }
     }
+
+    [Theory]
+    [InlineData(0, 25, -20.5f, 0.4f)]
+    [InlineData(1, 26, -14f, 0.4f)]
+    [InlineData(2, 26, -10.5f, 0.4f)]
+    [InlineData(7, 25, -20.5f, 0.7f)]
+    [InlineData(8, 26, -10.5f, 0.7f)]
+    public void RailsTheGeneratorLaysOnBanksRunAlongTheSlope(int b, int rail, float tilt, float maxGap)
+    {
+        foreach (var bs in new[] { 1f, 2f, 3f })
+        {
+            using var host = new HeadlessHost();
+            var side = GameObject.Instantiate(JibModels.Get(SideIds[b])!);
+            side.transform.position = new Vector3(0f, 0f, -6f - (Center[b] * bs));
+            side.transform.localScale = new Vector3(b == 8 ? 0.5f : 1f, bs, Zengo[b] * bs);
+            // The generator's placement of kinds 25 to 34 on a tilted place.
+            var factor = bs > 2f ? bs - 0.5f : bs;
+            var lift = (bs > 2f ? 0.5f : 0f) - ((bs - 1f) / 4f);
+            var onTop = GameObject.Instantiate(JibModels.Get(rail)!);
+            onTop.transform.position = side.transform.position + new Vector3(0f, lift, 0f);
+            onTop.transform.rotation = Quat.Euler(tilt, 0f, 0f);
+            onTop.transform.localScale = new Vector3(factor);
+            Physics.SyncTransforms();
+            var col = onTop.GetComponentInChildren<GrindCol>()!.transform;
+            foreach (var t in new[] { -0.35f, -0.15f, 0f })
+            {
+                var p = col.position + (col.forward * col.lossyScale.Z * t) + new Vector3(0f, 3f, 0f);
+                var toBar = SurfaceBelow(p, onTop, 10f)!.Value;
+                var toBank = SurfaceBelow(p, side, 10f);
+                Assert.True(toBank.HasValue, $"side index {b}, height {bs}: no bank under the rail at {t}");
+                var gap = toBank.Value - toBar - (0.1f * factor);
+                Assert.True(gap > 0.03f && gap < maxGap, $"side index {b}, height {bs}: rail {gap:0.00} above the bank at {t}");
+            }
+        }
+    }
 }

@@ -41,17 +41,17 @@ public static partial class JibModels
                 SquareEdges(s, 2f, 1f);
                 s.Finish("k004", concrete, metal);
                 break;
-            case 5: // bank
-                s.Field(-2f, 2f, -2f, 2f, 1, 1, (x, z) => BankProfile(z + 2f, 4f, 1f));
+            case 5: // bank with a short deck
+                s.Field(-2f, 2f, -2f, 2f, 1, 6, (x, z) => Bank5(z + 2f));
                 s.Trim(new Vector3(-2f, 0.97f, 1.94f), new Vector3(2f, 1.005f, 2f));
                 s.Finish("k005", concrete, metal);
                 break;
             case 6: // hip corner of two banks (block corner at +x, +z)
-                s.Field(-2f, 2f, -2f, 2f, 8, 8, (x, z) => 1f - Mathf.Clamp01(MathF.Max(2f - x, 2f - z) / 4f));
+                s.Field(-2f, 2f, -2f, 2f, 12, 12, (x, z) => Bank5(4f - MathF.Max(2f - x, 2f - z)));
                 s.Finish("k006", concrete, metal);
                 break;
             case 7: // rounded corner of two banks
-                s.Field(-2f, 2f, -2f, 2f, 16, 16, (x, z) => 1f - Mathf.Clamp01(Hyp(2f - x, 2f - z) / 4f));
+                s.Field(-2f, 2f, -2f, 2f, 16, 16, (x, z) => Bank5(4f - Hyp(2f - x, 2f - z)));
                 s.Finish("k007", concrete, metal);
                 break;
             case 8: // bank with a deck
@@ -171,6 +171,12 @@ public static partial class JibModels
         s.Field(-hx, hx, z0, z1, 1, 16, (x, z) => QuarterProfile(z - z0, z1 - z0, height));
         s.Coping(new Vector3(-hx, height, z1 - CopingRadius), new Vector3(hx, height, z1 - CopingRadius));
     }
+
+    /// <summary>
+    /// The bank of the generator's sides 0 to 2: it rises 1.5 in 4 (20.5°, the tilt the generator
+    /// gives the rails it lays on it) and levels off at the block's height for the last third.
+    /// </summary>
+    internal static float Bank5(float u) => BankProfile(u, 8f / 3f, 1f);
 
     private static float MiniRamp(float d) =>
         d >= 3.7f ? 1.2f : d > 1.2f ? QuarterProfile(d - 1.2f, 2.5f, 1.2f) : 0f;

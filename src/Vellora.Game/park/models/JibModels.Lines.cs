@@ -9,6 +9,10 @@ public static partial class JibModels
 {
     private static readonly float[] FiveLengths = [4f, 8f, 12f, 16f, 20f];
 
+    // Where the generator lays a rail on a bank (at the bank's centre, tilted like the slope), this
+    // height keeps the bar the same small gap above the slope at every height factor.
+    private const float RailHeight = 0.95f;
+
     private static void BuildLine(int kind, JibShapes s)
     {
         var metal = Mat("metal");
@@ -21,25 +25,25 @@ public static partial class JibModels
             case >= 25 and <= 29: // round handrails
                 {
                     var h = FiveLengths[kind - 25] * 0.5f;
-                    s.Bar(new Vector3(0f, 0.8f, -h), new Vector3(0f, 0.8f, h), 0.05f, GT.RAIL);
+                    s.Bar(new Vector3(0f, RailHeight, -h), new Vector3(0f, RailHeight, h), 0.05f, GT.RAIL);
                     s.Finish("k" + Pad(kind), Mat("metal_galv"));
                     break;
                 }
 
-            case 30: // curved bank
-                s.Field(-2f, 2f, -2f, 2f, 1, 12, (x, z) => CurvedBank((z + 2f) / 4f));
+            case 30: // transition bank
+                s.Field(-2f, 2f, -2f, 2f, 1, 12, (x, z) => CurvedBank(z + 2f));
                 s.Finish("k030", Mat("wood"), metal);
                 break;
-            case 31: // its rounded corner (block corner at −x, +z)
-                s.Field(-2f, 2f, -2f, 2f, 16, 16, (x, z) => CurvedBank((4f - Hyp(x + 2f, 2f - z)) / 4f));
+            case 31: // its hip corner (block corner at −x, +z)
+                s.Field(-2f, 2f, -2f, 2f, 16, 16, (x, z) => CurvedBank(4f - MathF.Max(x + 2f, 2f - z)));
                 s.Finish("k031", Mat("wood"), metal);
                 break;
-            case 32: // long curved bank
-                s.Field(-4f, 4f, -4f, 4f, 1, 16, (x, z) => CurvedBank((z + 4f) / 8f));
+            case 32: // long transition bank
+                s.Field(-4f, 4f, -4f, 4f, 1, 16, (x, z) => CurvedBank((z + 4f) * 0.5f));
                 s.Finish("k032", Mat("wood"), metal);
                 break;
-            case 33: // its rounded corner
-                s.Field(-4f, 4f, -4f, 4f, 24, 24, (x, z) => CurvedBank((8f - Hyp(x + 4f, 4f - z)) / 8f));
+            case 33: // its hip corner
+                s.Field(-4f, 4f, -4f, 4f, 24, 24, (x, z) => CurvedBank((8f - MathF.Max(x + 4f, 4f - z)) * 0.5f));
                 s.Finish("k033", Mat("wood"), metal);
                 break;
             case 34: // A-frame: bank up, ledge-topped deck, bank down
@@ -115,7 +119,17 @@ public static partial class JibModels
         }
     }
 
-    private static float CurvedBank(float t) => MathF.Pow(Mathf.Clamp01(t), 1.6f);
+    /// <summary>
+    /// The bank of the generator's sides 7 and 8 (u in the units of kind 30's 4-deep bank): the
+    /// same 1.5-in-4 slope as kind 5, eased in from the floor, level at the block's height.
+    /// </summary>
+    private static float CurvedBank(float u)
+    {
+        const float ease = 0.8f;
+        const float slope = 0.375f;
+        var h = u < ease ? slope * u * u / (2f * ease) : slope * (u - (ease * 0.5f));
+        return Mathf.Clamp(h, 0f, 1f);
+    }
 
     private static float Hubba(float z) => z <= -2f ? 1.5f : 1.5f - ((z + 2f) / 6f * 1.2f);
 
