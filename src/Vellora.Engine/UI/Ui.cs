@@ -200,7 +200,8 @@ public static class Ui
 
     /// <summary>
     /// A scroll view with a clipped "Viewport" and its "Content" anchored to the viewport's top (vertical)
-    /// or left (horizontal); size the content to what it holds (for example <see cref="RectTransform.SetHeight"/>).
+    /// or left (horizontal); size the content to what it holds (<see cref="RectTransform.SetHeight"/>, or a
+    /// <see cref="VerticalLayoutGroup"/> or <see cref="GridLayoutGroup"/> on it).
     /// </summary>
     public static ScrollRect ScrollView(GameObject parent, string name, Vector2 position, Vector2 size, bool vertical = true, bool horizontal = false, Vector2? anchor = null, Color? background = null)
     {

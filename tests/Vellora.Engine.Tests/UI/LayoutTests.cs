@@ -113,4 +113,38 @@ public class LayoutTests
         Assert.Equal(1820f, mover.GetCanvasRect().center.X, 2);
         Assert.Equal(50f, mover.GetCanvasRect().center.Y, 2);
     }
+
+    [Fact]
+    public void Layout_groups_place_active_children_and_size_the_list_to_them()
+    {
+        using var host = new HeadlessHost();
+        var scroll = Ui.ScrollView(Ui.Canvas().gameObject, "List", Vector2.Zero, new Vector2(600f, 500f));
+        var content = scroll.content!;
+        var stack = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 10f;
+        stack.paddingTop = 5f;
+        var rows = Enumerable.Range(0, 4).Select(i => Ui.Node(content.gameObject, "Row" + i, Vector2.Zero, new Vector2(580f, 100f + (i * 20f)))).ToArray();
+        rows[1].gameObject.SetActive(false);
+
+        stack.Arrange();
+
+        var top = content.GetCanvasRect().yMax;
+        Assert.Equal(top - 5f, rows[0].GetCanvasRect().yMax, 3);
+        Assert.Equal(top - 115f, rows[2].GetCanvasRect().yMax, 3); // row 1 is skipped
+        Assert.Equal(top - 265f, rows[3].GetCanvasRect().yMax, 3);
+        Assert.Equal(425f, content.rect.height, 3);
+
+        var grid = Ui.Node(Ui.Canvas().gameObject, "Grid", Vector2.Zero, new Vector2(500f, 10f)).gameObject.AddComponent<GridLayoutGroup>();
+        grid.columns = 3;
+        grid.cellSize = new Vector2(100f, 80f);
+        grid.spacing = new Vector2(10f, 20f);
+        var cells = Enumerable.Range(0, 5).Select(i => Ui.Node(grid.gameObject, "Cell" + i, Vector2.Zero, Vector2.One)).ToArray();
+        grid.Arrange();
+
+        var g = grid.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+        var c4 = cells[4].GetCanvasRect();
+        Assert.Equal(new Vector2(g.xMin + 110f, g.yMax - 100f), new Vector2(c4.xMin, c4.yMax));
+        Assert.Equal(new Vector2(100f, 80f), c4.size);
+        Assert.Equal(180f, g.height, 3);
+    }
 }
