@@ -1,0 +1,80 @@
+using Vellora.Engine;
+using Vellora.Game;
+using Stopwatch = System.Diagnostics.Stopwatch;
+
+namespace Vellora.Bench;
+
+/// <summary>
+/// "jibs": the cost of the jib models. Building every kind's template from scratch (paid once per
+/// run, when the first park scene fills its model lists), and a physics step over a generated
+/// starter park with nothing moving in it (what the static colliders cost every step).
+/// </summary>
+public static class JibBench
+{
+    private const int Runs = 10;
+    private const int Steps = 100;
+
+    /// <summary>Runs the benchmark; an optional first argument sets the number of timed runs.</summary>
+    public static int Run(string[] args)
+    {
+        var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Runs;
+        Debug.EchoToConsole = false;
+        JibModels.Register();
+        var build = new double[runs];
+        for (var i = -1; i < runs; i++)
+        {
+            var t = Stopwatch.StartNew();
+            foreach (var kind in JibModels.AllKinds)
+            {
+                _ = JibModels.Build(kind);
+            }
+
+            if (i >= 0)
+            {
+                build[i] = t.Elapsed.TotalMilliseconds;
+            }
+        }
+
+        var dir = Path.Combine(Path.GetTempPath(), "vellora-bench-jibs-" + Environment.ProcessId);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using var host = new HeadlessHost(1, dir);
+            var db = DB.instance;
+            db.gameMode = GameMode.MYPARK;
+            var park = ParkScene.Build();
+            park.parkGenerator!.random = new Rng(7);
+            park.parkGenerator.Generate(false);
+            host.World.Physics.Step(0.02f);
+            var step = new double[Steps];
+            for (var i = 0; i < Steps; i++)
+            {
+                var t = Stopwatch.StartNew();
+                host.World.Physics.Step(0.02f);
+                step[i] = t.Elapsed.TotalMilliseconds;
+            }
+
+            Report("build every jib model", build);
+            Report("physics step over a generated park", step);
+            return 0;
+        }
+        finally
+        {
+            Debug.EchoToConsole = true;
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void Report(string what, double[] values)
+    {
+        Array.Sort(values);
+        var median = values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) * 0.5;
+        Console.WriteLine($"{what}: median {median:F2} ms, min {values[0]:F2} ms, max {values[^1]:F2} ms over {values.Length} runs");
+    }
+}
