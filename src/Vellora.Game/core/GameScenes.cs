@@ -33,7 +33,8 @@ public static class GameScenes
         }
 
         var park = ParkScene.Build();
-        var camera = AddCamera(new Vector3(120f, 8f, -14f), new Vector3(120f, 0f, 0f));
+        // Until the follow camera takes over, look into the park from where the player starts.
+        var camera = AddCamera(new Vector3(112f, 9f, -18f), new Vector3(20f, 0f, 0f));
         if (LaunchOptions.Overview)
         {
             OverviewCamera.Attach(camera, park);
