@@ -80,6 +80,7 @@ internal static class Cloner
             cc.awoken = false;
             cc.started = false;
             cc.enabledCalled = false;
+            cc.startQueued = false;
             dst.components.Add(cc);
             map[c] = cc;
         }

@@ -14,6 +14,7 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal bool enabledCalled;
+    internal bool startQueued;
 
     /// <summary>The object this component is on.</summary>
     public GameObject gameObject { get; internal set; } = null!;

@@ -92,8 +92,9 @@ internal sealed class Lifecycle
         {
             c.enabledCalled = true;
             Call(c, static x => x.OnEnable());
-            if (!c.started && !pendingStart.Contains(c))
+            if (!c.started && !c.startQueued)
             {
+                c.startQueued = true;
                 pendingStart.Add(c);
             }
         }
@@ -158,6 +159,7 @@ internal sealed class Lifecycle
             pendingStart.Clear();
             foreach (var c in batch)
             {
+                c.startQueued = false;
                 if (!c.started && !c.destroyed && c.isActiveAndEnabled)
                 {
                     c.started = true;
