@@ -39,6 +39,7 @@ public static partial class JibModels
     /// <summary>Registers the jib textures, the floors and every model (each built on first load).</summary>
     public static void Register()
     {
+        // Registered under the lock, so that no caller sees the flag before the resources exist.
         lock (Gate)
         {
             if (registered)
@@ -46,15 +47,15 @@ public static partial class JibModels
                 return;
             }
 
-            registered = true;
-        }
+            JibTextures.Register();
+            FloorTextures.Register();
+            foreach (var kind in AllKinds)
+            {
+                var k = kind;
+                Resources.Register(PathOf(k), () => Build(k));
+            }
 
-        JibTextures.Register();
-        FloorTextures.Register();
-        foreach (var kind in AllKinds)
-        {
-            var k = kind;
-            Resources.Register(PathOf(k), () => Build(k));
+            registered = true;
         }
     }
 
@@ -62,7 +63,11 @@ public static partial class JibModels
     public static GameObject? Get(int kind)
     {
         Register();
-        return Resources.Load<GameObject>(PathOf(kind));
+        // One template per kind even when several threads ask for it first.
+        lock (Gate)
+        {
+            return Resources.Load<GameObject>(PathOf(kind));
+        }
     }
 
     /// <summary>The object model list, indexed by kind id (null where an id is not a kind).</summary>
