@@ -9,6 +9,7 @@ public static class Program
         ["animation"] = AnimationBench.Run,
         ["jibs"] = JibBench.Run,
         ["park"] = ParkBench.Run,
+        ["parkphysics"] = ParkPhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
