@@ -185,10 +185,12 @@ public sealed partial class PhysicsWorld
                 c.BuildShapes(c.syncedScale, Quaternion.Identity, Vector3.Zero, c.shapes);
                 var b = Native.CreateRigidBody();
                 b.Tag = c;
-                b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+                // Pose and motion type before the shapes: set afterwards, each would walk every
+                // triangle of a big mesh through the broadphase again.
                 b.Position = t.position.ToJ();
                 b.Orientation = t.rotation.ToJ();
                 b.MotionType = MotionType.Static;
+                b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
                 var m = c.sharedMaterial ?? PhysicsMaterial.Default;
                 b.Friction = Math.Max(0f, m.dynamicFriction);
                 b.Restitution = Math.Clamp(m.bounciness, 0f, 1f);
