@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -47,6 +48,9 @@ public sealed partial class PhysicsWorld
 
     internal int ColliderCount => colliders.Count;
 
+    /// <summary>Overlapping proxy pairs the broadphase keeps for the narrow phase.</summary>
+    internal int PotentialPairCount => native?.DynamicTree.HashSetInfo.Count ?? 0;
+
     private JWorld Native
     {
         get
@@ -60,10 +64,27 @@ public sealed partial class PhysicsWorld
                     BroadPhaseFilter = new ColliderPairFilter(this),
                     NarrowPhaseFilter = new MeshContactFilter(this),
                 };
+
+                // Level geometry overlaps itself everywhere (every mesh triangle touches the ground's
+                // box): kept as pairs, the narrow phase would walk thousands of them each step.
+                native.DynamicTree.Filter = MayPair;
             }
 
             return native;
         }
+    }
+
+    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+        {
+            return true;
+        }
+
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        // Static bodies here belong to static colliders and never change their motion type.
+        return ba != bb && !(ba?.MotionType == MotionType.Static && bb?.MotionType == MotionType.Static);
     }
 
     internal void MarkStructureDirty() => structureDirty = true;

@@ -252,6 +252,22 @@ public class BodyTests
         Assert.True(go.GetComponent<Rigidbody>()!.velocity.Length() < 0.01f);
     }
 
+    [Fact]
+    public void Overlapping_static_pieces_pair_only_with_moving_bodies()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        new GameObject("Pipe").AddComponent<MeshCollider>().sharedMesh = PhysicsScene.QuarterPipeMesh();
+        PhysicsScene.Box(new Vector3(0f, 0.2f, -3f), new Vector3(2f, 0.4f, 2f));
+        host.RunTicks(2);
+        Assert.Equal(0, host.World.Physics.PotentialPairCount);
+
+        var ball = PhysicsScene.Ball(new Vector3(1.5f, 1f, -5f));
+        host.RunTicks(60);
+        Assert.True(host.World.Physics.PotentialPairCount > 0);
+        Assert.InRange(ball.transform.position.Y, 0.38f, 0.41f);
+    }
+
     private sealed class Turner : Component
     {
         protected internal override void FixedUpdate() => transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, World.Current.Clock.FixedStepCount * 0.37f);
