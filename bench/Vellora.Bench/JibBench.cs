@@ -8,6 +8,7 @@ namespace Vellora.Bench;
 /// "jibs": the cost of the jib models. Building every kind's template from scratch (paid once per
 /// run, when the first park scene fills its model lists), and a physics step over a generated
 /// starter park with nothing moving in it (what the static colliders cost every step).
+/// "jibs tris" instead lists the drawn and collision triangles of every kind, the heaviest first.
 /// </summary>
 public static class JibBench
 {
@@ -17,6 +18,11 @@ public static class JibBench
     /// <summary>Runs the benchmark; an optional first argument sets the number of timed runs.</summary>
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "tris")
+        {
+            return Triangles();
+        }
+
         var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Runs;
         Debug.EchoToConsole = false;
         JibModels.Register();
@@ -69,6 +75,27 @@ public static class JibBench
             {
             }
         }
+    }
+
+    private static int Triangles()
+    {
+        Debug.EchoToConsole = false;
+        JibModels.Register();
+        var rows = JibModels.AllKinds.Select(kind =>
+        {
+            var model = JibModels.Build(kind);
+            var drawn = model.GetComponentsInChildren<MeshRenderer>(true).Sum(r => r.mesh == null ? 0 : Enumerable.Range(0, r.mesh.subMeshCount).Sum(i => r.mesh.GetTriangles(i).Length / 3));
+            var hit = model.GetComponentsInChildren<MeshCollider>(true).Sum(c => c.sharedMesh == null ? 0 : Enumerable.Range(0, c.sharedMesh.subMeshCount).Sum(i => c.sharedMesh.GetTriangles(i).Length / 3));
+            return (kind, drawn, hit);
+        }).OrderByDescending(r => r.drawn).ToList();
+        foreach (var (kind, drawn, hit) in rows)
+        {
+            Console.WriteLine($"{JibModels.Pad(kind)}: {drawn} drawn, {hit} collision");
+        }
+
+        Console.WriteLine($"all kinds: {rows.Sum(r => r.drawn)} drawn, {rows.Sum(r => r.hit)} collision");
+        Debug.EchoToConsole = true;
+        return 0;
     }
 
     private static void Report(string what, double[] values)
