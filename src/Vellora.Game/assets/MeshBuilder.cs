@@ -193,16 +193,74 @@ public sealed class MeshBuilder
         }
     }
 
-    /// <summary>A tube of round cross-section along a path (copings and bent rails).</summary>
+    /// <summary>
+    /// A tube of round cross-section along a path (copings, gate rings, bent rails). Where the path
+    /// bends gently the tube is swept in one piece, sharing a ring of vertices at each joint; at a
+    /// sharp bend it ends and starts again round a ball. A path that ends where it began is closed.
+    /// </summary>
     public void TubePath(IReadOnlyList<Vector3> path, float radius, int segments = 10)
     {
-        for (var i = 0; i + 1 < path.Count; i++)
+        var closed = path.Count > 3 && Vector3.DistanceSquared(path[0], path[^1]) < 1e-8f;
+        var start = 0;
+        for (var i = 1; i < path.Count; i++)
         {
-            Cylinder(path[i], path[i + 1], radius, segments, i == 0 || i + 2 == path.Count);
-            if (i + 2 < path.Count)
+            var sharp = i + 1 < path.Count && Vector3.Dot(VectorMath.SafeNormalize(path[i] - path[i - 1]), VectorMath.SafeNormalize(path[i + 1] - path[i])) < SharpBend;
+            if (sharp || i + 1 == path.Count)
             {
-                Sphere(path[i + 1], radius, segments);
+                SweptTube(path, start, i, radius, segments, closed && start == 0 && i + 1 == path.Count);
+                if (sharp)
+                {
+                    Sphere(path[i], radius, segments);
+                }
+
+                start = i;
             }
+        }
+    }
+
+    // Beyond about 35 degrees a shared joint ring would visibly pinch the tube.
+    private const float SharpBend = 0.82f;
+
+    /// <summary>One smooth run of a tube over path points first..last, capped unless the path is a loop.</summary>
+    private void SweptTube(IReadOnlyList<Vector3> path, int first, int last, float radius, int segments, bool loop)
+    {
+        var count = last - first + 1;
+        var rings = positions.Count;
+        var side = Vector3.Zero;
+        var along = 0f;
+        for (var k = 0; k < count; k++)
+        {
+            var p = path[first + k];
+            var prev = k > 0 ? path[first + k - 1] : loop ? path[^2] : p;
+            var next = k + 1 < count ? path[first + k + 1] : loop ? path[1] : p;
+            var tangent = VectorMath.SafeNormalize(next - prev);
+            // The side vector is carried from ring to ring, so that the tube does not twist.
+            side = k == 0 ? Basis(tangent).U : VectorMath.SafeNormalize(side - (tangent * Vector3.Dot(side, tangent)));
+            var up = Vector3.Cross(tangent, side);
+            along += k > 0 ? Vector3.Distance(p, prev) : 0f;
+            for (var i = 0; i <= segments; i++)
+            {
+                var t = i / (float)segments * MathF.Tau;
+                var n = (side * MathF.Cos(t)) + (up * MathF.Sin(t));
+                Vertex(p + (n * radius), n, new Vector2(i / (float)segments * radius * MathF.Tau / UvScale, along / UvScale));
+            }
+        }
+
+        var w = segments + 1;
+        for (var k = 0; k + 1 < count; k++)
+        {
+            for (var i = 0; i < segments; i++)
+            {
+                var a = rings + (k * w) + i;
+                Tri(a, a + 1, a + w + 1);
+                Tri(a, a + w + 1, a + w);
+            }
+        }
+
+        if (!loop)
+        {
+            Polygon(Enumerable.Range(0, segments).Select(i => positions[rings + ((count - 1) * w) + i]).ToArray());
+            Polygon(Enumerable.Range(0, segments).Select(i => positions[rings + segments - 1 - i]).ToArray());
         }
     }
 
@@ -238,55 +296,94 @@ public sealed class MeshBuilder
     /// A solid whose top is the height field <paramref name="h"/> over a rectangle: a smooth top of
     /// nx × nz cells, vertical walls all round down to <paramref name="floor"/>, and a bottom.
     /// Cells where the height is at the floor are still emitted, so the top stays one closed sheet.
-    /// Collision copies leave the bottom out: the park floor is below it.
+    /// Collision copies leave the bottom out: the park floor is below it. With
+    /// <paramref name="mergeFlats"/>, runs of cells that lie in one plane (pool floors, decks, straight
+    /// banks) are drawn as single faces; curved cells keep the full grid.
     /// </summary>
-    public void HeightField(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, float floor = 0f, bool bottom = true)
+    public void HeightField(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, float floor = 0f, bool bottom = true, bool mergeFlats = false)
     {
         var w = nx + 1;
-        var first = positions.Count;
         var dx = (x1 - x0) / nx;
         var dz = (z1 - z0) / nz;
+        var heights = new float[w * (nz + 1)];
+        var slopes = new Vector2[heights.Length];
         for (var j = 0; j <= nz; j++)
         {
             for (var i = 0; i <= nx; i++)
             {
                 var x = x0 + (i * dx);
                 var z = z0 + (j * dz);
-                var y = h(x, z);
+                heights[(j * w) + i] = h(x, z);
                 // Normals from central differences of the field itself keep curved surfaces smooth.
                 var ex = MathF.Min(dx, 0.05f);
                 var ez = MathF.Min(dz, 0.05f);
-                var gx = (h(x + ex, z) - h(x - ex, z)) / (2f * ex);
-                var gz = (h(x, z + ez) - h(x, z - ez)) / (2f * ez);
-                var n = Vector3.Normalize(new Vector3(-gx, 1f, -gz));
-                Vertex(new Vector3(x, y, z), n, new Vector2(x / UvScale, (z + y) / UvScale));
+                slopes[(j * w) + i] = new Vector2((h(x + ex, z) - h(x - ex, z)) / (2f * ex), (h(x, z + ez) - h(x, z - ez)) / (2f * ez));
             }
         }
 
-        for (var j = 0; j < nz; j++)
+        var grid = new HeightGrid(this, x0, z0, dx, dz, w, nz, heights, slopes);
+        var cells = new List<(int I0, int J0, int I1, int J1)>();
+        if (mergeFlats)
         {
-            for (var i = 0; i < nx; i++)
+            grid.Split(0, 0, nx, nz, cells);
+        }
+        else
+        {
+            for (var j = 0; j < nz; j++)
             {
-                var a = first + (j * w) + i;
-                Tri(a, a + w, a + w + 1);
-                Tri(a, a + w + 1, a + 1);
+                for (var i = 0; i < nx; i++)
+                {
+                    cells.Add((i, j, i + 1, j + 1));
+                }
             }
         }
 
-        for (var i = 0; i < nx; i++)
+        // A grid point is a corner when some face ends there; a face's edges pass through every corner
+        // on them, so that neighbouring faces of different sizes share their vertices and leave no cracks.
+        var corner = new bool[heights.Length];
+        foreach (var (i0, j0, i1, j1) in cells)
         {
-            var xa = x0 + (i * dx);
-            var xb = xa + dx;
-            Wall(new Vector3(xa, floor, z0), new Vector3(xb, floor, z0), h(xa, z0), h(xb, z0)); // -z face
-            Wall(new Vector3(xb, floor, z1), new Vector3(xa, floor, z1), h(xb, z1), h(xa, z1)); // +z face
+            corner[(j0 * w) + i0] = corner[(j0 * w) + i1] = corner[(j1 * w) + i0] = corner[(j1 * w) + i1] = true;
         }
 
-        for (var j = 0; j < nz; j++)
+        foreach (var cell in cells)
         {
-            var za = z0 + (j * dz);
-            var zb = za + dz;
-            Wall(new Vector3(x0, floor, zb), new Vector3(x0, floor, za), h(x0, zb), h(x0, za)); // -x face
-            Wall(new Vector3(x1, floor, za), new Vector3(x1, floor, zb), h(x1, za), h(x1, zb)); // +x face
+            grid.Face(cell, corner);
+        }
+
+        // Walls run between the corners on the rim: between two, the top edge is straight.
+        var rim = new List<int>();
+        for (var i = 0; i <= nx; i++)
+        {
+            if (corner[i])
+            {
+                rim.Add(i);
+            }
+        }
+
+        for (var k = 0; k + 1 < rim.Count; k++)
+        {
+            var xa = x0 + (rim[k] * dx);
+            var xb = x0 + (rim[k + 1] * dx);
+            Wall(new Vector3(xa, floor, z0), new Vector3(xb, floor, z0), heights[rim[k]], heights[rim[k + 1]]); // -z face
+            Wall(new Vector3(xb, floor, z1), new Vector3(xa, floor, z1), heights[(nz * w) + rim[k + 1]], heights[(nz * w) + rim[k]]); // +z face
+        }
+
+        rim.Clear();
+        for (var j = 0; j <= nz; j++)
+        {
+            if (corner[j * w])
+            {
+                rim.Add(j);
+            }
+        }
+
+        for (var k = 0; k + 1 < rim.Count; k++)
+        {
+            var za = z0 + (rim[k] * dz);
+            var zb = z0 + (rim[k + 1] * dz);
+            Wall(new Vector3(x0, floor, zb), new Vector3(x0, floor, za), heights[rim[k + 1] * w], heights[rim[k] * w]); // -x face
+            Wall(new Vector3(x1, floor, za), new Vector3(x1, floor, zb), heights[(rim[k] * w) + nx], heights[(rim[k + 1] * w) + nx]); // +x face
         }
 
         if (bottom)
@@ -437,6 +534,142 @@ public sealed class MeshBuilder
         }
 
         return a.X >= a.Z ? new Vector2(p.Z, p.Y) / UvScale : new Vector2(p.X, p.Y) / UvScale;
+    }
+
+    /// <summary>The sampled top of one height field, cut into faces.</summary>
+    private sealed class HeightGrid(MeshBuilder mb, float x0, float z0, float dx, float dz, int w, int nz, float[] heights, Vector2[] slopes)
+    {
+        // Below a millimetre off the plane, and normals within about a quarter of a degree, a merged
+        // face shades and rides the same as the cells it replaces.
+        private const float PlaneTolerance = 0.001f;
+        private const float SlopeTolerance = 0.005f;
+
+        private readonly int[] vertex = Enumerable.Repeat(-1, w * (nz + 1)).ToArray();
+
+        /// <summary>Cuts the cells i0..i1 × j0..j1 into faces: whole when flat, else in halves or quarters.</summary>
+        public void Split(int i0, int j0, int i1, int j1, List<(int I0, int J0, int I1, int J1)> faces)
+        {
+            if ((i1 - i0 == 1 && j1 - j0 == 1) || Planar(i0, j0, i1, j1))
+            {
+                faces.Add((i0, j0, i1, j1));
+                return;
+            }
+
+            var im = i1 - i0 > 1 ? (i0 + i1) / 2 : i1;
+            var jm = j1 - j0 > 1 ? (j0 + j1) / 2 : j1;
+            Split(i0, j0, im, jm, faces);
+            if (im < i1)
+            {
+                Split(im, j0, i1, jm, faces);
+            }
+
+            if (jm < j1)
+            {
+                Split(i0, jm, im, j1, faces);
+                if (im < i1)
+                {
+                    Split(im, jm, i1, j1, faces);
+                }
+            }
+        }
+
+        /// <summary>Emits one face: a single cell as two triangles, a merged one as a fan over its rim.</summary>
+        public void Face((int I0, int J0, int I1, int J1) f, bool[] corner)
+        {
+            if (f.I1 - f.I0 == 1 && f.J1 - f.J0 == 1)
+            {
+                var a = Point(f.I0, f.J0);
+                var b = Point(f.I0, f.J1);
+                var c = Point(f.I1, f.J1);
+                var d = Point(f.I1, f.J0);
+                mb.Tri(a, b, c);
+                mb.Tri(a, c, d);
+                return;
+            }
+
+            // Round the rim the way single cells wind: up -x, along +z, down +x, back along -z.
+            var ring = new List<int>();
+            for (var j = f.J0; j < f.J1; j++)
+            {
+                Add(f.I0, j);
+            }
+
+            for (var i = f.I0; i < f.I1; i++)
+            {
+                Add(i, f.J1);
+            }
+
+            for (var j = f.J1; j > f.J0; j--)
+            {
+                Add(f.I1, j);
+            }
+
+            for (var i = f.I1; i > f.I0; i--)
+            {
+                Add(i, f.J0);
+            }
+
+            if (ring.Count == 4)
+            {
+                mb.Tri(ring[0], ring[1], ring[2]);
+                mb.Tri(ring[0], ring[2], ring[3]);
+                return;
+            }
+
+            var s = slopes[(f.J0 * w) + f.I0];
+            var n = Vector3.Normalize(new Vector3(-s.X, 1f, -s.Y));
+            var cx = x0 + ((f.I0 + f.I1) * 0.5f * dx);
+            var cz = z0 + ((f.J0 + f.J1) * 0.5f * dz);
+            var cy = heights[(f.J0 * w) + f.I0] + (s.X * (cx - x0 - (f.I0 * dx))) + (s.Y * (cz - z0 - (f.J0 * dz)));
+            var centre = mb.Vertex(new Vector3(cx, cy, cz), n, new Vector2(cx / mb.UvScale, (cz + cy) / mb.UvScale));
+            for (var k = 0; k < ring.Count; k++)
+            {
+                mb.Tri(centre, ring[k], ring[(k + 1) % ring.Count]);
+            }
+
+            void Add(int i, int j)
+            {
+                if (corner[(j * w) + i])
+                {
+                    ring.Add(Point(i, j));
+                }
+            }
+        }
+
+        private bool Planar(int i0, int j0, int i1, int j1)
+        {
+            var y0 = heights[(j0 * w) + i0];
+            var s0 = slopes[(j0 * w) + i0];
+            for (var j = j0; j <= j1; j++)
+            {
+                for (var i = i0; i <= i1; i++)
+                {
+                    var s = slopes[(j * w) + i];
+                    var plane = y0 + (s0.X * (i - i0) * dx) + (s0.Y * (j - j0) * dz);
+                    if (MathF.Abs(s.X - s0.X) > SlopeTolerance || MathF.Abs(s.Y - s0.Y) > SlopeTolerance || MathF.Abs(heights[(j * w) + i] - plane) > PlaneTolerance)
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        private int Point(int i, int j)
+        {
+            var k = (j * w) + i;
+            if (vertex[k] < 0)
+            {
+                var x = x0 + (i * dx);
+                var z = z0 + (j * dz);
+                var y = heights[k];
+                var n = Vector3.Normalize(new Vector3(-slopes[k].X, 1f, -slopes[k].Y));
+                vertex[k] = mb.Vertex(new Vector3(x, y, z), n, new Vector2(x / mb.UvScale, (z + y) / mb.UvScale));
+            }
+
+            return vertex[k];
+        }
     }
 
     private static (Vector3 U, Vector3 V) Basis(Vector3 axis)

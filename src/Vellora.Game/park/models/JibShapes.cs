@@ -40,7 +40,7 @@ internal sealed class JibShapes
         // Flats a hair above the park floor, so that the two never fight for the same pixels.
         float h(float x, float z) => MathF.Max(height(x, z), FloorLift);
         Look.Sub = sub;
-        Look.HeightField(x0, x1, z0, z1, nx, nz, h);
+        Look.HeightField(x0, x1, z0, z1, nx, nz, h, mergeFlats: true);
         // Fine grids (pools, long runs) collide at half resolution: the chord error on their curves
         // stays under 2 cm, and every static triangle costs the physics step time.
         Hit.HeightField(x0, x1, z0, z1, nx >= 24 ? nx / 2 : nx, nz >= 24 ? nz / 2 : nz, h, 0f, false);
