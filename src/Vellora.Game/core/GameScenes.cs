@@ -21,6 +21,7 @@ public static class GameScenes
         SceneManager.Register(SoloPark, scene => BuildPlayScene(scene, false));
         SceneManager.Register(BattlePark, scene => BuildPlayScene(scene, true));
         JibGallery.Register();
+        JibGallery.RegisterPages();
     }
 
     private static void BuildPlayScene(Scene scene, bool battle)
