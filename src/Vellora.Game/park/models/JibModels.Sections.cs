@@ -122,7 +122,9 @@ public static partial class JibModels
         var go = PartObject(root, index, kind);
         go.transform.localPosition = new Vector3(cx, 0f, cz);
         var s = new JibShapes(new JibPiece(go, "JibChild"));
-        s.Field(-hx, hx, -hz, hz, nx, nz, (x, z) => QuarterProfile(distance(x, z), transition, height));
+        // Drawn at two thirds of the given grid, ridden at half: with smooth normals a transition
+        // still looks round at about 5 cm of arc per cell, and every drawn triangle costs frame time.
+        s.Field(-hx, hx, -hz, hz, nx * 2 / 3, nz * 2 / 3, (x, z) => QuarterProfile(distance(x, z), transition, height), 0, nx / 2, nz / 2);
         foreach (var (bx, bz) in copedBoxes)
         {
             var lip = transition - CopingRadius;
@@ -168,7 +170,7 @@ public static partial class JibModels
         }
 
         s.Look.Sub = 1;
-        s.Look.TubePath(rim, CopingRadius, 8);
+        s.Look.TubePath(rim, CopingRadius, 6);
         s.Look.Sub = 0;
     }
 

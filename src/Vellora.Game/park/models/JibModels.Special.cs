@@ -68,7 +68,7 @@ public static partial class JibModels
             ring.Add(new Vector3(MathF.Cos(a) * radius, cy + (MathF.Sin(a) * radius), 0f));
         }
 
-        s.Look.TubePath(ring, 0.09f, 10);
+        s.Look.TubePath(ring, 0.09f, 8);
         // The gate's only collider of its own is its touch collider (the editor switches it), so the feet are not solid.
         s.Trim(new Vector3(-0.45f, 0f, -0.25f), new Vector3(-0.15f, 0.2f, 0.25f));
         s.Trim(new Vector3(0.15f, 0f, -0.25f), new Vector3(0.45f, 0.2f, 0.25f));
