@@ -40,13 +40,15 @@ internal sealed class JibShapes
     /// </summary>
     public void Field(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> height, int sub = 0, int hitNx = 0, int hitNz = 0)
     {
-        // Flats a hair above the park floor, so that the two never fight for the same pixels.
-        float h(float x, float z) => MathF.Max(height(x, z), FloorLift);
+        // Drawn flats sit a hair above the park floor, so that the two never fight for the same
+        // pixels; the ridden surface meets the floor at 0, or every ramp would start with a step.
+        float drawn(float x, float z) => MathF.Max(height(x, z), FloorLift);
+        float ridden(float x, float z) => MathF.Max(height(x, z), 0f);
         Look.Sub = sub;
-        Look.HeightField(x0, x1, z0, z1, nx, nz, h, mergeFlats: true);
+        Look.HeightField(x0, x1, z0, z1, nx, nz, drawn, mergeFlats: true);
         // Fine grids (pools, long runs) collide at half resolution: the chord error on their curves
         // stays under 2 cm, and every static triangle costs the physics step time.
-        Hit.HeightField(x0, x1, z0, z1, hitNx > 0 ? hitNx : nx >= 24 ? nx / 2 : nx, hitNz > 0 ? hitNz : nz >= 24 ? nz / 2 : nz, h, 0f, false);
+        Hit.HeightField(x0, x1, z0, z1, hitNx > 0 ? hitNx : nx >= 24 ? nx / 2 : nx, hitNz > 0 ? hitNz : nz >= 24 ? nz / 2 : nz, ridden, 0f, false);
         Look.Sub = 0;
     }
 
