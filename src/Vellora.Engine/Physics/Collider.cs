@@ -31,6 +31,7 @@ public abstract class Collider : Component
     internal bool shapeDirty = true;
     internal Rigidbody? host;
     internal Jitter2.Dynamics.RigidBody? staticBody;
+    internal StaticMesh? staticMesh;
     internal List<RigidBodyShape> shapes = new();
     internal int syncedVersion = -1;
     internal bool syncedTrigger;
@@ -95,6 +96,7 @@ public abstract class Collider : Component
         shapeDirty = true;
         host = null;
         staticBody = null;
+        staticMesh = null;
         // The member-wise copy holds the original's native shapes: the clone builds its own.
         shapes = new List<RigidBodyShape>();
         syncedVersion = -1;

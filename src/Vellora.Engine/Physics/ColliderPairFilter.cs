@@ -12,6 +12,27 @@ internal sealed class ColliderPairFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // A static mesh makes its own contacts, triangle by triangle; the library only knows shapes.
+        if (proxyA is StaticMesh ma)
+        {
+            if (proxyB is RigidBodyShape sb0)
+            {
+                world.CollideMesh(ma, sb0);
+            }
+
+            return false;
+        }
+
+        if (proxyB is StaticMesh mb)
+        {
+            if (proxyA is RigidBodyShape sa0)
+            {
+                world.CollideMesh(mb, sa0);
+            }
+
+            return false;
+        }
+
         if (proxyA is not Shape sa || proxyB is not Shape sb)
         {
             return true;

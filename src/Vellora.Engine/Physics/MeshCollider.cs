@@ -47,20 +47,26 @@ public sealed class MeshCollider : Collider
             return;
         }
 
-        syncedMeshVersion = mesh.version;
-        var src = mesh.vertices;
-        var verts = new JVector[src.Length];
-        for (var i = 0; i < src.Length; i++)
-        {
-            verts[i] = (offset + Vector3.Transform(src[i] * scale, rotation)).ToJ();
-        }
-
         if (isConvex)
         {
-            into.Add(Hull(verts));
+            syncedMeshVersion = mesh.version;
+            into.Add(Hull(Transformed(scale, rotation, offset)));
             return;
         }
 
+        into.AddRange(TriangleShape.CreateAllShapes(BuildTriangles(scale, rotation, offset)!));
+    }
+
+    /// <summary>The triangles, collider space scaled by <paramref name="scale"/>, then turned and moved (null without a mesh).</summary>
+    internal TriangleMesh? BuildTriangles(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        if (mesh == null)
+        {
+            return null;
+        }
+
+        syncedMeshVersion = mesh.version;
+        var verts = Transformed(scale, rotation, offset);
         var tris = mesh.triangles;
         var count = tris.Length - (tris.Length % 3);
         var indices = new int[count];
@@ -73,8 +79,19 @@ public sealed class MeshCollider : Collider
             indices[i + 2] = mirrored ? tris[i + 1] : tris[i + 2];
         }
 
-        var native = new TriangleMesh(verts, indices, true);
-        into.AddRange(TriangleShape.CreateAllShapes(native));
+        return new TriangleMesh(verts, indices, true);
+    }
+
+    private JVector[] Transformed(Vector3 scale, Quaternion rotation, Vector3 offset)
+    {
+        var src = mesh!.vertices;
+        var verts = new JVector[src.Length];
+        for (var i = 0; i < src.Length; i++)
+        {
+            verts[i] = (offset + Vector3.Transform(src[i] * scale, rotation)).ToJ();
+        }
+
+        return verts;
     }
 
     /// <summary>The convex hull of the points; a flat set (a single quad) is given a hair of thickness so it still has a volume.</summary>

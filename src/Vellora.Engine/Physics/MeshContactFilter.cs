@@ -35,7 +35,7 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
     {
         if (shapeA is TriangleShape ta && SphereOf(shapeB, out var cb, out var rb))
         {
-            if (!SphereContact(ta, shapeB.RigidBody!, cb, rb, out var onTri, out var n, out var depth))
+            if (!SphereContact(ta.Mesh, ta.Index, ta.RigidBody!, shapeB.RigidBody!, cb, rb, out var onTri, out var n, out var depth))
             {
                 return false;
             }
@@ -50,7 +50,7 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
 
         if (shapeB is TriangleShape tb && SphereOf(shapeA, out var ca, out var ra))
         {
-            if (!SphereContact(tb, shapeA.RigidBody!, ca, ra, out var onTri, out var n, out var depth))
+            if (!SphereContact(tb.Mesh, tb.Index, tb.RigidBody!, shapeA.RigidBody!, ca, ra, out var onTri, out var n, out var depth))
             {
                 return false;
             }
@@ -93,7 +93,7 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
         return fallback.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
 
-    private static bool SphereOf(RigidBodyShape shape, out JVector centre, out float radius)
+    internal static bool SphereOf(RigidBodyShape shape, out JVector centre, out float radius)
     {
         centre = default;
         radius = 0f;
@@ -119,11 +119,15 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
     }
 
     /// <summary>The contact of a sphere with the front of a mesh triangle, or false when it should be left to a neighbour.</summary>
-    private bool SphereContact(TriangleShape tri, Jitter2.Dynamics.RigidBody sphere, JVector centre, float radius, out JVector onTri, out JVector normal, out float depth)
+    internal bool SphereContact(TriangleMesh mesh, int index, Jitter2.Dynamics.RigidBody body, Jitter2.Dynamics.RigidBody sphere, JVector centre, float radius, out JVector onTri, out JVector normal, out float depth)
     {
-        tri.GetWorldVertices(out var a, out var b, out var c);
+        var t = mesh.Indices[index];
+        var q = body.Orientation;
+        var a = JVector.Transform(mesh.Vertices[t.IndexA], q) + body.Position;
+        var b = JVector.Transform(mesh.Vertices[t.IndexB], q) + body.Position;
+        var c = JVector.Transform(mesh.Vertices[t.IndexC], q) + body.Position;
         // The mesh's own normal marks its front (rays and contacts agree on it).
-        var face = JVector.Normalize(JVector.Transform(tri.Mesh.Indices[tri.Index].Normal, tri.RigidBody!.Orientation));
+        var face = JVector.Normalize(JVector.Transform(t.Normal, q));
         onTri = default;
         normal = face;
         depth = 0f;
@@ -143,8 +147,8 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
 
         if (feature != Feature.Face)
         {
-            var kind = EdgeKindOf(tri, feature, face, a, b, c);
-            if (kind == EdgeKind.Inner || (kind == EdgeKind.Boundary && IsSeam(centre, face, height, radius, tri.RigidBody!, sphere)))
+            var kind = EdgeKindOf(mesh, index, body, feature, face, a, b, c);
+            if (kind == EdgeKind.Inner || (kind == EdgeKind.Boundary && IsSeam(centre, face, height, radius, body, sphere)))
             {
                 return false;
             }
@@ -175,14 +179,14 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
         Boundary,
     }
 
-    private static EdgeKind EdgeKindOf(TriangleShape tri, Feature feature, JVector face, JVector a, JVector b, JVector c) => feature switch
+    private static EdgeKind EdgeKindOf(TriangleMesh mesh, int index, Jitter2.Dynamics.RigidBody body, Feature feature, JVector face, JVector a, JVector b, JVector c) => feature switch
     {
-        Feature.EdgeAB => KindOfEdge(tri, 2, face, a, b),
-        Feature.EdgeBC => KindOfEdge(tri, 0, face, b, c),
-        Feature.EdgeCA => KindOfEdge(tri, 1, face, c, a),
-        Feature.VertexA => Worst(KindOfEdge(tri, 2, face, a, b), KindOfEdge(tri, 1, face, c, a)),
-        Feature.VertexB => Worst(KindOfEdge(tri, 2, face, a, b), KindOfEdge(tri, 0, face, b, c)),
-        _ => Worst(KindOfEdge(tri, 0, face, b, c), KindOfEdge(tri, 1, face, c, a)),
+        Feature.EdgeAB => KindOfEdge(mesh, index, body, 2, face, a, b),
+        Feature.EdgeBC => KindOfEdge(mesh, index, body, 0, face, b, c),
+        Feature.EdgeCA => KindOfEdge(mesh, index, body, 1, face, c, a),
+        Feature.VertexA => Worst(KindOfEdge(mesh, index, body, 2, face, a, b), KindOfEdge(mesh, index, body, 1, face, c, a)),
+        Feature.VertexB => Worst(KindOfEdge(mesh, index, body, 2, face, a, b), KindOfEdge(mesh, index, body, 0, face, b, c)),
+        _ => Worst(KindOfEdge(mesh, index, body, 0, face, b, c), KindOfEdge(mesh, index, body, 1, face, c, a)),
     };
 
     // A corner is a real corner when either edge is a ridge; at the mesh boundary it may be a seam.
@@ -190,9 +194,9 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
         x == EdgeKind.Ridge || y == EdgeKind.Ridge ? EdgeKind.Ridge : x == EdgeKind.Boundary || y == EdgeKind.Boundary ? EdgeKind.Boundary : EdgeKind.Inner;
 
     /// <summary>Whether the edge is shared with a flat or concave neighbour, bends into a ridge, or ends the mesh.</summary>
-    private static EdgeKind KindOfEdge(TriangleShape tri, int opposite, JVector face, JVector e0, JVector e1)
+    private static EdgeKind KindOfEdge(TriangleMesh mesh, int index, Jitter2.Dynamics.RigidBody body, int opposite, JVector face, JVector e0, JVector e1)
     {
-        var t = tri.Mesh.Indices[tri.Index];
+        var t = mesh.Indices[index];
         var n = opposite switch
         {
             0 => t.NeighborA,
@@ -204,9 +208,8 @@ internal sealed partial class MeshContactFilter : INarrowPhaseFilter
             return EdgeKind.Boundary;
         }
 
-        var nt = tri.Mesh.Indices[n];
-        var body = tri.RigidBody!;
-        var verts = tri.Mesh.Vertices;
+        var nt = mesh.Indices[n];
+        var verts = mesh.Vertices;
         var edgeLength = (e1 - e0).Length();
         var q = body.Orientation;
         var lowest = MathF.Min(

@@ -20,12 +20,37 @@ public sealed partial class PhysicsWorld
 
     private bool Accepts(IDynamicTreeProxy proxy)
     {
-        if (proxy is not Shape s || !owners.TryGetValue(s, out var c))
+        if (!TryOwner(proxy, out var c))
         {
             return false;
         }
 
         return (queryMask & (1 << c.gameObject.layer)) != 0 && (queryTriggers || !c.isTrigger) && !queryExcluded.Contains(c);
+    }
+
+    private bool TryOwner(IDynamicTreeProxy proxy, out Collider c)
+    {
+        if (proxy is StaticMesh m)
+        {
+            c = m.Owner;
+            return true;
+        }
+
+        c = null!;
+        return proxy is Shape s && owners.TryGetValue(s, out c!);
+    }
+
+    /// <summary>A ray's hit on one proxy: a shape, or the nearest triangle of a static mesh.</summary>
+    private bool RayTest(IDynamicTreeProxy proxy, JVector o, JVector d, float maxDistance, out JVector normal, out float lambda)
+    {
+        if (proxy is StaticMesh m)
+        {
+            return RayMesh(m, o, d, maxDistance, out normal, out lambda);
+        }
+
+        normal = default;
+        lambda = 0f;
+        return proxy is RigidBodyShape s && RayTest(s, o, d, out normal, out lambda);
     }
 
     private bool BeginQuery(int layerMask, QueryTriggerInteraction triggers)
@@ -81,12 +106,12 @@ public sealed partial class PhysicsWorld
         var found = false;
         foreach (var proxy in queryCandidates)
         {
-            if (!Accepts(proxy) || proxy is not RigidBodyShape s || !RayTest(s, o, d, out var n, out var lambda) || lambda > maxDistance)
+            if (!Accepts(proxy) || !RayTest(proxy, o, d, maxDistance, out var n, out var lambda) || lambda > maxDistance)
             {
                 continue;
             }
 
-            var c = owners[s];
+            TryOwner(proxy, out var c);
             if (found && (hit.distance < lambda || (hit.distance == lambda && hit.collider!.physicsId < c.physicsId)))
             {
                 continue;
@@ -119,12 +144,12 @@ public sealed partial class PhysicsWorld
         var best = new Dictionary<Collider, RaycastHit>();
         foreach (var proxy in queryCandidates)
         {
-            if (!Accepts(proxy) || proxy is not RigidBodyShape s || !RayTest(s, o, d, out var n, out var lambda) || lambda > maxDistance)
+            if (!Accepts(proxy) || !RayTest(proxy, o, d, maxDistance, out var n, out var lambda) || lambda > maxDistance)
             {
                 continue;
             }
 
-            var c = owners[s];
+            TryOwner(proxy, out var c);
             if (best.TryGetValue(c, out var prev) && prev.distance <= lambda)
             {
                 continue;
@@ -163,6 +188,18 @@ public sealed partial class PhysicsWorld
         var found = false;
         foreach (var proxy in probeCandidates)
         {
+            if (proxy is StaticMesh m)
+            {
+                if (m.Body != skipA && m.Body != skipB && RayMesh(m, origin, direction, maxDistance, out var mn, out var ml) && ml < distance)
+                {
+                    distance = ml;
+                    normal = JVector.Normalize(mn);
+                    found = true;
+                }
+
+                continue;
+            }
+
             if (proxy is not RigidBodyShape s || s.RigidBody == skipA || s.RigidBody == skipB || !owners.TryGetValue(s, out var c) || c.isTrigger)
             {
                 continue;
@@ -190,7 +227,8 @@ public sealed partial class PhysicsWorld
     {
         if (s is TriangleShape t)
         {
-            return RayTriangle(t, o, d, out normal, out lambda);
+            t.GetWorldVertices(out var a, out var b, out var c);
+            return RayTriangle(a, b, c, JVector.Transform(t.Mesh.Indices[t.Index].Normal, t.RigidBody!.Orientation), o, d, out normal, out lambda);
         }
 
         return s.RayCast(o, d, out normal, out lambda) && lambda > 0f;
@@ -198,11 +236,10 @@ public sealed partial class PhysicsWorld
 
     // The native triangle test misses rays through an edge or corner exactly (straight down onto a
     // grid seam): test the front face with closed edges instead.
-    private static bool RayTriangle(TriangleShape t, JVector o, JVector d, out JVector normal, out float lambda)
+    private static bool RayTriangle(JVector a, JVector b, JVector c, JVector face, JVector o, JVector d, out JVector normal, out float lambda)
     {
         const float EdgeSlack = 1e-5f;
-        t.GetWorldVertices(out var a, out var b, out var c);
-        normal = JVector.Transform(t.Mesh.Indices[t.Index].Normal, t.RigidBody!.Orientation);
+        normal = face;
         lambda = 0f;
         if (JVector.Dot(d, normal) >= 0f)
         {
@@ -257,12 +294,30 @@ public sealed partial class PhysicsWorld
     private bool SweepOnce(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        sweepPre ??= Accepts;
+        // Static meshes are swept triangle by triangle below; the library's sweep takes the shapes.
+        sweepPre ??= p => p is not StaticMesh && Accepts(p);
         // Shapes the sphere already overlaps at its start are not hits, as with rays.
         sweepPost ??= static r => r.Lambda > 0f;
         var o = origin.ToJ();
         var d = direction.ToJ();
-        if (!native!.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var n, out var lambda))
+        var found = native!.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var n, out var lambda);
+        Collider? collider = found ? owners[(Shape)proxy!] : null;
+        // Casts may be long (a default cast reaches across the world): meshes are picked by the swept
+        // ray against their grown boxes, not by one box around the whole cast.
+        foreach (var m in staticMeshes)
+        {
+            if (m.CrossesBounds(o, d, maxDistance, radius) && Accepts(m) && SweepMesh(m, radius, o, d, maxDistance, out var mp, out var mn, out var ml)
+                && (!found || ml < lambda || (ml == lambda && m.Owner.physicsId < collider!.physicsId)))
+            {
+                found = true;
+                collider = m.Owner;
+                pointB = mp;
+                n = mn;
+                lambda = ml;
+            }
+        }
+
+        if (!found)
         {
             return false;
         }
@@ -273,7 +328,7 @@ public sealed partial class PhysicsWorld
             // The native normal points from the sphere to the surface; hits face the caster.
             normal = -VectorMath.SafeNormalize(n.ToV()),
             distance = lambda,
-            collider = owners[(Shape)proxy!],
+            collider = collider!,
         };
         return true;
     }
@@ -313,6 +368,16 @@ public sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in queryCandidates)
         {
+            if (proxy is StaticMesh m)
+            {
+                if (Accepts(m) && !found.Contains(m.Owner) && OverlapsMesh(m, sphere, identity, c, box))
+                {
+                    found.Add(m.Owner);
+                }
+
+                continue;
+            }
+
             if (!Accepts(proxy) || proxy is not RigidBodyShape s || s.RigidBody == null)
             {
                 continue;

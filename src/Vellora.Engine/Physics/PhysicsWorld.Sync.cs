@@ -72,6 +72,11 @@ public sealed partial class PhysicsWorld
                     Rebuild(c);
                 }
             }
+            else if (c.staticMesh != null)
+            {
+                // Its triangles are held where the collider was: a move builds them anew.
+                Rebuild(c);
+            }
             else if (c.staticBody != null)
             {
                 var p = t.position.ToJ();
@@ -128,6 +133,13 @@ public sealed partial class PhysicsWorld
             owners.Remove(s);
         }
 
+        if (c.staticMesh != null)
+        {
+            staticMeshes.Remove(c.staticMesh);
+            native?.DynamicTree.RemoveProxy(c.staticMesh);
+            c.staticMesh = null;
+        }
+
         if (c.staticBody != null)
         {
             native?.Remove(c.staticBody);
@@ -180,6 +192,11 @@ public sealed partial class PhysicsWorld
                 host.hosted.Add(c);
                 host.massDirty = true;
             }
+            else if (IsStaticMesh(c))
+            {
+                BuildStaticMesh((MeshCollider)c, t);
+                return;
+            }
             else
             {
                 c.BuildShapes(c.syncedScale, Quaternion.Identity, Vector3.Zero, c.shapes);
@@ -190,7 +207,10 @@ public sealed partial class PhysicsWorld
                 b.Position = t.position.ToJ();
                 b.Orientation = t.rotation.ToJ();
                 b.MotionType = MotionType.Static;
+                var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
                 b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+                var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (c.shapes.Count > 500 && System.Environment.GetEnvironmentVariable("PT") != null) { System.Console.WriteLine($"n {c.shapes.Count} add {(t2 - t1) / 1e6:F2} tree {Native.DynamicTree.Proxies.Count}"); }
                 var m = c.sharedMaterial ?? PhysicsMaterial.Default;
                 b.Friction = Math.Max(0f, m.dynamicFriction);
                 b.Restitution = Math.Clamp(m.bounciness, 0f, 1f);

@@ -75,6 +75,18 @@ public sealed partial class PhysicsWorld
             tree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
+                if (proxy is StaticMesh m)
+                {
+                    var mo = m.Owner;
+                    var mkey = c.physicsId < mo.physicsId ? (c, mo) : (mo, c);
+                    if (c.isTrigger && MayTouch(c, mo) && !nextTouching.Contains(mkey) && OverlapsMesh(m, shape, shape.RigidBody!.Orientation, shape.RigidBody.Position, box))
+                    {
+                        nextTouching.Add(mkey);
+                    }
+
+                    continue;
+                }
+
                 if (proxy is not RigidBodyShape other || !owners.TryGetValue(other, out var o) || o == c)
                 {
                     continue;

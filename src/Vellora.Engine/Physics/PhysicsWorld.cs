@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Overlapping proxy pairs the broadphase keeps for the narrow phase.</summary>
     internal int PotentialPairCount => native?.DynamicTree.HashSetInfo.Count ?? 0;
 
+    /// <summary>Proxies in the broadphase: a static mesh is one, whatever its triangle count.</summary>
+    internal int ProxyCount => native?.DynamicTree.Proxies.Count ?? 0;
+
     private JWorld Native
     {
         get
@@ -76,6 +79,12 @@ public sealed partial class PhysicsWorld
 
     private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
+        if (a is StaticMesh || b is StaticMesh)
+        {
+            var other = a as RigidBodyShape ?? b as RigidBodyShape;
+            return other?.RigidBody != null && other.RigidBody.MotionType != MotionType.Static;
+        }
+
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
         {
             return true;
@@ -266,6 +275,7 @@ public sealed partial class PhysicsWorld
         {
             c.registeredIn = null;
             c.staticBody = null;
+            c.staticMesh = null;
             c.host = null;
             c.shapes.Clear();
         }
@@ -279,6 +289,7 @@ public sealed partial class PhysicsWorld
 
         colliders.Clear();
         bodies.Clear();
+        staticMeshes.Clear();
         owners.Clear();
         ClearTriggerState();
         native?.Dispose();

@@ -261,6 +261,8 @@ public class BodyTests
         PhysicsScene.Box(new Vector3(0f, 0.2f, -3f), new Vector3(2f, 0.4f, 2f));
         host.RunTicks(2);
         Assert.Equal(0, host.World.Physics.PotentialPairCount);
+        // The pipe's 832 triangles are one proxy.
+        Assert.Equal(3, host.World.Physics.ProxyCount);
 
         var ball = PhysicsScene.Ball(new Vector3(1.5f, 1f, -5f));
         host.RunTicks(60);
