@@ -215,6 +215,49 @@ public sealed class WindowScreenshotTests
     }
 
     // The test camera: at (0, 0, -10) looking along +z, 60° vertical field of view, 1280 × 720.
+    [DisplayFact]
+    public void Far_tiled_textures_blend_to_their_average_and_point_filtered_ones_keep_their_texels()
+    {
+        // A texel-sized checker tiled 40 times over each sign: hundreds of texels fall on every pixel,
+        // so without mipmaps the picture is a noise of black and white.
+        Texture2D? frame = null;
+        using (var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false }))
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>().backgroundColor = Color.black;
+            Box("smooth", new Vector3(-2.5f, 0f, 0f), new Vector3(4f, 4f, 0.1f), new Material("smooth") { mainTexture = Checker(false), mainTextureScale = new Vector2(40f, 40f), shading = Material.ShadingMode.Unlit });
+            Box("blocky", new Vector3(2.5f, 0f, 0f), new Vector3(4f, 4f, 0.1f), new Material("blocky") { mainTexture = Checker(true), mainTextureScale = new Vector2(40f, 40f), shading = Material.ShadingMode.Unlit });
+            host.FrameDrawn += () => frame = ScreenCapture.CaptureScreenshotAsTexture();
+            host.Run(3);
+        }
+
+        Assert.NotNull(frame);
+        var smooth = Patch(frame, WorldToScreen(new Vector3(-2.5f, 0f, -0.05f)));
+        var blocky = Patch(frame, WorldToScreen(new Vector3(2.5f, 0f, -0.05f)));
+        var spread = smooth.Max() - smooth.Min();
+        Assert.True(spread < 60 && smooth.Average() is > 250 and < 520, $"tiled texture: brightness {smooth.Min()} to {smooth.Max()}, mean {smooth.Average():0}");
+        Assert.True(blocky.All(b => b < 60 || b > 700), $"point-filtered texture blended: brightness {blocky.Min()} to {blocky.Max()}");
+
+        static Texture2D Checker(bool point)
+        {
+            var tex = new Texture2D(64, 64) { pointFilter = point };
+            for (var y = 0; y < 64; y++)
+            {
+                for (var x = 0; x < 64; x++)
+                {
+                    tex.SetPixel(x, y, ((x + y) & 1) == 0 ? Color.white : Color.black);
+                }
+            }
+
+            tex.Apply();
+            return tex;
+        }
+
+        static int[] Patch(Texture2D t, Vector2 centre) =>
+            Enumerable.Range(-20, 41).SelectMany(dy => Enumerable.Range(-20, 41).Select(dx => Brightness(t, centre + new Vector2(dx, dy)))).ToArray();
+    }
+
     private static Vector2 WorldToScreen(Vector3 p)
     {
         var tan = MathF.Tan(30f * Mathf.Deg2Rad);

@@ -11,8 +11,7 @@ internal sealed class GpuTexture
     private const int WrapT = 0x2803;
     private const int Nearest = 0x2600;
     private const int Linear = 0x2601;
-    private const int LinearMipNearest = 0x2701;
-    private const int NearestMipNearest = 0x2700;
+    private const int LinearMipLinear = 0x2703;
     private const int Repeat = 0x2901;
     private const int ClampToEdge = 0x812F;
 
@@ -39,13 +38,28 @@ internal sealed class GpuTexture
             }
         }
 
-        // Mipmaps keep tiled floors from shimmering and keep software GL's texture cache warm.
-        Rlgl.GenTextureMipmaps(Id, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
         var wrap = tex.repeat ? Repeat : ClampToEdge;
         Rlgl.TextureParameters(Id, WrapS, wrap);
         Rlgl.TextureParameters(Id, WrapT, wrap);
-        Rlgl.TextureParameters(Id, MagFilter, tex.pointFilter ? Nearest : Linear);
-        Rlgl.TextureParameters(Id, MinFilter, tex.pointFilter ? NearestMipNearest : LinearMipNearest);
+        if (tex.pointFilter)
+        {
+            // Point-filtered pictures are meant texel for texel, near or far.
+            Rlgl.TextureParameters(Id, MagFilter, Nearest);
+            Rlgl.TextureParameters(Id, MinFilter, Nearest);
+        }
+        else if (tex.repeat)
+        {
+            // Tiled surfaces are seen at every distance: without mipmaps a far floor shimmers, and the
+            // blend between levels hides the line where one level gives way to the next.
+            Rlgl.GenTextureMipmaps(Id, tex.width, tex.height, PixelFormat.UncompressedR8G8B8A8, &mipmaps);
+            Rlgl.TextureParameters(Id, MagFilter, Linear);
+            Rlgl.TextureParameters(Id, MinFilter, LinearMipLinear);
+        }
+        else
+        {
+            Rlgl.TextureParameters(Id, MagFilter, Linear);
+            Rlgl.TextureParameters(Id, MinFilter, Linear);
+        }
     }
 
     public void Release()
