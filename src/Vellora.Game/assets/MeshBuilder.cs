@@ -351,44 +351,78 @@ public sealed class MeshBuilder
             grid.Face(cell, corner);
         }
 
-        // Walls run between the corners on the rim: between two, the top edge is straight.
-        var rim = new List<int>();
-        for (var i = 0; i <= nx; i++)
+        // Walls run between the corners on each side of the rim: between two, the top edge is straight.
+        // Each side is listed so that it faces outward: up × (next − this).
+        var side = new List<(Vector3 Foot, float Top)>();
+        void Side(int count, Func<int, int> grid, Func<int, Vector3> foot)
         {
-            if (corner[i])
+            side.Clear();
+            for (var k = 0; k < count; k++)
             {
-                rim.Add(i);
+                if (corner[grid(k)])
+                {
+                    side.Add((foot(k), heights[grid(k)]));
+                }
             }
+
+            SideWall(side, mergeFlats);
         }
 
-        for (var k = 0; k + 1 < rim.Count; k++)
-        {
-            var xa = x0 + (rim[k] * dx);
-            var xb = x0 + (rim[k + 1] * dx);
-            Wall(new Vector3(xa, floor, z0), new Vector3(xb, floor, z0), heights[rim[k]], heights[rim[k + 1]]); // -z face
-            Wall(new Vector3(xb, floor, z1), new Vector3(xa, floor, z1), heights[(nz * w) + rim[k + 1]], heights[(nz * w) + rim[k]]); // +z face
-        }
-
-        rim.Clear();
-        for (var j = 0; j <= nz; j++)
-        {
-            if (corner[j * w])
-            {
-                rim.Add(j);
-            }
-        }
-
-        for (var k = 0; k + 1 < rim.Count; k++)
-        {
-            var za = z0 + (rim[k] * dz);
-            var zb = z0 + (rim[k + 1] * dz);
-            Wall(new Vector3(x0, floor, zb), new Vector3(x0, floor, za), heights[rim[k + 1] * w], heights[rim[k] * w]); // -x face
-            Wall(new Vector3(x1, floor, za), new Vector3(x1, floor, zb), heights[(rim[k] * w) + nx], heights[(rim[k + 1] * w) + nx]); // +x face
-        }
+        Side(nx + 1, i => i, i => new Vector3(x0 + (i * dx), floor, z0)); // -z face
+        Side(nx + 1, i => (nz * w) + nx - i, i => new Vector3(x1 - (i * dx), floor, z1)); // +z face
+        Side(nz + 1, j => (nz - j) * w, j => new Vector3(x0, floor, z1 - (j * dz))); // -x face
+        Side(nz + 1, j => (j * w) + nx, j => new Vector3(x1, floor, z0 + (j * dz))); // +x face
 
         if (bottom)
         {
             Quad(new(x0, floor, z0), new(x1, floor, z0), new(x1, floor, z1), new(x0, floor, z1));
+        }
+    }
+
+    /// <summary>
+    /// A vertical wall along floor points (each with the height of the top above it), facing
+    /// up × (next − this). Merged, a top that only rises or only falls is one fan from the foot of its
+    /// low end's opposite corner, which sees the whole top; otherwise a strip per span.
+    /// </summary>
+    private void SideWall(List<(Vector3 Foot, float Top)> side, bool merged)
+    {
+        var rising = true;
+        var falling = true;
+        for (var k = 0; k + 1 < side.Count; k++)
+        {
+            rising &= side[k + 1].Top >= side[k].Top;
+            falling &= side[k + 1].Top <= side[k].Top;
+        }
+
+        if (!merged || side.Count < 3 || !(rising || falling))
+        {
+            for (var k = 0; k + 1 < side.Count; k++)
+            {
+                Wall(side[k].Foot, side[k + 1].Foot, side[k].Top, side[k + 1].Top);
+            }
+
+            return;
+        }
+
+        // The outline runs foot 0, tops 0 to n, foot n; fanned from the foot under the high end.
+        var outline = new List<Vector3> { side[0].Foot };
+        outline.AddRange(side.Select(p => new Vector3(p.Foot.X, p.Top, p.Foot.Z)));
+        outline.Add(side[^1].Foot);
+        var apex = rising ? outline.Count - 1 : 0;
+        for (var k = 0; k + 1 < outline.Count; k++)
+        {
+            var a = outline[k];
+            var b = outline[k + 1];
+            if (k == apex || k + 1 == apex || Vector3.DistanceSquared(a, b) < 1e-8f)
+            {
+                continue;
+            }
+
+            var c = outline[apex];
+            if (Vector3.Cross(a - c, b - c).LengthSquared() > 1e-10f)
+            {
+                Triangle(c, a, b);
+            }
         }
     }
 
