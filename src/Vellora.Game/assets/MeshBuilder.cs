@@ -434,7 +434,19 @@ public sealed class MeshBuilder
             return;
         }
 
-        Quad(a, new Vector3(a.X, ha, a.Z), new Vector3(b.X, hb, b.Z), b);
+        // A strip that starts or ends on the floor is a triangle; as a quad it would carry a sliver of no area.
+        if (ha - a.Y < 1e-4f)
+        {
+            Triangle(a, new Vector3(b.X, hb, b.Z), b);
+        }
+        else if (hb - b.Y < 1e-4f)
+        {
+            Triangle(a, new Vector3(a.X, ha, a.Z), b);
+        }
+        else
+        {
+            Quad(a, new Vector3(a.X, ha, a.Z), new Vector3(b.X, hb, b.Z), b);
+        }
     }
 
     /// <summary>
