@@ -91,7 +91,17 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            native.RegisterContact(mesh.FirstId + (ulong)i, shape.ShapeId, mesh.Body, body, pA, pB, n);
+            if (native.EnableAuxiliaryContactPoints)
+            {
+                // A box flat on a triangle rests on its face's corners, not on one point.
+                var manifold = default(CollisionManifold);
+                manifold.BuildManifold(tri, shape, JQuaternion.Identity, q, JVector.Zero, p, pA, pB, n);
+                native.RegisterContact(mesh.FirstId + (ulong)i, shape.ShapeId, mesh.Body, body, n, ref manifold);
+            }
+            else
+            {
+                native.RegisterContact(mesh.FirstId + (ulong)i, shape.ShapeId, mesh.Body, body, pA, pB, n);
+            }
         }
     }
 

@@ -106,7 +106,9 @@ public class StaticMeshTests
         host.RunTicks(150);
         Assert.InRange(box.transform.position.Y, 0.17f, 0.22f);
         Assert.InRange(pill.transform.position.Y, 0.17f, 0.22f);
-        Assert.True(box.GetComponent<Rigidbody>()!.velocity.Length() < 0.05f);
+        var crate = box.GetComponent<Rigidbody>()!;
+        Assert.True(crate.velocity.Length() < 0.01f && crate.angularVelocity.Length() < 0.01f, $"moving {crate.velocity}, turning {crate.angularVelocity}");
+        Assert.True(Vector3.Dot(box.transform.up, Vector3.UnitY) > 0.9999f, $"tilted {box.transform.up}");
     }
 
     [Fact]
