@@ -163,6 +163,7 @@ internal sealed class StaticMesh : IDynamicTreeProxy
     private void Build(int start, int count, JBoundingBox[] boxes, JVector[] centres)
     {
         var stack = new Stack<(int Node, int Start, int Count)>();
+        var keys = new float[order.Length];
         nodeCount = 1;
         stack.Push((0, start, count));
         while (stack.Count > 0)
@@ -188,13 +189,13 @@ internal sealed class StaticMesh : IDynamicTreeProxy
             var ext = cmax - cmin;
             var axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
             var half = c / 2;
-            order.AsSpan(s, c).Sort((x, y) =>
+            for (var i = s; i < s + c; i++)
             {
-                var cx = axis == 0 ? centres[x].X : axis == 1 ? centres[x].Y : centres[x].Z;
-                var cy = axis == 0 ? centres[y].X : axis == 1 ? centres[y].Y : centres[y].Z;
-                var r = cx.CompareTo(cy);
-                return r != 0 ? r : x.CompareTo(y);
-            });
+                var m = centres[order[i]];
+                keys[i] = axis == 0 ? m.X : axis == 1 ? m.Y : m.Z;
+            }
+
+            Partition(keys.AsSpan(s, c), order.AsSpan(s, c), half);
             var left = nodeCount;
             nodeCount += 2;
             nodes[node] = new Node { Box = box, Start = left, Count = 0 };
@@ -202,6 +203,59 @@ internal sealed class StaticMesh : IDynamicTreeProxy
             stack.Push((left + 1, s + half, c - half));
         }
     }
+
+    /// <summary>
+    /// Reorders so that the first <paramref name="k"/> keys are the smallest (a selection, not a full
+    /// sort: building stays n log n). Deterministic: the same input always gives the same order.
+    /// </summary>
+    private static void Partition(Span<float> keys, Span<int> items, int k)
+    {
+        var lo = 0;
+        var hi = keys.Length - 1;
+        while (hi > lo)
+        {
+            var mid = lo + ((hi - lo) / 2);
+            var pivot = Median(keys[lo], keys[mid], keys[hi]);
+            var i = lo;
+            var j = hi;
+            while (i <= j)
+            {
+                while (keys[i] < pivot)
+                {
+                    i++;
+                }
+
+                while (keys[j] > pivot)
+                {
+                    j--;
+                }
+
+                if (i <= j)
+                {
+                    (keys[i], keys[j]) = (keys[j], keys[i]);
+                    (items[i], items[j]) = (items[j], items[i]);
+                    i++;
+                    j--;
+                }
+            }
+
+            // Now keys[lo..j] <= pivot <= keys[i..hi]; carry on in the side that holds position k.
+            if (k <= j)
+            {
+                hi = j;
+            }
+            else if (k >= i)
+            {
+                lo = i;
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    private static float Median(float a, float b, float c) => MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
 
     private struct Node
     {
