@@ -49,6 +49,49 @@ public class StaticMeshTests
         Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(0f, 1.5f, -3f), 0.4f));
     }
 
+    [Fact]
+    public void Every_triangle_of_a_big_mesh_is_found_by_rays_and_casts()
+    {
+        using var host = new HeadlessHost();
+        // A tilted 60 × 60 grid of 7200 triangles, shuffled so that the tree cannot lean on their order.
+        const int N = 60;
+        var verts = new List<Vector3>();
+        for (var i = 0; i <= N; i++)
+        {
+            for (var j = 0; j <= N; j++)
+            {
+                verts.Add(new Vector3(i * 0.5f, (0.2f * i * 0.5f) + (0.1f * j * 0.5f), j * 0.5f));
+            }
+        }
+
+        var quads = new List<int[]>();
+        for (var i = 0; i < N; i++)
+        {
+            for (var j = 0; j < N; j++)
+            {
+                var a = (i * (N + 1)) + j;
+                quads.Add(new[] { a, a + 1, a + N + 1, a + 1, a + N + 2, a + N + 1 });
+            }
+        }
+
+        var rng = new Rng(7);
+        var tris = quads.OrderBy(_ => rng.Range(0f, 1f)).SelectMany(q => q).ToArray();
+        var mesh = new Mesh { name = "Slope", vertices = verts.ToArray() };
+        mesh.triangles = tris;
+        var slope = PhysicsScene.MeshObject(mesh, Vector3.Zero, "Slope");
+        for (var k = 0; k < 300; k++)
+        {
+            var x = rng.Range(0.01f, (N * 0.5f) - 0.01f);
+            var z = rng.Range(0.01f, (N * 0.5f) - 0.01f);
+            var y = (0.2f * x) + (0.1f * z);
+            Assert.True(Engine.Physics.Raycast(new Vector3(x, 20f, z), -Vector3.UnitY, out var hit, 40f), $"ray at {x}, {z}");
+            Assert.Same(slope, hit.collider.gameObject);
+            Assert.Equal(20f - y, hit.distance, 3);
+            Assert.True(Engine.Physics.SphereCast(new Vector3(x, 20f, z), 0.05f, -Vector3.UnitY, out var cast, 40f), $"cast at {x}, {z}");
+            Assert.InRange(cast.distance, 20f - y - 0.06f, 20f - y);
+        }
+    }
+
     [Theory]
     [InlineData("destroy")]
     [InlineData("disable")]
