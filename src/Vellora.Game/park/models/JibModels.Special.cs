@@ -99,48 +99,7 @@ public static partial class JibModels
     private static void Tube(JibShapes s, float inner, float outer, float halfLength, Material surface, Material trim)
     {
         var cy = outer;
-        var pts = new List<Vector2>();
-        var nIn = new List<Vector2>();
-        var nOut = new List<Vector2>();
-        var ptsOut = new List<Vector2>();
-        for (var i = 0; i <= 40; i++)
-        {
-            var a = -MathF.PI / 2f + (i / 40f * MathF.Tau);
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            pts.Add(new Vector2(0f, cy) + (d * inner));
-            nIn.Add(-d);
-            ptsOut.Add(new Vector2(0f, cy) + (d * outer));
-            nOut.Add(d);
-        }
-
-        foreach (var b in new[] { s.Look, s.Hit })
-        {
-            b.SmoothExtrudeZ(pts, nIn, -halfLength, halfLength);
-            b.SmoothExtrudeZ(ptsOut, nOut, -halfLength, halfLength);
-        }
-
-        // Rims at both ends, drawn in the trim material.
-        s.Look.Sub = 1;
-        for (var i = 0; i < 40; i++)
-        {
-            foreach (var z in new[] { -halfLength, halfLength })
-            {
-                var a = new Vector3(pts[i], z);
-                var b = new Vector3(pts[i + 1], z);
-                var c = new Vector3(ptsOut[i + 1], z);
-                var d = new Vector3(ptsOut[i], z);
-                if (z < 0f)
-                {
-                    s.Look.Quad(a, b, c, d);
-                }
-                else
-                {
-                    s.Look.Quad(d, c, b, a);
-                }
-            }
-        }
-
-        s.Look.Sub = 0;
+        Shell(s, new Vector2(0f, cy), inner, outer, halfLength, 40, -MathF.PI / 2f, MathF.Tau);
         var lip = outer - inner;
         s.Field(-1.2f, 1.2f, -halfLength - 1.2f, -halfLength, 1, 6, (x, z) => lip * QuarterProfile(z + halfLength + 1.2f, 1.2f, 1f));
         s.Field(-1.2f, 1.2f, halfLength, halfLength + 1.2f, 1, 6, (x, z) => lip * QuarterProfile(halfLength + 1.2f - z, 1.2f, 1f));
@@ -204,17 +163,28 @@ public static partial class JibModels
     /// <summary>A half-round tunnel along z whose walls curve up from the floor into the roof.</summary>
     private static void Arch(JibShapes s, float inner, float outer, float halfLength)
     {
+        Shell(s, Vector2.Zero, inner, outer, halfLength, 32, 0f, MathF.PI);
+        s.Finish("k065", Mat("graffiti_a"), Mat("paint_yellow"));
+    }
+
+    /// <summary>
+    /// A curved wall along z between two radii round <paramref name="centre"/> (ridden inside, smooth
+    /// outside), swept from <paramref name="start"/> over <paramref name="sweep"/> radians, with end
+    /// rims in the trim material.
+    /// </summary>
+    private static void Shell(JibShapes s, Vector2 centre, float inner, float outer, float halfLength, int segments, float start, float sweep)
+    {
         var pts = new List<Vector2>();
         var nIn = new List<Vector2>();
         var ptsOut = new List<Vector2>();
         var nOut = new List<Vector2>();
-        for (var i = 0; i <= 32; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            var a = i / 32f * MathF.PI;
+            var a = start + ((float)i / segments * sweep);
             var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            pts.Add(d * inner);
+            pts.Add(centre + (d * inner));
             nIn.Add(-d);
-            ptsOut.Add(d * outer);
+            ptsOut.Add(centre + (d * outer));
             nOut.Add(d);
         }
 
@@ -225,7 +195,7 @@ public static partial class JibModels
         }
 
         s.Look.Sub = 1;
-        for (var i = 0; i < 32; i++)
+        for (var i = 0; i < segments; i++)
         {
             foreach (var z in new[] { -halfLength, halfLength })
             {
@@ -245,7 +215,6 @@ public static partial class JibModels
         }
 
         s.Look.Sub = 0;
-        s.Finish("k065", Mat("graffiti_a"), Mat("paint_yellow"));
     }
 
     /// <summary>A bridge: banks up to a deck with handrails, and a ride-through opening under the deck.</summary>
