@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<StaticMesh> staticMeshes = new();
     private readonly List<int> meshTriangles = new();
     private readonly List<int> queryTriangles = new();
+    private readonly List<(float Entry, int Triangle)> sweepOrder = new();
     private MeshContactFilter? contactFilter;
 
     private static bool IsStaticMesh(Collider c) => c is MeshCollider { convex: false } && !c.isTrigger;
@@ -135,10 +136,39 @@ public sealed partial class PhysicsWorld
         lambda = float.MaxValue;
         queryTriangles.Clear();
         mesh.QueryRay(o, d, maxDistance, queryTriangles, radius);
-        var sphere = new SupportPrimitives.Sphere(radius);
-        var found = false;
+        // Nearest boxes first: once a hit is nearer than where the next box begins, the rest cannot beat it.
+        sweepOrder.Clear();
         foreach (var i in queryTriangles)
         {
+            // The sphere cannot touch a triangle before it reaches the triangle's plane.
+            mesh.Vertices(i, out var a, out var b, out var c);
+            var n = JVector.Normalize((b - a) % (c - a));
+            var h = JVector.Dot(o - a, n);
+            var dn = JVector.Dot(d, n);
+            var plane = 0f;
+            if (MathF.Abs(h) > radius)
+            {
+                if (h * dn >= 0f)
+                {
+                    continue;
+                }
+
+                plane = MathF.Max(0f, ((MathF.Abs(h) - radius) / MathF.Abs(dn)) - 1e-4f);
+            }
+
+            sweepOrder.Add((MathF.Max(plane, mesh.Entry(i, o, d, radius + 1e-4f)), i));
+        }
+
+        sweepOrder.Sort();
+        var sphere = new SupportPrimitives.Sphere(radius);
+        var found = false;
+        foreach (var (entry, i) in sweepOrder)
+        {
+            if (entry > lambda)
+            {
+                break;
+            }
+
             mesh.Vertices(i, out var a, out var b, out var c);
             var tri = new TriangleSupport(a, b, c);
             if (NarrowPhase.Sweep(sphere, tri, JQuaternion.Identity, JQuaternion.Identity, o, JVector.Zero, d, JVector.Zero, out _, out var pb, out var n, out var l)

@@ -306,7 +306,9 @@ public sealed partial class PhysicsWorld
         // ray against their grown boxes, not by one box around the whole cast.
         foreach (var m in staticMeshes)
         {
-            if (m.CrossesBounds(o, d, maxDistance, radius) && Accepts(m) && SweepMesh(m, radius, o, d, maxDistance, out var mp, out var mn, out var ml)
+            // Only a hit nearer than the best so far counts: farther meshes and triangles are not tried.
+            var bound = found ? lambda : maxDistance;
+            if (m.CrossesBounds(o, d, bound, radius) && Accepts(m) && SweepMesh(m, radius, o, d, bound, out var mp, out var mn, out var ml)
                 && (!found || ml < lambda || (ml == lambda && m.Owner.physicsId < collider!.physicsId)))
             {
                 found = true;

@@ -136,6 +136,24 @@ internal sealed class StaticMesh : IDynamicTreeProxy
     private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
+    /// <summary>Where the segment enters the box of triangle <paramref name="tri"/> grown by <paramref name="inflate"/> (0 when it starts inside).</summary>
+    public float Entry(int tri, JVector origin, JVector direction, float inflate)
+    {
+        Vertices(tri, out var a, out var b, out var c);
+        var box = new JBoundingBox(JVector.Min(JVector.Min(a, b), c), JVector.Max(JVector.Max(a, b), c));
+        var inv = new JVector(1f / NonZero(direction.X), 1f / NonZero(direction.Y), 1f / NonZero(direction.Z));
+        var t1 = (box.Min.X - inflate - origin.X) * inv.X;
+        var t2 = (box.Max.X + inflate - origin.X) * inv.X;
+        var near = MathF.Min(t1, t2);
+        t1 = (box.Min.Y - inflate - origin.Y) * inv.Y;
+        t2 = (box.Max.Y + inflate - origin.Y) * inv.Y;
+        near = MathF.Max(near, MathF.Min(t1, t2));
+        t1 = (box.Min.Z - inflate - origin.Z) * inv.Z;
+        t2 = (box.Max.Z + inflate - origin.Z) * inv.Z;
+        near = MathF.Max(near, MathF.Min(t1, t2));
+        return MathF.Max(near, 0f);
+    }
+
     /// <summary>Whether the segment crosses <see cref="WorldBoundingBox"/> grown by <paramref name="inflate"/>.</summary>
     public bool CrossesBounds(JVector origin, JVector direction, float length, float inflate) =>
         Slab(WorldBoundingBox, origin, new JVector(1f / NonZero(direction.X), 1f / NonZero(direction.Y), 1f / NonZero(direction.Z)), length, inflate);
