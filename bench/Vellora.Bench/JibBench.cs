@@ -41,9 +41,7 @@ public static class JibBench
             }
         }
 
-        var dir = Path.Combine(Path.GetTempPath(), "vellora-bench-jibs-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        try
+        return ScratchData.Run("jibs", dir =>
         {
             using var host = new HeadlessHost(1, dir);
             var db = DB.instance;
@@ -63,18 +61,7 @@ public static class JibBench
             Report("build every jib model", build);
             Report("physics step over a generated park", step);
             return 0;
-        }
-        finally
-        {
-            Debug.EchoToConsole = true;
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static int Triangles()

@@ -18,10 +18,7 @@ public static class ParkBench
     public static int Run(string[] args)
     {
         var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Runs;
-        var dir = Path.Combine(Path.GetTempPath(), "vellora-bench-park-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        Debug.EchoToConsole = false;
-        try
+        return ScratchData.Run("park", dir =>
         {
             using (new HeadlessHost(1, dir))
             {
@@ -50,18 +47,7 @@ public static class ParkBench
             Report("generate park", generate, 100);
             Report("generate park + first physics step", generateBuilt, 100);
             return 0;
-        }
-        finally
-        {
-            Debug.EchoToConsole = true;
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     // Each run gets a fresh world with an empty park, as a scene load gives the game.

@@ -20,10 +20,7 @@ public static class ParkPhysicsBench
     public static int Run(string[] args)
     {
         _ = args;
-        var dir = Path.Combine(Path.GetTempPath(), "vellora-bench-parkphysics-" + Environment.ProcessId);
-        Directory.CreateDirectory(dir);
-        Debug.EchoToConsole = false;
-        try
+        return ScratchData.Run("parkphysics", dir =>
         {
             using (new HeadlessHost(1, dir))
             {
@@ -47,18 +44,7 @@ public static class ParkPhysicsBench
             Console.WriteLine($"battle park collider build (first step): median {builds[Builds / 2]:F2} ms  min {builds[0]:F2} ms  max {builds[^1]:F2} ms over {Builds} runs");
             Steady();
             return 0;
-        }
-        finally
-        {
-            Debug.EchoToConsole = true;
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void LoadBattlePark()

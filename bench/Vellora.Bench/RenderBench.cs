@@ -5,7 +5,7 @@ using Vellora.Engine.Raylib;
 namespace Vellora.Bench;
 
 /// <summary>
-/// "render": one 1280×720 window drawing a 200×200-cell textured ground, 150 textured boxes and 10
+/// "render": one 1280×720 window drawing a 200×200 m ground (texture tiled 200 times), 150 textured boxes and 10
 /// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
 /// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead] [--no-glow].
 /// </summary>
