@@ -128,16 +128,22 @@ public sealed class ParkEditor : Component
         {
             var text = File.ReadAllText(path, Encoding.UTF8);
             Stock.JsonParkMy = text;
-            if (deployPark(text))
+            string reason;
+            try
             {
+                Deploy(ParkFile.Read(text));
                 Doc.ReserveAllJib(Db.UserID);
                 return;
+            }
+            catch (ParkFormatException e)
+            {
+                reason = e.Message;
             }
 
             // Keep the unreadable park beside the new one instead of overwriting it.
             var kept = CorruptPath(path);
             File.Move(path, kept);
-            Debug.LogError($"park file {Path.GetFileName(path)} could not be read; kept as {Path.GetFileName(kept)}, a new park is generated");
+            Debug.LogError($"park file {Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(kept)}, a new park is generated");
             Stock.JsonParkMy = string.Empty;
         }
 
@@ -176,6 +182,12 @@ public sealed class ParkEditor : Component
             return false;
         }
 
+        Deploy(data);
+        return true;
+    }
+
+    private void Deploy(ParkFileData data)
+    {
         // A partner left over from an earlier park (an odd gate at its end) must not be taken by this one.
         pendingWarp = null;
         var resave = false;
@@ -236,8 +248,6 @@ public sealed class ParkEditor : Component
         {
             ReservePark();
         }
-
-        return true;
     }
 
     private static IEnumerable<Transform> Descendants(Transform t)

@@ -143,7 +143,10 @@ public sealed class ParkEditorLoadTests
         var editor = StartPark(GameMode.MYPARK);
 
         Assert.Equal(Broken, File.ReadAllText(path + ".corrupt", Encoding.UTF8));
-        Assert.Single(host.Log, l => l.Contains("could not be read", StringComparison.Ordinal));
+        // One line tells the whole story: which file, why, where it was kept.
+        var line = Assert.Single(host.Log, l => l.Contains("park", StringComparison.OrdinalIgnoreCase) && l.Contains("not", StringComparison.Ordinal));
+        Assert.Contains("could not be read", line, StringComparison.Ordinal);
+        Assert.Contains(".corrupt", line, StringComparison.Ordinal);
         var fresh = ParkFile.Read(File.ReadAllText(path, Encoding.UTF8));
         Assert.Equal(Visible(editor).Count, fresh.parkInfo.Count);
         Assert.Equal(5, fresh.parkInfo.Count(j => j.a == 2));
