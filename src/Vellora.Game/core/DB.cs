@@ -236,8 +236,16 @@ public sealed partial class DB : ITrickHost
         dbTrick.OnChanged += SaveTricks;
     }
 
-    /// <summary>Writes the trick ownership string (encrypted). Runs after every change of ownership.</summary>
-    public void SaveTricks() => Pravex.WriteEnc(KeyTricks, dbTrick.GetOwnershipString());
+    /// <summary>
+    /// Writes the trick ownership string (encrypted) after every change of ownership, and the
+    /// "Inactive" list with it: the list is read back after the ownership at start-up, so a stale one
+    /// would switch off a trick the player switched on again.
+    /// </summary>
+    public void SaveTricks()
+    {
+        Pravex.WriteEnc(KeyTricks, dbTrick.GetOwnershipString());
+        dbTrick.SaveInactives(false);
+    }
 
     /// <inheritdoc/>
     void ITrickHost.UpdateTasks(string type, string name, int num)

@@ -50,6 +50,19 @@ public sealed class RelaunchTests : IDisposable
     }
 
     [Fact]
+    public void A_trick_switched_on_again_stays_on_after_a_restart()
+    {
+        var db = host.Db;
+        db.dbTrick.TrickActivate(110, false);
+        db.dbTrick.SaveInactives(false);
+        db.dbTrick.TrickActivate(110, true);
+
+        host.Relaunch();
+
+        Assert.True(host.Db.dbTrick.Tricks[110] > 0);
+    }
+
+    [Fact]
     public void A_rental_can_be_returned_after_a_restart()
     {
         var db = host.Db;
