@@ -286,6 +286,12 @@ public sealed class ParkEditor : Component
         }
     }
 
+    /// <summary>
+    /// Where a piece added while designing appears: the camera's front position (the argument is true
+    /// for a warp gate). Set by the camera; without it pieces appear where they were.
+    /// </summary>
+    public Func<bool, Vector3>? frontPosition;
+
     /// <summary>Shows one piece of kind <paramref name="idp"/> (a hidden one of the kind when there is one) and selects it.</summary>
     public void AppearJib(int idp, bool zoom)
     {
@@ -296,14 +302,24 @@ public sealed class ParkEditor : Component
         if (idd == -1)
         {
             piece = CreatePiece(idp);
+            if (OnDesign && frontPosition != null)
+            {
+                piece.position = frontPosition(idp == WarpKind);
+            }
+
             var id = doc.AddJib(piece.gameObject, idp, -1);
             piece.name = getJibName(id, idp);
         }
         else
         {
             piece = transform.Find(getJibName(idd, idp))!;
-            if (!OnDesign)
+            if (OnDesign && frontPosition != null)
             {
+                piece.position = frontPosition(idp == WarpKind);
+            }
+            else
+            {
+                // Back to the ground at its old place; a hidden piece must never be shown at −100.
                 piece.position += new Vector3(0f, 100f, 0f);
             }
 

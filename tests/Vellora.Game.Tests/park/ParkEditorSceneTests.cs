@@ -68,6 +68,32 @@ public sealed class ParkEditorSceneTests
         Assert.Equal(new[] { portals[0].position, portals[2].position }, editor.GetAllWarps());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AReusedPieceIsShownOnTheGroundOrInFrontOfTheCamera(bool designing, bool withCamera)
+    {
+        using var host = new GameTestHost();
+        var editor = NewPark(GameMode.OTHERPARK, 1);
+        editor.deployPark(Park(Entry(21, new Vector3(5f, 0f, 7f))));
+        var piece = Visible(editor).Single();
+        editor.removeJib(piece);
+        editor.OnDesign = designing;
+        var front = new Vector3(-3f, 0f, 12f);
+        if (withCamera)
+        {
+            editor.frontPosition = _ => front;
+        }
+
+        editor.AppearJib(21, false);
+
+        Assert.Same(piece, editor.SelectTransform);
+        Assert.True(piece.gameObject.activeSelf);
+        var expected = withCamera ? front : new Vector3(5f, 0f, 7f);
+        Assert.True(Vector3.Distance(expected, piece.position) < 1e-4f, $"shown at {piece.position}");
+    }
+
     [Fact]
     public void HidingAndShowingTheParkReusesThePiecesAndKeepsTheStockInStep()
     {
