@@ -175,7 +175,7 @@ public sealed class ParkEditorLoadTests
         var pieces = Visible(editor);
         Assert.Equal(Enumerable.Range(0, 89), pieces.Select(t => JibNames.DeployId(t.name)).Order());
         Assert.All(pieces, t => Assert.True(MathF.Abs(t.position.X) <= 109f && MathF.Abs(t.position.Z) <= 109f, t.name));
-        Assert.True(pieces.Max(t => MathF.Max(MathF.Abs(t.position.X), MathF.Abs(t.position.Z))) > 100f, "the walls stand well inside the park's bounds");
+        Assert.Equal(109f, pieces.Max(t => MathF.Max(MathF.Abs(t.position.X), MathF.Abs(t.position.Z))), 3);
         Assert.Equal("floor_02", editor.transform.Find("ground")!.gameObject.GetComponent<MeshRenderer>()!.material!.mainTexture!.name[^8..]);
         Assert.Equal(2, pieces.Count(t => JibNames.KindId(t.name) == 59));
         Assert.Empty(Directory.GetFiles(host.DataDirectory, "pj_*"));
