@@ -9,12 +9,12 @@ public sealed class ParkEditorLoadTests
 {
     private sealed record Seen(int Kind, Vector3 Pos, Quaternion Rot, Vector3 Sca, int[] Mats);
 
-    private static ParkEditor StartPark(GameMode mode)
+    private static ParkEditor StartPark(GameMode mode, int seed = 7)
     {
         DB.instance.gameMode = mode;
         DB.instance.ParkID = mode == GameMode.BATTLE ? 2 : 0;
         var editor = ParkScene.Build();
-        editor.parkGenerator!.random = new Rng(7);
+        editor.parkGenerator!.random = new Rng(seed);
         editor.Init();
         return editor;
     }
@@ -41,6 +41,22 @@ public sealed class ParkEditorLoadTests
         $$"""{"idmg":{{ground}},"parkInfo":[{{string.Join(",", entries)}}]}""";
 
     private static int Remain(int kind) => DB.instance.dbJib.GetStockInfo(kind)!.Remain;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(42)]
+    [InlineData(1000)]
+    public void EveryStarterParkTakesTheOneMegaSectionFromStock(int seed)
+    {
+        using var host = new GameTestHost();
+        Assert.Equal(1, Remain(511));
+        var editor = StartPark(GameMode.MYPARK, seed);
+        Assert.Equal(0, Remain(511));
+        Assert.Single(Visible(editor), t => JibNames.KindId(t.name) == 511);
+    }
 
     [Fact]
     public void AGeneratedParkIsSavedAndLoadsBackAsTheSamePieces()
