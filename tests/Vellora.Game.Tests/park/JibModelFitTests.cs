@@ -31,7 +31,8 @@ public class JibModelFitTests
             {
                 var centre = col.transform.position;
                 var d = SurfaceBelow(centre + new Vector3(0f, above, 0f), piece, 2f);
-                Assert.True(d.HasValue && d.Value - above <= 0.3f, $"kind {id} {col.transform.parent!.name}/{col.name}: surface {(d.HasValue ? (d.Value - above).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")} below the trigger centre");
+                // At or below the centre: a trigger sunk into its piece would also be wrong.
+                Assert.True(d.HasValue && d.Value - above >= -0.01f && d.Value - above <= 0.3f, $"kind {id} {col.transform.parent!.name}/{col.name}: surface {(d.HasValue ? (d.Value - above).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "none")} below the trigger centre");
                 checkedRails++;
             }
         }
