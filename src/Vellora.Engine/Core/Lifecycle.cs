@@ -7,7 +7,10 @@ namespace Vellora.Engine;
 internal sealed class Lifecycle
 {
     private readonly World world;
-    private readonly List<Component> updatable = new();
+    // One list per callback, each in creation order, so a pass touches only the components that have it.
+    private readonly List<Component> updates = new();
+    private readonly List<Component> fixedUpdates = new();
+    private readonly List<Component> lateUpdates = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<(object Target, double At)> pendingDestroy = new();
     private int callbackDepth;
@@ -19,12 +22,7 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        var kinds = world.KindsOf(c.GetType());
-        if (kinds != CallbackKinds.None)
-        {
-            updatable.Add(c);
-        }
-
+        AddToPasses(c);
         if (c.gameObject.activeInHierarchy)
         {
             Activate(c);
@@ -38,10 +36,7 @@ internal sealed class Lifecycle
         Collect(root, all);
         foreach (var c in all)
         {
-            if (world.KindsOf(c.GetType()) != CallbackKinds.None)
-            {
-                updatable.Add(c);
-            }
+            AddToPasses(c);
         }
 
         // Awake every component first, then OnEnable, as a loaded prefab expects.
@@ -169,25 +164,48 @@ internal sealed class Lifecycle
         }
     }
 
+    private void AddToPasses(Component c)
+    {
+        var kinds = world.KindsOf(c.GetType());
+        if ((kinds & CallbackKinds.Update) != 0)
+        {
+            updates.Add(c);
+        }
+
+        if ((kinds & CallbackKinds.FixedUpdate) != 0)
+        {
+            fixedUpdates.Add(c);
+        }
+
+        if ((kinds & CallbackKinds.LateUpdate) != 0)
+        {
+            lateUpdates.Add(c);
+        }
+    }
+
     public void Run(CallbackKinds kind)
     {
         if (compactNeeded)
         {
-            updatable.RemoveAll(c => c.destroyed);
+            updates.RemoveAll(static c => c.destroyed);
+            fixedUpdates.RemoveAll(static c => c.destroyed);
+            lateUpdates.RemoveAll(static c => c.destroyed);
             compactNeeded = false;
         }
 
+        var list = kind switch
+        {
+            CallbackKinds.Update => updates,
+            CallbackKinds.FixedUpdate => fixedUpdates,
+            _ => lateUpdates,
+        };
+
         // Components added during the pass wait for the next pass (they have not started yet).
-        var count = updatable.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = updatable[i];
+            var c = list[i];
             if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy)
-            {
-                continue;
-            }
-
-            if ((world.KindsOf(c.GetType()) & kind) == 0)
             {
                 continue;
             }

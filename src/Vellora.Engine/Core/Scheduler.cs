@@ -87,6 +87,11 @@ internal sealed class Scheduler
 
     private void RunInvocations()
     {
+        if (invocations.Count == 0)
+        {
+            return;
+        }
+
         var now = world.Clock.Time;
         // Calls due in this frame run in the order of their due time, then of scheduling.
         var due = invocations.Where(i => !i.Cancelled && i.At <= now + Clock.DueTolerance).OrderBy(i => i.At).ToList();
@@ -159,6 +164,12 @@ internal sealed class Scheduler
 
     private void Resume(Func<Coroutine, bool> ready)
     {
+        // Runs several times a frame and once per physics step: no copy when nothing waits.
+        if (routines.Count == 0)
+        {
+            return;
+        }
+
         foreach (var co in routines.ToArray())
         {
             if (!co.isDone && ready(co))
