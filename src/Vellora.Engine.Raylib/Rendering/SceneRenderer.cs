@@ -41,8 +41,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int locMvp, locNormal, locUv, locOutline, locColor, locEmission, locLightDir, locLightColor, locAmbient, locHighlight, locMode;
     private int frame;
     private Matrix4x4 viewProjection;
-    private Camera? mainCamera;
-    private Camera? firstCamera;
     private Light? sun;
 
     public SceneRenderer()
@@ -77,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Collect(world);
-        var cam = mainCamera ?? firstCamera;
+        var cam = Camera.MainOf(world);
         if (cam == null || width <= 0 || height <= 0)
         {
             RL.ClearBackground(new Raylib_cs.Color(20, 20, 24, 255));
@@ -182,8 +180,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         renderers.Clear();
         lines.Clear();
         particleSystems.Clear();
-        mainCamera = null;
-        firstCamera = null;
         sun = null;
         CollectScene(world.ActiveScene);
         CollectScene(world.Persistent);
@@ -219,14 +215,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case MeshRenderer mr when mr.mesh != null:
                     renderers.Add(mr);
                     break;
-                case Camera cam:
-                    if (mainCamera == null && go.tag == "MainCamera")
-                    {
-                        mainCamera = cam;
-                    }
-
-                    firstCamera ??= cam;
-                    break;
                 case Light light:
                     sun ??= light;
                     break;
@@ -249,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     internal static Matrix4x4 ViewProjection(Camera cam, float aspect)
     {
         var t = cam.transform;
-        var pose = Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+        var pose = Matrix4x4.CreateFromQuaternion(t.renderRotation) * Matrix4x4.CreateTranslation(t.renderPosition);
         Matrix4x4.Invert(pose, out var view);
         var flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
         var near = MathF.Max(cam.nearClipPlane, 1e-3f);
@@ -270,7 +258,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         blendedCount = 0;
         glowCount = 0;
         var mask = cam.cullingMask;
-        var camPos = cam.transform.position;
+        var camPos = cam.transform.renderPosition;
         var glowLayer = LayerMask.NameToLayer("Glow");
         var selectLayer = LayerMask.NameToLayer("TransparentFX");
         foreach (var mr in renderers)
@@ -287,7 +275,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            var model = mr.transform.localToWorldMatrix;
+            var model = mr.transform.renderMatrix;
             if (!frustum.Intersects(gpu.Bounds, model))
             {
                 continue;
@@ -356,8 +344,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             for (var i = 0; i + 1 < line.positionCount; i++)
             {
-                var a = line.GetWorldPosition(i);
-                var b = line.GetWorldPosition(i + 1);
+                var a = line.GetRenderPosition(i);
+                var b = line.GetRenderPosition(i + 1);
                 var d = b - a;
                 var len = d.Length();
                 if (len < 1e-5f)
@@ -494,7 +482,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var col = Vector3.Zero;
         if (sun != null)
         {
-            dir = VectorMath.SafeNormalize(sun.transform.forward);
+            dir = VectorMath.SafeNormalize(Vector3.Transform(Vector3.UnitZ, sun.transform.renderRotation));
             col = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
         }
 

@@ -152,7 +152,7 @@ public static class UiRenderer
                 continue;
             }
 
-            var p = cam.WorldToScreenPoint(label.transform.position, screen);
+            var p = cam.DrawnWorldToScreenPoint(label.transform.renderPosition, screen);
             if (!(p.Z > cam.nearClipPlane) || p.Z > cam.farClipPlane)
             {
                 continue;

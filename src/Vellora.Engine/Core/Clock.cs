@@ -39,6 +39,12 @@ public sealed class Clock
     internal double Accumulator;
 
     /// <summary>
+    /// How far the clock is into the next physics step, 0 to 1 (the time left over after the frame's
+    /// steps ÷ the fixed step): interpolated objects are drawn this far between their last two poses.
+    /// </summary>
+    public float StepFraction => FixedDeltaTime > 0f ? (float)Math.Clamp(Accumulator / FixedDeltaTime, 0.0, 1.0) : 0f;
+
+    /// <summary>
     /// Slack for "is it due yet": frame times are floats (0.02f is a hair under 0.02), so fifty of them
     /// sum to a little less than the 1.0 s a call was scheduled for and it would run a frame late.
     /// Ten microseconds absorbs that over tens of thousands of frames and is far below any frame.

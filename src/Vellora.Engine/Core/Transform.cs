@@ -17,6 +17,9 @@ public sealed class Transform
     private Matrix4x4 worldMatrix;
     private bool worldDirty = true;
 
+    // Set while an interpolated body or camera on this object is drawn between physics poses.
+    internal RenderPose? renderPose;
+
     internal Transform(GameObject owner) => gameObject = owner;
 
     /// <summary>The object this transform belongs to.</summary>
@@ -312,6 +315,53 @@ public sealed class Transform
 
             return worldMatrix;
         }
+    }
+
+    /// <summary>
+    /// The local-to-world matrix as drawn this frame: for an interpolated body or camera (or anything
+    /// below one) the pose blended between the last two physics steps; otherwise <see cref="localToWorldMatrix"/>.
+    /// Game code reads the simulated pose; renderers read this.
+    /// </summary>
+    public Matrix4x4 renderMatrix
+    {
+        get
+        {
+            var m = localToWorldMatrix;
+            return TryRenderCorrection(out _, out _, out _, out var c) ? m * c : m;
+        }
+    }
+
+    /// <summary>The world position as drawn this frame (see <see cref="renderMatrix"/>).</summary>
+    public Vector3 renderPosition => TryRenderCorrection(out var sim, out var drawn, out var turn, out _)
+        ? drawn + Vector3.Transform(position - sim, turn)
+        : position;
+
+    /// <summary>The world rotation as drawn this frame (see <see cref="renderMatrix"/>).</summary>
+    public Quaternion renderRotation => TryRenderCorrection(out _, out _, out var turn, out _)
+        ? Quaternion.Normalize(turn * rotation)
+        : rotation;
+
+    // The nearest interpolated ancestor (or this) decides how the whole branch is drawn.
+    private bool TryRenderCorrection(out Vector3 simulated, out Vector3 drawn, out Quaternion turn, out Matrix4x4 matrix)
+    {
+        for (var t = this; t != null; t = t.parentTransform)
+        {
+            if (t.renderPose != null)
+            {
+                var world = gameObject.scene?.World;
+                if (world != null)
+                {
+                    return t.renderPose.TryCorrection(t, world.Clock.StepFraction, out simulated, out drawn, out turn, out matrix);
+                }
+
+                break;
+            }
+        }
+
+        simulated = drawn = default;
+        turn = Quaternion.Identity;
+        matrix = Matrix4x4.Identity;
+        return false;
     }
 
     /// <summary>World-to-local matrix.</summary>

@@ -47,6 +47,9 @@ public sealed class World
 
     internal Scheduler Scheduler { get; }
 
+    /// <summary>Enabled cameras in the order they were enabled (see <see cref="Camera.MainOf"/>).</summary>
+    internal List<Camera> Cameras { get; } = new();
+
     /// <summary>The scene that new objects go into.</summary>
     public Scene ActiveScene { get; internal set; }
 
@@ -121,10 +124,12 @@ public sealed class World
         try
         {
             Lifecycle.RunPendingStarts();
+            Camera.BeginFixedStep(this);
             Lifecycle.Run(CallbackKinds.FixedUpdate);
             Physics.Step(c.FixedDeltaTime);
             Physics.DispatchTriggers();
             Scheduler.RunAfterFixedStep();
+            Camera.EndFixedStep(this);
         }
         finally
         {

@@ -267,5 +267,7 @@ public sealed partial class PhysicsWorld
         {
             c.syncedVersion = c.transform.version;
         }
+
+        rb.renderPose?.EndStep(t);
     }
 }

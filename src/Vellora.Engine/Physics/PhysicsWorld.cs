@@ -212,6 +212,11 @@ public sealed partial class PhysicsWorld
         foreach (var rb in bodies)
         {
             PrepareBody(rb, dt);
+            // After any placement the step makes, so a teleport is blended from, never across.
+            if (rb.renderPose != null && rb.native != null)
+            {
+                rb.renderPose.BeginStep(rb.native.Position.ToV(), rb.native.Orientation.ToQ());
+            }
         }
 
         if (dt > 0f)

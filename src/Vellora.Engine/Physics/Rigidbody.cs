@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     private bool gravity = true;
     private bool kinematic;
     private RigidbodyConstraints frozen;
+    private RigidbodyInterpolation interp;
 
     // Native state, owned by PhysicsWorld; reset on clone so that a copy builds its own.
     internal PhysicsWorld? registeredIn;
@@ -30,6 +31,22 @@ public sealed class Rigidbody : Component
     internal Quaternion? turnTarget;
     internal bool massDirty;
     internal List<Collider> hosted = new();
+    internal RenderPose? renderPose;
+
+    /// <summary>
+    /// How the body is drawn between physics steps. <see cref="RigidbodyInterpolation.Interpolate"/>
+    /// draws it (and everything below it) between its last two physics poses, so that motion is even
+    /// on a display whose frames do not match the steps; transforms read by code stay the simulated ones.
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => interp;
+        set
+        {
+            interp = value;
+            AttachRenderPose();
+        }
+    }
 
     /// <summary>Linear velocity in units per second.</summary>
     public Vector3 velocity
@@ -216,7 +233,11 @@ public sealed class Rigidbody : Component
     internal Vector3 StoredAngularVelocity => spin;
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => World.Current.Physics.Register(this);
+    protected internal override void OnEnable()
+    {
+        World.Current.Physics.Register(this);
+        AttachRenderPose();
+    }
 
     /// <inheritdoc/>
     protected internal override void OnDisable()
@@ -228,6 +249,33 @@ public sealed class Rigidbody : Component
         }
 
         registeredIn?.Unregister(this);
+        AttachRenderPose();
+    }
+
+    private void AttachRenderPose()
+    {
+        if (interp == RigidbodyInterpolation.Interpolate && registeredIn != null)
+        {
+            if (renderPose == null)
+            {
+                renderPose = new RenderPose();
+            }
+
+            if (transform.renderPose != renderPose)
+            {
+                renderPose.Forget();
+                transform.renderPose = renderPose;
+            }
+
+            return;
+        }
+
+        if (renderPose != null && transform.renderPose == renderPose)
+        {
+            transform.renderPose = null;
+        }
+
+        renderPose = null;
     }
 
     /// <inheritdoc/>
@@ -238,5 +286,6 @@ public sealed class Rigidbody : Component
         physicsId = 0;
         syncedVersion = -1;
         hosted = new List<Collider>();
+        renderPose = null;
     }
 }

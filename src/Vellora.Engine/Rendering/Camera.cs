@@ -1,6 +1,6 @@
 namespace Vellora.Engine;
 
-/// <summary>A perspective camera; the renderer draws from the main camera (tag "MainCamera", or the first enabled).</summary>
+/// <summary>A perspective camera; the renderer draws from <see cref="main"/>.</summary>
 public sealed class Camera : Component
 {
     /// <summary>Vertical field of view in degrees.</summary>
@@ -21,29 +21,55 @@ public sealed class Camera : Component
     /// <summary>Draw order among cameras (higher draws later, on top).</summary>
     public float depth;
 
-    /// <summary>The main camera of the loaded scenes, or null.</summary>
-    public static Camera? main
+    /// <summary>
+    /// Draw this camera at a pose blended between its last two physics-step poses, for a camera that
+    /// follows its target in FixedUpdate (see <see cref="Transform.renderPosition"/>).
+    /// </summary>
+    public bool interpolate
     {
-        get
+        get => blend != null;
+        set
         {
-            Camera? first = null;
-            foreach (var c in World.Current.FindObjectsOfType<Camera>(false))
+            if (value == interpolate)
             {
-                if (!c.enabled)
-                {
-                    continue;
-                }
-
-                if (c.gameObject.tag == "MainCamera")
-                {
-                    return c;
-                }
-
-                first ??= c;
+                return;
             }
 
-            return first;
+            if (transform.renderPose == blend)
+            {
+                transform.renderPose = null;
+            }
+
+            blend = value ? new RenderPose() : null;
+            transform.renderPose = isActiveAndEnabled ? blend : transform.renderPose;
         }
+    }
+
+    private RenderPose? blend;
+
+    /// <summary>The main camera of the current world (see <see cref="MainOf"/>), or null.</summary>
+    public static Camera? main => MainOf(World.Current);
+
+    /// <summary>
+    /// The camera the world is drawn from, the one rule shared by game code and the renderer: among
+    /// the enabled cameras on active objects, the first enabled one tagged "MainCamera", else the first
+    /// enabled one; null when there is none.
+    /// </summary>
+    public static Camera? MainOf(World world)
+    {
+        // The world keeps its enabled cameras (a handful), so nothing walks the scene here.
+        Camera? first = null;
+        foreach (var c in world.Cameras)
+        {
+            if (c.gameObject.tag == "MainCamera")
+            {
+                return c;
+            }
+
+            first ??= c;
+        }
+
+        return first;
     }
 
     /// <summary>Aspect ratio (width / height) of the last drawn frame.</summary>
@@ -68,9 +94,14 @@ public sealed class Camera : Component
     }
 
     /// <summary>The screen position (pixels, origin bottom left; z = distance along forward) of a world point.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize) => ToScreen(world, screenSize, transform.position, transform.rotation);
+
+    /// <summary>As <see cref="WorldToScreenPoint"/>, seen from where the camera is drawn this frame (for what is drawn over the scene).</summary>
+    internal Vector3 DrawnWorldToScreenPoint(Vector3 world, Vector2 screenSize) => ToScreen(world, screenSize, transform.renderPosition, transform.renderRotation);
+
+    private Vector3 ToScreen(Vector3 world, Vector2 screenSize, Vector3 camPos, Quaternion camRot)
     {
-        var local = transform.InverseTransformDirection(world - transform.position);
+        var local = Vector3.Transform(world - camPos, Quaternion.Inverse(camRot));
         var tan = MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
         var asp = screenSize.X / screenSize.Y;
         if (MathF.Abs(local.Z) < 1e-6f)
@@ -82,11 +113,57 @@ public sealed class Camera : Component
         var ndcY = local.Y / (local.Z * tan);
         return new Vector3((ndcX + 1f) * 0.5f * screenSize.X, (ndcY + 1f) * 0.5f * screenSize.Y, local.Z);
     }
-}
 
-/// <summary>A ray: an origin and a unit direction.</summary>
-public readonly record struct Ray(Vector3 origin, Vector3 direction)
-{
-    /// <summary>The point at distance <paramref name="d"/> along the ray.</summary>
-    public Vector3 GetPoint(float d) => origin + (direction * d);
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        var cams = OwnerWorld.Cameras;
+        if (!cams.Contains(this))
+        {
+            cams.Add(this);
+        }
+
+        if (blend != null)
+        {
+            blend.Forget();
+            transform.renderPose = blend;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable()
+    {
+        OwnerWorld.Cameras.Remove(this);
+        if (blend != null && transform.renderPose == blend)
+        {
+            transform.renderPose = null;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnCloned()
+    {
+        // The copy follows on its own: it must not share the original's step history.
+        blend = blend != null ? new RenderPose() : null;
+    }
+
+    /// <summary>Notes where the interpolated cameras start a physics step (before FixedUpdate moves them).</summary>
+    internal static void BeginFixedStep(World world)
+    {
+        foreach (var c in world.Cameras)
+        {
+            c.blend?.BeginStep(c.transform.position, c.transform.rotation);
+        }
+    }
+
+    /// <summary>Notes where the step left the interpolated cameras.</summary>
+    internal static void EndFixedStep(World world)
+    {
+        foreach (var c in world.Cameras)
+        {
+            c.blend?.EndStep(c.transform);
+        }
+    }
+
+    private World OwnerWorld => gameObject.scene?.World ?? World.Current;
 }

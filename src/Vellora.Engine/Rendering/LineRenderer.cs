@@ -36,4 +36,7 @@ public sealed class LineRenderer : Component
 
     /// <summary>The world position of point <paramref name="index"/>.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? points[index] : transform.TransformPoint(points[index]);
+
+    /// <summary>Where point <paramref name="index"/> is drawn this frame (local points follow an interpolated parent).</summary>
+    public Vector3 GetRenderPosition(int index) => useWorldSpace ? points[index] : Vector3.Transform(points[index], transform.renderMatrix);
 }

@@ -75,8 +75,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
-        var origin = transform.position;
-        var rot = transform.rotation;
+        // From where the emitter is drawn, so sparks leave an interpolated body where it is seen.
+        var origin = transform.renderPosition;
+        var rot = transform.renderRotation;
         for (var i = 0; i < count && particleCount < maxParticles; i++)
         {
             if (particleCount == live.Length)
