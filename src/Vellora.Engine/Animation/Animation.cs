@@ -7,9 +7,10 @@ namespace Vellora.Engine;
 /// Plays named clips on a rigged model: the joints are child transforms found by the curves' paths
 /// below this object. Several states may play at once (during a cross-fade); their poses are blended
 /// by weight, and a joint channel that some clip of this player keys but the playing ones leave out
-/// is pulled towards its rest pose (the pose it had when first bound). The clock advances in Update
-/// by the frame time × each state's speed; clip events are delivered by method name to the
-/// components on this object.
+/// is pulled towards its rest pose (the pose it had when first bound). The clock advances by each
+/// state's speed × the frame time in Update, or × the fixed step in every physics step (see
+/// <see cref="updateMode"/>); clip events are delivered by method name to the components on this
+/// object, each playing state raising its own copies of its clip's events.
 /// </summary>
 public sealed class Animation : Component, IEnumerable<AnimationState>
 {
@@ -25,6 +26,27 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     private List<AnimationState> finishedScratch = new();
     private List<(AnimationState State, AnimationEvent Event)> pending = new();
     private Accum[] accums = [];
+    private AnimationUpdateMode mode;
+
+    /// <summary>
+    /// When the player advances: by the frame time in Update, or by exactly one fixed step in every
+    /// physics step, after every FixedUpdate and before the simulation. Events a clip raises in the
+    /// physics mode come in that same place, so a velocity they set is simulated in their own step
+    /// and the motion is the same at any frame rate; FixedUpdate code that starts a clip sees it
+    /// advance in that step.
+    /// </summary>
+    public AnimationUpdateMode updateMode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            if (isActiveAndEnabled)
+            {
+                Enlist();
+            }
+        }
+    }
 
     /// <summary>The clip <see cref="Play()"/> plays and that starts by itself when <see cref="playAutomatically"/> is set.</summary>
     public AnimationClip? clip { get; set; }
@@ -216,9 +238,35 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     }
 
     /// <inheritdoc/>
-    protected internal override void Update() => Step(Time.deltaTime);
+    protected internal override void Update()
+    {
+        if (mode == AnimationUpdateMode.Normal)
+        {
+            Step(Time.deltaTime);
+        }
+    }
 
-    /// <summary>One frame of playback: fades, clocks, the pose, then the events (whose receivers may start other clips).</summary>
+    /// <inheritdoc/>
+    protected internal override void OnEnable() => Enlist();
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable() => OwnerWorld.Animators.Remove(this);
+
+    private World OwnerWorld => gameObject.scene?.World ?? World.Current;
+
+    private void Enlist()
+    {
+        if (mode == AnimationUpdateMode.AnimatePhysics)
+        {
+            OwnerWorld.Animators.Add(this);
+        }
+        else
+        {
+            OwnerWorld.Animators.Remove(this);
+        }
+    }
+
+    /// <summary>One frame (or physics step) of playback: fades, clocks, the pose, then the events (whose receivers may start other clips).</summary>
     internal void Step(float dt)
     {
         var finished = finishedScratch;

@@ -57,7 +57,11 @@ public sealed class AnimationClip
         ArgumentNullException.ThrowIfNull(evt);
         var i = eventList.FindIndex(e => e.normalizedTime > evt.normalizedTime);
         eventList.Insert(i < 0 ? eventList.Count : i, evt);
+        eventsVersion++;
     }
+
+    /// <summary>Counts changes of the event list, so that playing states know to copy it again.</summary>
+    internal int eventsVersion { get; private set; }
 
     /// <summary>Adds an event that calls <paramref name="functionName"/> at <paramref name="normalizedTime"/> (0 to 1).</summary>
     public AnimationEvent AddEvent(string functionName, float normalizedTime)

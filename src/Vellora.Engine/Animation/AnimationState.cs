@@ -11,6 +11,11 @@ public sealed class AnimationState
     private float norm;
     private WrapMode ownWrap;
 
+    // This playback's own copies of the clip's events: what a receiver is handed (its state, its
+    // parameters) belongs to this state, never to another model playing the same clip.
+    private readonly List<AnimationEvent> ownEvents = new();
+    private int copiedVersion = -1;
+
     internal AnimationState(string name, AnimationClip clip)
     {
         this.name = name;
@@ -123,7 +128,7 @@ public sealed class AnimationState
             cur = whole;
         }
 
-        var events = clip.events;
+        var events = OwnEvents();
         if (wrap == WrapMode.Loop)
         {
             if (delta >= 0f)
@@ -172,8 +177,9 @@ public sealed class AnimationState
             else
             {
                 // Going backwards the moments covered are (current, previous].
-                foreach (var e in events.Reverse())
+                for (var i = events.Count - 1; i >= 0; i--)
                 {
+                    var e = events[i];
                     if (e.normalizedTime > cur && e.normalizedTime <= prev)
                     {
                         fired.Add(e);
@@ -184,6 +190,35 @@ public sealed class AnimationState
 
         norm = cur;
         return ended && wrap == WrapMode.Once;
+    }
+
+    // The copies follow the clip: new events are copied in, and values set on the clip's events
+    // (a parameter filled in after adding) are carried over before every advance.
+    private List<AnimationEvent> OwnEvents()
+    {
+        var source = clip.events;
+        if (copiedVersion != clip.eventsVersion)
+        {
+            copiedVersion = clip.eventsVersion;
+            ownEvents.Clear();
+            foreach (var _ in source)
+            {
+                ownEvents.Add(new AnimationEvent());
+            }
+        }
+
+        for (var i = 0; i < source.Count; i++)
+        {
+            var from = source[i];
+            var to = ownEvents[i];
+            to.functionName = from.functionName;
+            to.normalizedTime = from.normalizedTime;
+            to.stringParameter = from.stringParameter;
+            to.floatParameter = from.floatParameter;
+            to.intParameter = from.intParameter;
+        }
+
+        return ownEvents;
     }
 
     private static void Collect(IReadOnlyList<AnimationEvent> events, float from, float to, bool includeEnd, List<AnimationEvent> fired, bool forward)

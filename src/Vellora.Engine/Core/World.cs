@@ -50,6 +50,9 @@ public sealed class World
     /// <summary>Enabled cameras in the order they were enabled (see <see cref="Camera.MainOf"/>).</summary>
     internal List<Camera> Cameras { get; } = new();
 
+    /// <summary>Animation players that advance on the physics step.</summary>
+    internal PhysicsAnimators Animators { get; } = new();
+
     /// <summary>The scene that new objects go into.</summary>
     public Scene ActiveScene { get; internal set; }
 
@@ -126,6 +129,7 @@ public sealed class World
             Lifecycle.RunPendingStarts();
             Camera.BeginFixedStep(this);
             Lifecycle.Run(CallbackKinds.FixedUpdate);
+            Animators.Step(c.FixedDeltaTime);
             Physics.Step(c.FixedDeltaTime);
             Physics.DispatchTriggers();
             Scheduler.RunAfterFixedStep();
