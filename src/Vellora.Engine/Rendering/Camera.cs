@@ -41,7 +41,10 @@ public sealed class Camera : Component
             }
 
             blend = value ? new RenderPose() : null;
-            transform.renderPose = isActiveAndEnabled ? blend : transform.renderPose;
+            if (blend != null && isActiveAndEnabled)
+            {
+                transform.renderPose = blend;
+            }
         }
     }
 
