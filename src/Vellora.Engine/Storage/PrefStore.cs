@@ -8,7 +8,9 @@ namespace Vellora.Engine;
 /// The persistent key-value store: int, float and string values by key, kept in one file
 /// ("prefs.json" in the data folder). <see cref="Save"/> writes a temporary file, flushes it to disk
 /// and renames it over the old one, so a crash mid-write leaves the previous file whole.
-/// A file that does not parse is kept beside as "&lt;name&gt;.corrupt" and the store starts empty.
+/// A value in the file that cannot be read takes its default alone; a file that does not parse at
+/// all is moved aside with a numbered name (".corrupt", ".corrupt.1", …) and the store starts empty.
+/// Before a save overwrites anything the store could not read, the file is kept aside the same way.
 /// </summary>
 public static class PrefStore
 {
@@ -28,6 +30,7 @@ public static class PrefStore
     private static Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private static string? filePath;
     private static bool dirty;
+    private static readonly PrefKeepAside KeepAside = new();
 
     /// <summary>Test hook: called with the temporary file's stream after half the bytes are written (a thrown exception simulates a crash).</summary>
     internal static Action<FileStream>? MidWriteHook { get; set; }
@@ -49,6 +52,7 @@ public static class PrefStore
         {
             Directory.CreateDirectory(directory);
             filePath = System.IO.Path.Combine(directory, FileName);
+            KeepAside.Reset();
             values = Read(filePath);
             dirty = false;
         }
@@ -60,6 +64,7 @@ public static class PrefStore
         lock (Gate)
         {
             filePath = null;
+            KeepAside.Reset();
             values = new Dictionary<string, Entry>(StringComparer.Ordinal);
             dirty = false;
         }
@@ -75,37 +80,70 @@ public static class PrefStore
 
     private static Dictionary<string, Entry> Read(string path)
     {
-        var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        var sink = new EntrySink();
         if (!File.Exists(path))
         {
-            return result;
+            return sink.Values;
         }
 
-        try
+        var problems = new List<(string Key, string Problem)>();
+        if (PrefFileReader.TryRead(File.ReadAllBytes(path), sink, problems, out var failure))
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            foreach (var p in doc.RootElement.EnumerateObject())
+            KeepAside.LeftOut(System.IO.Path.GetFileName(path), problems);
+            return sink.Values;
+        }
+
+        var corrupt = SafeFile.MoveAside(path);
+        Debug.LogError($"PrefStore: {path} does not parse ({failure}); kept it as {corrupt} and started with defaults");
+        return new Dictionary<string, Entry>(StringComparer.Ordinal);
+    }
+
+    private sealed class EntrySink : PrefFileReader.ISink
+    {
+        public Dictionary<string, Entry> Values { get; } = new(StringComparer.Ordinal);
+
+        public void Int(string key, int value) => Values[key] = new Entry(Kind.Int, value, 0, null);
+
+        public void Float(string key, float value) => Values[key] = new Entry(Kind.Float, 0, value, null);
+
+        public void String(string key, string value) => Values[key] = new Entry(Kind.String, 0, 0, value);
+    }
+
+    /// <summary>
+    /// Notes that the value under <paramref name="key"/> could not be used by its reader (an
+    /// encrypted value that does not decrypt, a text that is not a number); the caller logs it. The
+    /// value stays as it is, and the first save that overwrites or removes it keeps the file aside first.
+    /// </summary>
+    public static void MarkUnreadable(string key, string reason)
+    {
+        lock (Gate)
+        {
+            EnsureOpen();
+            if (values.ContainsKey(key))
             {
-                var kind = p.Value.GetProperty("t").GetString();
-                var v = p.Value.GetProperty("v");
-                result[p.Name] = kind switch
-                {
-                    "i" => new Entry(Kind.Int, v.GetInt64(), 0, null),
-                    "f" => new Entry(Kind.Float, 0, v.ValueKind == JsonValueKind.String ? float.Parse(v.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture) : v.GetSingle(), null),
-                    "s" => new Entry(Kind.String, 0, 0, v.GetString() ?? string.Empty),
-                    _ => throw new FormatException($"unknown value type \"{kind}\" for key {p.Name}"),
-                };
+                KeepAside.Unreadable(key, reason);
             }
+        }
+    }
 
-            return result;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+    private static bool Typed(string key, Kind kind, out Entry e)
+    {
+        if (!values.TryGetValue(key, out e))
         {
-            var corrupt = path + ".corrupt";
-            File.Move(path, corrupt, true);
-            Debug.LogError($"PrefStore: {path} does not parse ({e.Message}); kept it as {corrupt} and started with defaults");
-            return new Dictionary<string, Entry>(StringComparer.Ordinal);
+            return false;
         }
+
+        if (e.Kind == kind)
+        {
+            return true;
+        }
+
+        if (KeepAside.Unreadable(key, "type"))
+        {
+            Debug.LogWarning($"PrefStore: value \"{key}\" is stored as {e.Kind}, read as {kind}; using its default");
+        }
+
+        return false;
     }
 
     /// <summary>Stores an int.</summary>
@@ -122,6 +160,7 @@ public static class PrefStore
         lock (Gate)
         {
             EnsureOpen();
+            KeepAside.Touched(key);
             values[key] = e;
             dirty = true;
         }
@@ -133,7 +172,7 @@ public static class PrefStore
         lock (Gate)
         {
             EnsureOpen();
-            return values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? (int)e.I : defaultValue;
+            return Typed(key, Kind.Int, out var e) ? (int)e.I : defaultValue;
         }
     }
 
@@ -143,7 +182,7 @@ public static class PrefStore
         lock (Gate)
         {
             EnsureOpen();
-            return values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.F : defaultValue;
+            return Typed(key, Kind.Float, out var e) ? e.F : defaultValue;
         }
     }
 
@@ -153,7 +192,7 @@ public static class PrefStore
         lock (Gate)
         {
             EnsureOpen();
-            return values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.S! : defaultValue;
+            return Typed(key, Kind.String, out var e) ? e.S! : defaultValue;
         }
     }
 
@@ -173,6 +212,7 @@ public static class PrefStore
         lock (Gate)
         {
             EnsureOpen();
+            KeepAside.Touched(key);
             dirty |= values.Remove(key);
         }
     }
@@ -183,6 +223,7 @@ public static class PrefStore
         lock (Gate)
         {
             EnsureOpen();
+            KeepAside.TouchedAll();
             values.Clear();
             dirty = true;
         }
@@ -212,18 +253,8 @@ public static class PrefStore
                 return;
             }
 
-            var bytes = Serialize();
-            var temp = filePath + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var half = bytes.Length / 2;
-                fs.Write(bytes, 0, half);
-                MidWriteHook?.Invoke(fs);
-                fs.Write(bytes, half, bytes.Length - half);
-                fs.Flush(true);
-            }
-
-            File.Move(temp, filePath!, true);
+            KeepAside.BeforeWrite(filePath!);
+            SafeFile.WriteAtomic(filePath!, Serialize(), MidWriteHook);
             dirty = false;
         }
     }

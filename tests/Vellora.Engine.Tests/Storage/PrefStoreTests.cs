@@ -80,13 +80,8 @@ public sealed class PrefStoreTests : IDisposable
         "not json at all",
         "[1, 2, 3]",
         "null",
-        "{\"Coin\": 5}",
-        "{\"Coin\": {\"t\": \"i\"}}",
-        "{\"Coin\": {\"t\": \"i\", \"v\": \"five\"}}",
-        "{\"Coin\": {\"t\": \"i\", \"v\": 1e40}}",
-        "{\"Coin\": {\"t\": \"s\", \"v\": 5}}",
-        "{\"Coin\": {\"t\": \"q\", \"v\": 5}}",
-        "{\"Coin\": {\"t\": \"f\", \"v\": \"lots\"}}",
+        "\"prefs\"",
+        "\uFEFF",
         "\uFFFD\0\u0001",
     };
 
