@@ -3,21 +3,26 @@ namespace Vellora.Engine;
 /// <summary>
 /// Remembers what the preference store could not read from its file (values left out when the file
 /// was read, values a caller could not use, such as an encrypted value that does not decrypt) and,
-/// before the first save that would overwrite any of it, keeps the file as it was beside it with a
-/// numbered name. Values that are never overwritten stay in the file as they were, so they cost no
-/// copy.
+/// before the first save that would overwrite any of it, keeps the file as it was read beside it
+/// with a numbered name. That one copy holds every value of the file, so it is made at most once per
+/// reading. Values that are never overwritten stay in the file as they were and cost no copy.
 /// </summary>
 internal sealed class PrefKeepAside
 {
     private readonly Dictionary<string, string> unread = new(StringComparer.Ordinal);
     private readonly List<string> lost = new();
+    private byte[]? asRead;
 
     /// <summary>Forgets everything (a store opened on another file, or read anew).</summary>
     public void Reset()
     {
         unread.Clear();
         lost.Clear();
+        asRead = null;
     }
+
+    /// <summary>The file's bytes as they were read, the content of a copy when one is needed.</summary>
+    public void Read(byte[] bytes) => asRead = bytes;
 
     /// <summary>Values left out while reading: each is gone from memory, so the next save would drop it.</summary>
     public void LeftOut(string fileName, IReadOnlyList<(string Key, string Problem)> problems)
@@ -56,10 +61,11 @@ internal sealed class PrefKeepAside
             return;
         }
 
-        if (File.Exists(path))
+        if (asRead != null)
         {
-            var kept = SafeFile.KeepCopy(path);
+            var kept = SafeFile.KeepBytes(path, asRead);
             Debug.LogWarning($"PrefStore: kept {Path.GetFileName(path)} as {Path.GetFileName(kept)} before saving over values it could not read: {string.Join(", ", lost.Distinct(StringComparer.Ordinal))}");
+            asRead = null;
         }
 
         lost.Clear();

@@ -87,8 +87,10 @@ public static class PrefStore
         }
 
         var problems = new List<(string Key, string Problem)>();
-        if (PrefFileReader.TryRead(File.ReadAllBytes(path), sink, problems, out var failure))
+        var bytes = File.ReadAllBytes(path);
+        if (PrefFileReader.TryRead(bytes, sink, problems, out var failure))
         {
+            KeepAside.Read(bytes);
             KeepAside.LeftOut(System.IO.Path.GetFileName(path), problems);
             return sink.Values;
         }

@@ -62,6 +62,28 @@ public static class SafeFile
     public static string KeepCopy(string path) => Keep(path, move: false);
 
     /// <summary>
+    /// Writes <paramref name="bytes"/> (a file's content as it was read) to the next free numbered
+    /// name beside <paramref name="path"/> and returns that name.
+    /// </summary>
+    public static string KeepBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var kept = NextCorruptPath(path);
+            try
+            {
+                using var fs = new FileStream(kept, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                fs.Write(bytes);
+                fs.Flush(true);
+                return kept;
+            }
+            catch (IOException) when (attempt < 8 && File.Exists(kept))
+            {
+            }
+        }
+    }
+
+    /// <summary>
     /// Moves <paramref name="path"/> to the next free numbered name beside it and returns that name
     /// (for a file that is of no use where it is).
     /// </summary>

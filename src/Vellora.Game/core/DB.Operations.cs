@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using Vellora.Engine;
 
@@ -227,7 +228,11 @@ public sealed partial class DB
         return null;
     }
 
-    /// <summary>The park file name of the player. A user id that is not a plain file name is made one, so it cannot point outside the data folder.</summary>
+    /// <summary>
+    /// The park file name of the player. A user id that is not a plain file name is made one, so it
+    /// cannot point outside the data folder; a long one is cut to a length every file system takes
+    /// and ends in a hash of the whole id, so the same id always names the same file.
+    /// </summary>
     public string GetParkJsonName()
     {
         var id = UserID ?? string.Empty;
@@ -244,7 +249,36 @@ public sealed partial class DB
             name = name.Replace('.', '_');
         }
 
+        if (Encoding.UTF8.GetByteCount(name) > MaxParkIdBytes)
+        {
+            var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(id)))[..ParkIdHashChars];
+            name = Utf8Prefix(name, MaxParkIdBytes - ParkIdHashChars - 1) + "_" + hash;
+        }
+
         return "pj_" + name + ".json";
+    }
+
+    // File names stop at 255 bytes; the id part stays well below that, leaving room for the
+    // numbered copies (".corrupt.12") and the temporary file of a save.
+    private const int MaxParkIdBytes = 96;
+    private const int ParkIdHashChars = 16;
+
+    private static string Utf8Prefix(string text, int maxBytes)
+    {
+        var sb = new StringBuilder();
+        var bytes = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            bytes += rune.Utf8SequenceLength;
+            if (bytes > maxBytes)
+            {
+                break;
+            }
+
+            sb.Append(rune.ToString());
+        }
+
+        return sb.ToString();
     }
 
     /// <summary>The park file path in the data folder.</summary>
@@ -265,6 +299,8 @@ public sealed partial class DB
         {
             return true;
         }
+
+        last = ClampStoredDate("LAST_RELEASE", last);
 
         var span = last.AddHours(1) - WallClock.Now;
         Debug.Log($"{GameDate.ToText(last)} : {span}");

@@ -180,12 +180,20 @@ public sealed partial class DB : ITrickHost
             return;
         }
 
-        CurrentSta = stored;
+        CurrentSta = Math.Clamp(stored, 0, 100);
+        if (CurrentSta != stored)
+        {
+            Debug.LogWarning($"DB: stored value \"STAMINA\" ({stored}) is outside 0..100; using {CurrentSta}");
+            PrefStore.MarkUnreadable("STAMINA", "out of range");
+        }
+
         StartRecover = ReadEncDateOrDefault("START_RECOVER", ParseDefaultStartRecover());
         if (CurrentSta < 100)
         {
-            var m = (StartRecover.AddMinutes(101) - WallClock.Now).TotalMinutes;
-            FluctStamina(100 - (int)Math.Truncate(m));
+            // Subtracting first keeps any stored date in range; the points are bounded before they
+            // become an int, so a start long ago refills the stamina instead of wrapping round.
+            var m = (StartRecover - WallClock.Now).TotalMinutes + 101;
+            FluctStamina((int)Math.Clamp(100 - Math.Truncate(m), -100, 100));
         }
     }
 
@@ -290,16 +298,22 @@ public sealed partial class DB : ITrickHost
         return d;
     }
 
-    /// <summary>An encrypted int; an unreadable stored value is logged once and gives the default.</summary>
+    /// <summary>An encrypted int; an unreadable stored value, or one that is not an integer, is logged once and gives the default.</summary>
     internal static int ReadEncIntOrDefault(string key, int defaultValue)
     {
-        if (Pravex.TryReadEncInt(key, defaultValue, out var value))
+        if (!Pravex.TryReadEncString(key, out var text))
         {
-            return value;
+            LogUnreadable(key);
+            return defaultValue;
         }
 
-        LogUnreadable(key);
-        return defaultValue;
+        if (text.Length > 0 && !int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        {
+            Unusable(key, "is not an integer");
+            return defaultValue;
+        }
+
+        return PravexConversionExtensions.ToInt(text, defaultValue);
     }
 
     /// <summary>An encrypted string; an unreadable stored value is logged once and gives "".</summary>
@@ -324,19 +338,43 @@ public sealed partial class DB : ITrickHost
 
         if (GameDate.TryParse(text, out var value))
         {
-            return value;
+            return ClampStoredDate(key, value);
         }
 
         if (text.Length > 0)
         {
-            Debug.LogWarning($"DB: stored value \"{key}\" is not a date; using its default");
+            Unusable(key, "is not a date");
         }
 
         return defaultValue;
     }
 
-    private static void LogUnreadable(string key) =>
-        Debug.LogWarning($"DB: stored value \"{key}\" cannot be decrypted; using its default");
+    /// <summary>
+    /// A stored date from a restored backup or a hand edit may lie at either end of the calendar,
+    /// where adding the game's intervals to it would throw: far future dates count as now, dates
+    /// before the game existed as its earliest date.
+    /// </summary>
+    internal static DateTime ClampStoredDate(string key, DateTime value)
+    {
+        var now = WallClock.Now;
+        var clamped = value > now.AddDays(1) ? now : value < GameDate.Earliest ? GameDate.Earliest : value;
+        if (clamped != value)
+        {
+            Debug.LogWarning($"DB: stored value \"{key}\" ({GameDate.ToText(value)}) is out of range; using {GameDate.ToText(clamped)}");
+            PrefStore.MarkUnreadable(key, "out of range");
+        }
+
+        return clamped;
+    }
+
+    private static void LogUnreadable(string key) => Unusable(key, "cannot be decrypted");
+
+    /// <summary>One line for a stored value that gives way to its default; the store keeps a copy of its file before that value is overwritten.</summary>
+    private static void Unusable(string key, string reason)
+    {
+        Debug.LogWarning($"DB: stored value \"{key}\" {reason}; using its default");
+        PrefStore.MarkUnreadable(key, reason);
+    }
 
     private static void SaveInt(string key, int value)
     {

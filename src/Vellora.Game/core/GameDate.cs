@@ -11,6 +11,9 @@ public static class GameDate
     /// <summary>The format of stored date-times.</summary>
     public const string Format = "MM/dd/yyyy HH:mm:ss";
 
+    /// <summary>The earliest date a stored value is taken to mean; anything before it predates the game.</summary>
+    public static readonly DateTime Earliest = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
     /// <summary>The text form of <paramref name="value"/>.</summary>
     public static string ToText(DateTime value) => value.ToString(Format, CultureInfo.InvariantCulture);
 

@@ -418,23 +418,6 @@ public sealed class JibList : Component
 
     private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 
-    private static void WriteReplacing(string path, string text)
-    {
-        // Write beside and rename, so that a crash mid-write never leaves half a park.
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-
-        File.Move(tmp, path, true);
-    }
+    private static void WriteReplacing(string path, string text) =>
+        SafeFile.WriteAtomic(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 }

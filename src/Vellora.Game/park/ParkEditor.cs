@@ -128,21 +128,26 @@ public sealed class ParkEditor : Component
         {
             var text = File.ReadAllText(path, Encoding.UTF8);
             Stock.JsonParkMy = text;
-            string reason;
+            ParkFileData? data = null;
+            var reason = string.Empty;
             try
             {
-                Deploy(ParkFile.Read(text));
-                Doc.ReserveAllJib(Db.UserID);
-                return;
+                data = ParkFile.Read(text);
             }
             catch (ParkFormatException e)
             {
                 reason = e.Message;
             }
 
-            // Keep the unreadable park beside the new one instead of overwriting it.
-            var kept = CorruptPath(path);
-            File.Move(path, kept);
+            if (data != null)
+            {
+                Deploy(data, path);
+                Doc.ReserveAllJib(Db.UserID);
+                return;
+            }
+
+            // Only a text that is no park at all gets here; keep it beside the new one.
+            var kept = SafeFile.MoveAside(path);
             Debug.LogError($"park file {Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(kept)}, a new park is generated");
             Stock.JsonParkMy = string.Empty;
         }
@@ -152,17 +157,6 @@ public sealed class ParkEditor : Component
         parkGenerator!.random ??= new Rng((int)(now ^ (now >> 32)));
         parkGenerator.Generate(false);
         ReservePark();
-    }
-
-    private static string CorruptPath(string path)
-    {
-        var kept = path + ".corrupt";
-        for (var n = 1; File.Exists(kept); n++)
-        {
-            kept = path + ".corrupt." + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return kept;
     }
 
     /// <summary>
@@ -182,16 +176,25 @@ public sealed class ParkEditor : Component
             return false;
         }
 
-        Deploy(data);
+        Deploy(data, null);
         return true;
     }
 
-    private void Deploy(ParkFileData data)
+    /// <summary>Places the pieces of a park; <paramref name="ownFile"/> is the file the text came from, kept aside before a save that drops pieces of it.</summary>
+    private void Deploy(ParkFileData data, string? ownFile)
     {
         // A partner left over from an earlier park (an odd gate at its end) must not be taken by this one.
         pendingWarp = null;
-        var resave = false;
         var own = Db.gameMode == GameMode.MYPARK;
+        var source = ownFile != null ? "park file " + Path.GetFileName(ownFile) : "park text";
+        foreach (var problem in data.problems)
+        {
+            Debug.LogWarning($"{source}: {problem.Message}; left out");
+        }
+
+        var unreadable = data.problems.Count(p => p.EntryIndex >= 0);
+        var unknown = 0;
+        var overStock = 0;
         foreach (var jj in data.parkInfo)
         {
             Transform current;
@@ -205,7 +208,7 @@ public sealed class ParkEditor : Component
                 if (!DBJib.IsObjectKind(jj.a) && !DBJib.IsSectionKind(jj.a))
                 {
                     Debug.LogWarning($"park entry of unknown kind {jj.a} skipped");
-                    resave |= own;
+                    unknown++;
                     continue;
                 }
 
@@ -215,7 +218,7 @@ public sealed class ParkEditor : Component
                     if (remain <= 0 || Doc.GetJibsCount() >= NumJibMax)
                     {
                         Debug.Log(RejectLog + remain.ToString(CultureInfo.InvariantCulture));
-                        resave = true;
+                        overStock++;
                         continue;
                     }
                 }
@@ -244,8 +247,16 @@ public sealed class ParkEditor : Component
         changeGround(data.idmg);
         SelectEnd();
         Doc.ResetAction();
-        if (resave)
+        var dropped = unreadable + unknown + overStock;
+        if (own && dropped > 0)
         {
+            // The save below holds only what was placed: keep the file as the player had it first.
+            if (ownFile != null && File.Exists(ownFile))
+            {
+                var kept = SafeFile.KeepCopy(ownFile);
+                Debug.LogWarning($"{source}: kept as {Path.GetFileName(kept)} before saving the park without {dropped} of its entries ({unreadable} unreadable, {unknown} of unknown kinds, {overStock} beyond the stock or the piece limit)");
+            }
+
             ReservePark();
         }
     }

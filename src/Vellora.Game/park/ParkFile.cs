@@ -63,8 +63,12 @@ public static class ParkFile
         return sb.Append("]}").ToString();
     }
 
-    /// <summary>Reads a park text: keys in any order, unknown keys ignored, missing numbers 0.</summary>
-    /// <exception cref="ParkFormatException">The text does not parse or an entry is malformed; it names the entry.</exception>
+    /// <summary>
+    /// Reads a park text: keys in any order, unknown keys ignored, missing numbers 0. An entry that
+    /// cannot be read (or a ground number that is not one) is left out alone and described in
+    /// <see cref="ParkFileData.problems"/>, so one bad piece never costs the rest of the park.
+    /// </summary>
+    /// <exception cref="ParkFormatException">The text is not a park at all: not JSON, not an object, or no piece list.</exception>
     public static ParkFileData Read(string? text)
     {
         JsonDocument doc;
@@ -85,21 +89,33 @@ public static class ParkFile
                 throw new ParkFormatException("the root is not an object");
             }
 
-            var data = new ParkFileData { idmg = IntOf(root, "idmg", -1, -1) };
-            if (!root.TryGetProperty("parkInfo", out var list) || list.ValueKind == JsonValueKind.Null)
+            if (!root.TryGetProperty("parkInfo", out var list) || list.ValueKind != JsonValueKind.Array)
             {
-                return data;
+                throw new ParkFormatException("\"parkInfo\" is missing or not an array");
             }
 
-            if (list.ValueKind != JsonValueKind.Array)
+            var data = new ParkFileData();
+            try
             {
-                throw new ParkFormatException("\"parkInfo\" is not an array");
+                data.idmg = IntOf(root, "idmg", -1, -1);
+            }
+            catch (ParkFormatException e)
+            {
+                data.problems.Add(e);
             }
 
             var index = 0;
             foreach (var item in list.EnumerateArray())
             {
-                data.parkInfo.Add(ReadEntry(item, index));
+                try
+                {
+                    data.parkInfo.Add(ReadEntry(item, index));
+                }
+                catch (ParkFormatException e)
+                {
+                    data.problems.Add(e);
+                }
+
                 index++;
             }
 

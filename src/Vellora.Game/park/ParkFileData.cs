@@ -6,6 +6,9 @@ public sealed class ParkFileData
     /// <summary>Ground texture number, 0 to 99.</summary>
     public int idmg;
 
-    /// <summary>One entry per placed piece.</summary>
+    /// <summary>One entry per placed piece that could be read.</summary>
     public List<JJ> parkInfo = new();
+
+    /// <summary>What was left out: each entry that could not be read (naming its index), or a ground number that is not one (index −1).</summary>
+    public List<ParkFormatException> problems = new();
 }

@@ -44,7 +44,7 @@ public class ParkDocumentFormatTests
         var j = Assert.Single(data.parkInfo);
         Assert.Equal((0, 0, 0, 0, 16, 0), (j.a, j.b, j.f, j.g, j.h, j.i));
         Assert.Equal(("1,2,3", "0,90,0", "1,1,1"), (j.c, j.d, j.e));
-        Assert.Empty(ParkFile.Read("{\"idmg\":4}").parkInfo);
+        Assert.Empty(ParkFile.Read("{\"idmg\":4,\"parkInfo\":[]}").parkInfo);
     }
 
     [Fact]
@@ -54,22 +54,36 @@ public class ParkDocumentFormatTests
     }
 
     [Theory]
-    [InlineData("", -1, "not valid JSON")]
-    [InlineData("{\"idmg\":2,\"parkInfo\":[", -1, "not valid JSON")]
-    [InlineData("[1,2]", -1, "root is not an object")]
-    [InlineData("{\"idmg\":\"two\"}", -1, "\"idmg\" is not an integer")]
-    [InlineData("{\"parkInfo\":{}}", -1, "\"parkInfo\" is not an array")]
-    [InlineData("{\"parkInfo\":[7]}", 0, "park entry 0: not an object")]
-    [InlineData("{\"parkInfo\":[{\"a\":3,\"c\":\"0,0,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"},{\"a\":21,\"c\":\"1,2\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}]}", 1, "park entry 1 (kind 21): \"c\": vector string \"1,2\" holds 2 of 3 numbers")]
-    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,0,0\",\"d\":\"0,x,0\",\"e\":\"1,1,1\"}]}", 0, "park entry 0 (kind 21): \"d\"")]
-    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,0,0\",\"d\":\"0,0,0\"}]}", 0, "park entry 0 (kind 21): \"e\" is missing")]
-    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,NaN,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}]}", 0, "not a finite number")]
-    [InlineData("{\"parkInfo\":[{\"a\":21.5,\"c\":\"0,0,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}]}", 0, "park entry 0: \"a\" is not an integer (21.5)")]
-    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,0,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\",\"f\":\"2\"}]}", 0, "(kind 21): \"f\" is not an integer")]
-    public void A_bad_park_text_is_refused_with_an_error_that_names_the_entry(string text, int entry, string message)
+    [InlineData("", "not valid JSON")]
+    [InlineData("{\"idmg\":2,\"parkInfo\":[", "not valid JSON")]
+    [InlineData("[1,2]", "root is not an object")]
+    [InlineData("{\"idmg\":4}", "\"parkInfo\" is missing or not an array")]
+    [InlineData("{\"idmg\":4,\"parkInfo\":null}", "\"parkInfo\" is missing or not an array")]
+    [InlineData("{\"parkInfo\":{}}", "\"parkInfo\" is missing or not an array")]
+    public void A_text_that_is_not_a_park_is_refused_as_a_whole(string text, string message)
     {
         var e = Assert.Throws<ParkFormatException>(() => ParkFile.Read(text));
+        Assert.Equal(-1, e.EntryIndex);
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    private const string Good = "{\"a\":3,\"c\":\"0,0,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}";
+
+    [Theory]
+    [InlineData("{\"idmg\":\"two\",\"parkInfo\":[" + Good + "]}", -1, "park text: \"idmg\" is not an integer")]
+    [InlineData("{\"parkInfo\":[7," + Good + "]}", 0, "park entry 0: not an object")]
+    [InlineData("{\"parkInfo\":[" + Good + ",{\"a\":21,\"c\":\"1,2\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}]}", 1, "park entry 1 (kind 21): \"c\": vector string \"1,2\" holds 2 of 3 numbers")]
+    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,0,0\",\"d\":\"0,x,0\",\"e\":\"1,1,1\"}," + Good + "]}", 0, "park entry 0 (kind 21): \"d\"")]
+    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,0,0\",\"d\":\"0,0,0\"}," + Good + "]}", 0, "park entry 0 (kind 21): \"e\" is missing")]
+    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,NaN,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}," + Good + "]}", 0, "not a finite number")]
+    [InlineData("{\"parkInfo\":[{\"a\":21.5,\"c\":\"0,0,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\"}," + Good + "]}", 0, "park entry 0: \"a\" is not an integer (21.5)")]
+    [InlineData("{\"parkInfo\":[{\"a\":21,\"c\":\"0,0,0\",\"d\":\"0,0,0\",\"e\":\"1,1,1\",\"f\":\"2\"}," + Good + "]}", 0, "(kind 21): \"f\" is not an integer")]
+    public void A_bad_entry_is_left_out_alone_with_a_problem_that_names_it(string text, int entry, string message)
+    {
+        var data = ParkFile.Read(text);
+        var e = Assert.Single(data.problems);
         Assert.Equal(entry, e.EntryIndex);
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        Assert.Equal(3, Assert.Single(data.parkInfo).a);
     }
 }

@@ -169,6 +169,108 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
+    public void OneUnreadableEntryOrUnknownKindIsLeftOutAloneAndTheFileIsKeptAsItWas()
+    {
+        using var host = new GameTestHost();
+        var path = DB.instance.GetParkJsonPath();
+        var entries = new[]
+        {
+            Entry(0, new Vector3(1f, 0f, 0f)),
+            """{"a":21,"b":1,"c":"1,2","d":"0,0,0","e":"1,1,1","f":0,"g":0,"h":0,"i":0}""",
+            Entry(0, new Vector3(3f, 0f, 0f)),
+            """{"a":21,"b":3,"c":"4,0,0","d":"0,0,0","e":"1,1,1","f":"two","g":0,"h":0,"i":0}""",
+            Entry(58, new Vector3(5f, 0f, 0f)),
+            Entry(2, new Vector3(6f, 0f, 0f)),
+        };
+        var original = Encoding.UTF8.GetBytes(Park(entries, ground: 3));
+        File.WriteAllBytes(path, original);
+
+        var editor = StartPark(GameMode.MYPARK);
+
+        Assert.Equal(new[] { 0, 0, 2 }, Visible(editor).OrderBy(t => t.position.X).Select(t => JibNames.KindId(t.name)));
+        Assert.Single(host.Log, l => l.StartsWith("park file pj_PLAYER.json: park entry 1 (kind 21): \"c\": vector string \"1,2\" holds 2 of 3 numbers", StringComparison.Ordinal));
+        Assert.Single(host.Log, l => l.StartsWith("park file pj_PLAYER.json: park entry 3 (kind 21): \"f\" is not an integer", StringComparison.Ordinal));
+        Assert.Single(host.Log, l => l.Contains("unknown kind 58", StringComparison.Ordinal));
+        Assert.Single(host.Log, l => l.Contains("kept as pj_PLAYER.json.corrupt before saving the park without 3 of its entries (2 unreadable, 1 of unknown kinds, 0 beyond", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Log, l => l.Contains("a new park is generated", StringComparison.Ordinal));
+        Assert.Equal(original, File.ReadAllBytes(path + ".corrupt"));
+        var saved = ParkFile.Read(File.ReadAllText(path, Encoding.UTF8));
+        Assert.Equal(new[] { 0, 0, 2 }, saved.parkInfo.Select(j => j.a).Order());
+        Assert.Equal(3, saved.idmg);
+    }
+
+    [Fact]
+    public void AParkWithMorePiecesThanTheResetStockKeepsItsCopy()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vellora-park-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path;
+            byte[] original;
+            using (var first = new GameTestHost(dataDirectory: dir))
+            {
+                // Bought a second piece of kind 60 and placed both.
+                DB.instance.UnlockJibSave(60, 0);
+                first.Relaunch();
+                path = DB.instance.GetParkJsonPath();
+                original = Encoding.UTF8.GetBytes(Park([Entry(60, new Vector3(0f, 0f, 10f)), Entry(60, new Vector3(0f, 0f, 20f)), Entry(0, Vector3.Zero)]));
+                File.WriteAllBytes(path, original);
+                var editor = StartPark(GameMode.MYPARK);
+                Assert.Equal(3, Visible(editor).Count);
+                Assert.Equal(original, File.ReadAllBytes(path));
+            }
+
+            // The preference file is lost; the stock is back to what a first launch owns.
+            File.Delete(Path.Combine(dir, PrefStore.FileName));
+            using (var host = new GameTestHost(dataDirectory: dir))
+            {
+                var editor = StartPark(GameMode.MYPARK);
+                Assert.Equal(2, Visible(editor).Count);
+                Assert.Equal(original, File.ReadAllBytes(path + ".corrupt"));
+                Assert.Single(host.Log, l => l.Contains("kept as pj_PLAYER.json.corrupt before saving the park without 1 of its entries (0 unreadable, 0 of unknown kinds, 1 beyond the stock", StringComparison.Ordinal));
+                Assert.Single(ParkFile.Read(File.ReadAllText(path, Encoding.UTF8)).parkInfo, j => j.a == 60);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void AThreeHundredCharacterUserIdKeepsItsParkUnderAStableShortName()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vellora-park-" + Guid.NewGuid().ToString("N"));
+        var id = new string('u', 300);
+        try
+        {
+            int pieces;
+            using (new GameTestHost(dataDirectory: dir))
+            {
+                PrefStore.SetString("UserID", id);
+                PrefStore.Save();
+                Assert.Equal("pj_" + new string('u', 79) + "_8b5089b44d9fefea.json", DB.instance.GetParkJsonName());
+                pieces = Visible(StartPark(GameMode.MYPARK)).Count;
+                Assert.True(File.Exists(DB.instance.GetParkJsonPath()));
+                DB.instance.UserID = new string('u', 299) + "v";
+                Assert.EndsWith("_0e2dd1bc1a2526e0.json", DB.instance.GetParkJsonName(), StringComparison.Ordinal);
+            }
+
+            using (var host = new GameTestHost(dataDirectory: dir))
+            {
+                Assert.Equal(id, DB.instance.UserID);
+                Assert.Equal(pieces, Visible(StartPark(GameMode.MYPARK, seed: 99)).Count);
+                Assert.DoesNotContain(host.Log, l => l.Contains("ReservePark", StringComparison.Ordinal));
+                Assert.Single(Directory.GetFiles(dir, "pj_*"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void AUserIdFromStoredDataCannotMoveTheParkFileOutOfTheDataFolder()
     {
         using var host = new GameTestHost();
