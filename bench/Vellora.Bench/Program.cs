@@ -12,6 +12,7 @@ public static class Program
         ["parkphysics"] = ParkPhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["store"] = StoreBench.Run,
         ["ui"] = UiBench.Run,
     };
 

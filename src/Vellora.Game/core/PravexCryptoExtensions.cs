@@ -9,55 +9,24 @@ public static class PravexCryptoExtensions
     /// <summary>The salt the game ships with (see <see cref="PravexSettings"/>).</summary>
     public static readonly byte[] DefaultPublicKey = PravexSettings.DefaultSalt();
 
-    private const int Iterations = 1000;
     private const int ReadChunk = 512;
     private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
-#pragma warning disable SA1401, CA2211 // the design exposes these fields; they are filled on first use
-    /// <summary>The pass phrase once assigned; empty until first use.</summary>
-    public static string m_PublicKey2Str = string.Empty;
+    /// <summary>The pass phrase in use (kept by <see cref="PravexSettings"/>, the one place it is cached).</summary>
+    public static string PublicKey2Str => PravexSettings.PassPhrase;
 
-    /// <summary>The salt once assigned; null until first use.</summary>
-    public static byte[]? m_PublicKey;
-#pragma warning restore SA1401, CA2211
+    /// <summary>The salt in use (kept by <see cref="PravexSettings"/>).</summary>
+    public static byte[] PublicKey => PravexSettings.Salt;
 
-    /// <summary>The pass phrase in use.</summary>
-    public static string PublicKey2Str
-    {
-        get
-        {
-            if (m_PublicKey2Str.Length == 0)
-            {
-                m_PublicKey2Str = PravexSettings.PassPhrase;
-            }
-
-            return m_PublicKey2Str;
-        }
-    }
-
-    /// <summary>The salt in use.</summary>
-    public static byte[] PublicKey => m_PublicKey ??= PravexSettings.Salt;
-
-    /// <summary>Drops the assigned pass phrase and salt so the next use reads <see cref="PravexSettings"/> again.</summary>
-    public static void ResetKeys()
-    {
-        m_PublicKey2Str = string.Empty;
-        m_PublicKey = null;
-    }
-
-    /// <summary>Sets the largest legal block and key sizes and derives key and IV (the IV is the first 16 bytes of the key).</summary>
+    /// <summary>Sets the largest legal block and key sizes and derives key and IV (the IV is the first 16 bytes of the key), once per pass phrase and salt.</summary>
     public static void BuildAESKeys(SymmetricAlgorithm cipher, string keyStr, byte[] key)
     {
         ArgumentNullException.ThrowIfNull(cipher);
         cipher.BlockSize = cipher.LegalBlockSizes.Max(s => s.MaxSize);
         cipher.KeySize = cipher.LegalKeySizes.Max(s => s.MaxSize);
-        var password = Encoding.UTF8.GetBytes(keyStr);
-
-        // The stored data was written with this derivation; a stronger one would orphan it.
-#pragma warning disable CA5379
-        cipher.Key = Rfc2898DeriveBytes.Pbkdf2(password, key, Iterations, HashAlgorithmName.SHA1, cipher.KeySize / 8);
-        cipher.IV = Rfc2898DeriveBytes.Pbkdf2(password, key, Iterations, HashAlgorithmName.SHA1, cipher.BlockSize / 8);
-#pragma warning restore CA5379
+        var (k, iv) = PravexKeyCache.Get(keyStr, key, cipher.KeySize / 8, cipher.BlockSize / 8);
+        cipher.Key = k;
+        cipher.IV = iv;
         cipher.Mode = CipherMode.CBC;
         cipher.Padding = PaddingMode.PKCS7;
     }

@@ -145,6 +145,5 @@ public sealed class PravexTests : IDisposable
     private static void Reload()
     {
         PravexSettings.Reset();
-        PravexCryptoExtensions.ResetKeys();
     }
 }

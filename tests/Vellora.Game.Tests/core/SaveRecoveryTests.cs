@@ -15,7 +15,6 @@ public sealed class SaveRecoveryTests : IDisposable
     public void Dispose()
     {
         PravexSettings.Reset();
-        PravexCryptoExtensions.ResetKeys();
         host.Dispose();
     }
 
@@ -113,14 +112,12 @@ public sealed class SaveRecoveryTests : IDisposable
         Pravex.WriteEnc(DB.KeyLoginCount, 7);
 
         PravexSettings.PassPhrase = "not the phrase the saves were written with";
-        PravexCryptoExtensions.ResetKeys();
         host.Relaunch();
         Assert.Equal(1, host.Db.LoginCount);
         var copy = Assert.Single(KeptCopies());
 
         // With the right phrase again, the kept copy gives the player's count back.
         PravexSettings.Reset();
-        PravexCryptoExtensions.ResetKeys();
         var restored = Path.Combine(host.DataDirectory, "restored");
         Directory.CreateDirectory(restored);
         File.Copy(Path.Combine(host.DataDirectory, copy), Path.Combine(restored, PrefStore.FileName));
