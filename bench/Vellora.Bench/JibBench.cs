@@ -77,7 +77,7 @@ public static class JibBench
         }).OrderByDescending(r => r.drawn).ToList();
         foreach (var (kind, drawn, hit) in rows)
         {
-            Console.WriteLine($"{JibModels.Pad(kind)}: {drawn} drawn, {hit} collision");
+            Console.WriteLine($"{JibNames.Pad(kind)}: {drawn} drawn, {hit} collision");
         }
 
         Console.WriteLine($"all kinds: {rows.Sum(r => r.drawn)} drawn, {rows.Sum(r => r.hit)} collision");

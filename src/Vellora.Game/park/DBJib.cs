@@ -98,10 +98,10 @@ public sealed class DBJib
     }
 
     /// <summary>True for an object jib kind (0..44, 56, 57, 59..99).</summary>
-    public static bool IsObjectKind(int id) => id is (>= 0 and <= 44) or 56 or 57 or (>= 59 and <= 99);
+    public static bool IsObjectKind(int id) => JibKinds.IsObjectKind(id);
 
     /// <summary>True for a section (composite) kind, 500..549.</summary>
-    public static bool IsSectionKind(int id) => id is >= 500 and <= 549;
+    public static bool IsSectionKind(int id) => JibKinds.IsSectionKind(id);
 
     /// <summary>Kind of the warp gate, always placed as a linked pair.</summary>
     public const int WarpKind = 59;

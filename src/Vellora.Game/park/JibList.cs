@@ -10,10 +10,10 @@ namespace Vellora.Game;
 public sealed class JibList : Component
 {
     /// <summary>Number of object jib kinds (ids 0..99) in <see cref="JibObjectPrefabs"/>.</summary>
-    public const int NumObjectKinds = 100;
+    public const int NumObjectKinds = JibKinds.ObjectSlots;
 
     /// <summary>Number of section kinds (ids 500..549) in <see cref="JibSectionPrefabs"/>.</summary>
-    public const int NumSectionKinds = 50;
+    public const int NumSectionKinds = JibKinds.SectionSlots;
 
     /// <summary>Resource folder of the jib textures.</summary>
     public const string TexturePath = "Texture/jib/";
@@ -57,9 +57,9 @@ public sealed class JibList : Component
     /// <summary>The model of a kind, or null when the kind has none.</summary>
     public GameObject? GetPrefab(int id)
     {
-        if (id > 499)
+        if (id >= JibKinds.FirstSection)
         {
-            var i = id - 500;
+            var i = id - JibKinds.FirstSection;
             return i < JibSectionPrefabs.Length ? JibSectionPrefabs[i] : null;
         }
 

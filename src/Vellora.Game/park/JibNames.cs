@@ -20,7 +20,8 @@ public static class JibNames
     /// <summary>The number in characters 4 to 6 of a name (the kind id), or −1.</summary>
     public static int KindId(string name) => Digits(name, 4);
 
-    private static string Pad(int n) => n < 10 ? "00" + n : n < 100 ? "0" + n : n.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A number as at least three digits ("007", "025", "512"), the form of kind and deploy ids in every name.</summary>
+    public static string Pad(int n) => n.ToString("000", CultureInfo.InvariantCulture);
 
     private static int Digits(string name, int start) =>
         name.Length >= start + 3 && int.TryParse(name.AsSpan(start, 3), NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : -1;

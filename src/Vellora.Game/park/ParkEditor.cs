@@ -572,7 +572,7 @@ public sealed class ParkEditor : Component
     public void activateTouchSingle(Transform piece, bool on)
     {
         var kind = JibNames.KindId(piece.name);
-        if (kind == WarpKind || kind >= 500)
+        if (kind == WarpKind || kind >= JibKinds.FirstSection)
         {
             var own = piece.gameObject.GetComponent<Collider>();
             if (own != null)

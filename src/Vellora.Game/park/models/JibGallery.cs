@@ -49,12 +49,12 @@ public static class JibGallery
             var b = new JibPiece(template, template.tag).LocalBounds();
             var scale = MathF.Min(MaxThumbScale, Fit / MathF.Max(b.size.X, b.size.Z));
             var piece = GameObject.Instantiate(template);
-            piece.name = "000_" + JibModels.Pad(kind);
+            piece.name = "000_" + JibNames.Pad(kind);
             piece.transform.localScale = new Vector3(scale);
             // The model in the back of its cell, the label plate in front (toward −z, where the camera is).
             var cell = new Vector3((i % columns * Cell) + (Cell * 0.5f), 0f, -(i / columns * cellDepth) - (Cell * 0.5f));
             piece.transform.position = cell - new Vector3(b.center.X * scale, 0f, b.center.Z * scale);
-            Label(JibModels.Pad(kind), cell - new Vector3(0f, -0.02f, (Cell * 0.5f) + (LabelHeight * 0.5f)));
+            Label(JibNames.Pad(kind), cell - new Vector3(0f, -0.02f, (Cell * 0.5f) + (LabelHeight * 0.5f)));
         }
 
         var width = columns * Cell;

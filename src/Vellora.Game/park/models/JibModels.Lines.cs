@@ -20,13 +20,13 @@ public static partial class JibModels
         {
             case >= 20 and <= 24: // ledge boxes: an EDGE on each long side
                 Ledge(s, 1.2f, 0.8f, FiveLengths[kind - 20], 0.04f);
-                s.Finish("k" + Pad(kind), kind % 2 == 0 ? Mat("concrete") : Mat("paint_red"), metal);
+                s.Finish("k" + JibNames.Pad(kind), kind % 2 == 0 ? Mat("concrete") : Mat("paint_red"), metal);
                 break;
             case >= 25 and <= 29: // round handrails
                 {
                     var h = FiveLengths[kind - 25] * 0.5f;
                     s.Bar(new Vector3(0f, RailHeight, -h), new Vector3(0f, RailHeight, h), 0.05f, GT.RAIL);
-                    s.Finish("k" + Pad(kind), Mat("metal_galv"));
+                    s.Finish("k" + JibNames.Pad(kind), Mat("metal_galv"));
                     break;
                 }
 
@@ -58,7 +58,7 @@ public static partial class JibModels
                 {
                     var h = FiveLengths[kind - 35] * 0.5f;
                     s.Bar(new Vector3(0f, 0.45f, -h), new Vector3(0f, 0.45f, h), 0.05f, GT.RAIL, 3f, 0, true);
-                    s.Finish("k" + Pad(kind), Mat("metal_black"));
+                    s.Finish("k" + JibNames.Pad(kind), Mat("metal_black"));
                     break;
                 }
 

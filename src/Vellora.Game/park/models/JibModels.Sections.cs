@@ -107,7 +107,7 @@ public static partial class JibModels
 
     private static GameObject PartObject(GameObject root, int index, int kind)
     {
-        var go = GameObject.CreateDetached("p" + index.ToString("00", CultureInfo.InvariantCulture) + "_" + Pad(kind));
+        var go = GameObject.CreateDetached("p" + index.ToString("00", CultureInfo.InvariantCulture) + "_" + JibNames.Pad(kind));
         go.transform.SetParent(root.transform, false);
         return go;
     }
@@ -147,7 +147,7 @@ public static partial class JibModels
             RimCoping(s, distance, transition, height, hx, hz);
         }
 
-        s.Finish("k" + Pad(kind) + "_pool", Mat("concrete_smooth"), Mat("metal"));
+        s.Finish("k" + JibNames.Pad(kind) + "_pool", Mat("concrete_smooth"), Mat("metal"));
     }
 
     /// <summary>Coping all round a curved pool's lip, found by walking out from the pool's centre.</summary>

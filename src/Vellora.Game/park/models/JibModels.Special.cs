@@ -22,7 +22,7 @@ public static partial class JibModels
                     Ledge(s, 1f, 0.5f, length, 0.02f);
                     var hz = length * 0.5f;
                     s.Trim(new Vector3(-0.51f, 0.05f, -hz - 0.01f), new Vector3(0.51f, 0.1f, hz + 0.01f));
-                    s.Finish("k" + Pad(kind), Mat("metal_black"), glow);
+                    s.Finish("k" + JibNames.Pad(kind), Mat("metal_black"), glow);
                     break;
                 }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
@@ -18,11 +17,10 @@ public static partial class JibModels
     public const string GlowLayer = "Glow";
 
     /// <summary>Every object kind id, in catalogue order of ids.</summary>
-    public static readonly IReadOnlyList<int> ObjectKinds =
-        Enumerable.Range(0, 45).Concat([56, 57]).Concat(Enumerable.Range(59, 41)).ToArray();
+    public static readonly IReadOnlyList<int> ObjectKinds = JibKinds.ObjectKinds;
 
     /// <summary>Every section kind id.</summary>
-    public static readonly IReadOnlyList<int> SectionKinds = Enumerable.Range(500, 50).ToArray();
+    public static readonly IReadOnlyList<int> SectionKinds = JibKinds.SectionKinds;
 
     /// <summary>Every kind id, objects then sections.</summary>
     public static IEnumerable<int> AllKinds => ObjectKinds.Concat(SectionKinds);
@@ -31,10 +29,7 @@ public static partial class JibModels
     private static bool registered;
 
     /// <summary>The resource path of kind <paramref name="kind"/>'s model.</summary>
-    public static string PathOf(int kind) => Folder + Pad(kind);
-
-    /// <summary>The kind id as three digits ("007").</summary>
-    public static string Pad(int kind) => kind.ToString("000", CultureInfo.InvariantCulture);
+    public static string PathOf(int kind) => Folder + JibNames.Pad(kind);
 
     /// <summary>Registers the jib textures, the floors and every model (each built on first load).</summary>
     public static void Register()
@@ -96,7 +91,7 @@ public static partial class JibModels
     }
 
     /// <summary>True for the ids that are kinds.</summary>
-    public static bool IsKind(int id) => id is (>= 0 and <= 44) or 56 or 57 or (>= 59 and <= 99) or (>= 500 and <= 549);
+    public static bool IsKind(int id) => JibKinds.IsKind(id);
 
     /// <summary>Builds a fresh template of kind <paramref name="kind"/> (named "jib_" and the 3-digit id).</summary>
     public static GameObject Build(int kind)
@@ -106,8 +101,8 @@ public static partial class JibModels
             throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a jib kind");
         }
 
-        var root = GameObject.CreateDetached("jib_" + Pad(kind));
-        if (kind >= 500)
+        var root = GameObject.CreateDetached("jib_" + JibNames.Pad(kind));
+        if (JibKinds.IsSectionKind(kind))
         {
             BuildSection(kind, root);
         }
