@@ -64,13 +64,15 @@ namespace Vellora.App
 
             LaunchOptions.Overview = options.Overview;
             LaunchOptions.ServerUrl = options.Server;
-            if (options.DataDir != null)
+            var dir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.UserDefault();
+            exitCode = DataFolderStart.Claim(dir, options);
+            if (exitCode != 0)
             {
-                var dir = Path.GetFullPath(options.DataDir);
-                Directory.CreateDirectory(dir);
-                Application.persistentDataPath = dir;
-                PrefStore.Open(dir);
+                return null;
             }
+
+            Application.persistentDataPath = dir;
+            PrefStore.Open(dir);
 
             return options.Headless ? new HeadlessRun(options, scene) : new WindowRun(options, scene);
         }

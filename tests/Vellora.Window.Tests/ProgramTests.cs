@@ -41,7 +41,23 @@ public sealed class ProgramTests
         }
     }
 
-    private static (int Code, string Stderr) RunApp(string[] args)
+    internal static (int Code, string Stderr) RunApp(string[] args, bool withDisplay = false)
+    {
+        using var p = StartApp(args, withDisplay);
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the program did not end within a minute");
+        }
+
+        p.WaitForExit();
+        return (p.ExitCode, stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Starts the program with its output redirected; headless runs get no display.</summary>
+    internal static Process StartApp(string[] args, bool withDisplay = false)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Vellora.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -57,17 +73,11 @@ public sealed class ProgramTests
         }
 
         // Headless runs must not need a display.
-        psi.Environment.Remove("DISPLAY");
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!withDisplay)
         {
-            p.Kill(true);
-            throw new TimeoutException("the program did not end within a minute");
+            psi.Environment.Remove("DISPLAY");
         }
 
-        p.WaitForExit();
-        return (p.ExitCode, stderr.GetAwaiter().GetResult());
+        return Process.Start(psi)!;
     }
 }

@@ -10,16 +10,7 @@ public static class Application
     {
         get
         {
-            if (dataPath == null)
-            {
-                var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-                if (string.IsNullOrEmpty(home))
-                {
-                    home = Path.Combine(Path.GetTempPath(), "vellora-user");
-                }
-
-                dataPath = Path.Combine(home, "Vellora");
-            }
+            dataPath ??= DataFolder.UserDefault();
 
             Directory.CreateDirectory(dataPath);
             return dataPath;
