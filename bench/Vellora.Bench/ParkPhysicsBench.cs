@@ -27,27 +27,21 @@ public static class ParkPhysicsBench
                 _ = DB.instance;
             }
 
-            var builds = new double[Builds];
-            for (var i = -3; i < Builds; i++)
+            Timing.Twice("battle park collider build (first step)", 3, Builds, () =>
             {
                 using var host = new HeadlessHost(1);
                 LoadBattlePark();
                 var start = Stopwatch.GetTimestamp();
                 host.World.Physics.Step(0.02f);
-                if (i >= 0)
-                {
-                    builds[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-            }
-
-            Array.Sort(builds);
-            Console.WriteLine($"battle park collider build (first step): median {builds[Builds / 2]:F2} ms  min {builds[0]:F2} ms  max {builds[^1]:F2} ms over {Builds} runs");
+                return Timing.Since(start);
+            });
             Steady();
             return 0;
         });
     }
 
-    private static void LoadBattlePark()
+    /// <summary>Builds the battle park into the current world with the game's own loader (the game database must be open).</summary>
+    internal static void LoadBattlePark()
     {
         var db = DB.instance;
         var park = ParkScene.Build();
@@ -77,9 +71,8 @@ public static class ParkPhysicsBench
             Respawn(balls[i], spots, rng);
         }
 
-        var times = new double[Measured];
         var hits = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        Timing.Twice("battle park step (4 rolling balls, 12 rays, 4 sphere casts)", Warmup, Measured, () =>
         {
             foreach (var b in balls)
             {
@@ -103,19 +96,12 @@ public static class ParkPhysicsBench
                 hits += Engine.Physics.SphereCast(p + Vector3.UnitY, 0.3f, -Vector3.UnitY, out _, 3f) ? 1 : 0;
             }
 
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i >= Warmup)
-            {
-                times[i - Warmup] = elapsed;
-            }
-        }
-
-        Array.Sort(times);
-        Console.WriteLine($"battle park step (4 rolling balls, 12 rays, 4 sphere casts), {Measured} steps:");
-        Console.WriteLine($"  median {times[Measured / 2]:F3} ms  min {times[0]:F3} ms  max {times[^1]:F3} ms  (p99 {times[(int)(Measured * 0.99)]:F3} ms, {hits} hits)");
+            return Timing.Since(start);
+        });
+        Console.WriteLine($"  ({hits} hits)");
     }
 
-    private static void Respawn(Rigidbody b, Bounds[] spots, Rng rng)
+    internal static void Respawn(Rigidbody b, Bounds[] spots, Rng rng)
     {
         var s = spots.Length > 0 ? spots[rng.Range(0, spots.Length)] : new Bounds(Vector3.Zero, new Vector3(20f));
         b.position = new Vector3(rng.Range(s.min.X, s.max.X), s.max.Y + 1f, rng.Range(s.min.Z, s.max.Z));

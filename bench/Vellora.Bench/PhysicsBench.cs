@@ -12,7 +12,7 @@ public static class PhysicsBench
     private const int Warmup = 1500;
     private const int Measured = 3000;
 
-    /// <summary>Runs the benchmark and prints median, min and max step times.</summary>
+    /// <summary>Runs the benchmark and prints step times at first use and once optimised.</summary>
     public static int Run(string[] args)
     {
         _ = args;
@@ -22,9 +22,8 @@ public static class PhysicsBench
         var balls = Engine.GameObject.FindObjectsOfType<Rigidbody>();
         var physics = host.World.Physics;
         var dt = host.World.Clock.FixedDeltaTime;
-        var times = new double[Measured];
         var hits = 0;
-        for (var i = 0; i < Warmup + Measured; i++)
+        Timing.Twice("physics step (10 spheres, 150 boxes, 20 mesh ramps, 30 rays, 10 sphere casts)", Warmup, Measured, () =>
         {
             // Keep the balls riding so that nothing falls asleep.
             foreach (var b in balls)
@@ -51,16 +50,9 @@ public static class PhysicsBench
                 hits += Engine.Physics.SphereCast(b + new Vector3(0f, 1f, 0f), 0.3f, -Vector3.UnitY, out _, 3f) ? 1 : 0;
             }
 
-            var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i >= Warmup)
-            {
-                times[i - Warmup] = elapsed;
-            }
-        }
-
-        Array.Sort(times);
-        Console.WriteLine($"physics step (10 spheres, 150 boxes, 20 mesh ramps, 30 rays, 10 sphere casts), {Measured} steps:");
-        Console.WriteLine($"  median {times[Measured / 2]:F3} ms  min {times[0]:F3} ms  max {times[^1]:F3} ms  (p99 {times[(int)(Measured * 0.99)]:F3} ms, {hits} hits)");
+            return Timing.Since(start);
+        });
+        Console.WriteLine($"  ({hits} hits)");
         return 0;
     }
 

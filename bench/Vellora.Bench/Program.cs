@@ -7,11 +7,13 @@ public static class Program
     {
         // Each benchmark lives in its own file and registers here.
         ["animation"] = AnimationBench.Run,
+        ["frame"] = FrameBench.Run,
         ["jibs"] = JibBench.Run,
         ["park"] = ParkBench.Run,
         ["parkphysics"] = ParkPhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["queries"] = QueryBench.Run,
         ["store"] = StoreBench.Run,
         ["ui"] = UiBench.Run,
     };

@@ -46,36 +46,52 @@ public static class RenderBench
         }
 
         host.Run(WarmUpFrames);
-
-        var times = new double[frames];
-        var ticks = new double[frames];
-        var drawCalls = 0;
-        var triangles = 0;
-        var gcBefore = GC.CollectionCount(0);
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames && !host.ShouldStop; i++)
+        var what = scene ?? "the bench scene";
+        var first = Measure(host, frames);
+        var warm = Timing.WarmUp(() =>
         {
             host.Frame();
-            times[i] = host.LastFrameSeconds * 1000.0;
-            ticks[i] = host.LastTickSeconds * 1000.0;
-            drawCalls = host.LastDrawCalls;
-            triangles = host.LastTriangles;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var collections = GC.CollectionCount(0) - gcBefore;
+            return 0.0;
+        });
+        var optimised = Measure(host, frames);
         if (png != null)
         {
             host.RunAndCapture(1, png);
         }
 
-        Array.Sort(times);
-        Array.Sort(ticks);
-        Console.WriteLine($"render: {frames} frames at 1280x720 of {scene ?? "the bench scene"}, {drawCalls} draw calls and {triangles} triangles per frame");
-        Console.WriteLine($"frame ms: median {times[frames / 2]:F2}, min {times[0]:F2}, max {times[^1]:F2}, p95 {times[(int)(frames * 0.95)]:F2}");
-        Console.WriteLine($"of which engine tick (game and physics) ms: median {ticks[frames / 2]:F2}, max {ticks[^1]:F2}");
-        Console.WriteLine($"allocated per frame: {allocated / frames} bytes (whole loop, game included); gen-0 collections: {collections}");
+        Console.WriteLine($"render: {frames} frames at 1280x720 of {what}, {host.LastDrawCalls} draw calls and {host.LastTriangles} triangles per frame");
+        Console.WriteLine($"  first use (after {WarmUpFrames} frames): {first}");
+        Console.WriteLine($"  optimised:                  {optimised}");
+        Console.WriteLine($"  (optimised after {warm.Rounds} more warm-up frames in {warm.Seconds:F1} s, {warm.Reason}; {warm.MethodsBefore} → {warm.MethodsAfter} methods compiled)");
         return 0;
+    }
+
+    /// <summary>Frame and tick times of <paramref name="frames"/> frames, and the bytes the whole loop allocated per frame.</summary>
+    private static string Measure(RaylibHost host, int frames)
+    {
+        var times = new double[frames];
+        var ticks = new double[frames];
+        var gcBefore = GC.CollectionCount(0);
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var done = 0;
+        for (; done < frames && !host.ShouldStop; done++)
+        {
+            host.Frame();
+            times[done] = host.LastFrameSeconds * 1000.0;
+            ticks[done] = host.LastTickSeconds * 1000.0;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        if (done == 0)
+        {
+            return "no frame ran";
+        }
+
+        Array.Sort(times, 0, done);
+        Array.Sort(ticks, 0, done);
+        return $"frame median {times[done / 2]:F2} ms, min {times[0]:F2}, max {times[done - 1]:F2}, p95 {times[(int)(done * 0.95)]:F2}; "
+            + $"engine tick median {ticks[done / 2]:F2} ms, max {ticks[done - 1]:F2}; {allocated / done} bytes allocated per frame (whole loop), {collections} gen-0 collections";
     }
 
     private static void BuildScene()
