@@ -20,6 +20,10 @@ public sealed class Transform
     // Set while an interpolated body or camera on this object is drawn between physics poses.
     internal RenderPose? renderPose;
 
+    // The physics world holding a body or collider on this transform: told of every move, so that
+    // queries between steps sync only after something really moved.
+    internal PhysicsWorld? physicsWatcher;
+
     internal Transform(GameObject owner) => gameObject = owner;
 
     /// <summary>The object this transform belongs to.</summary>
@@ -457,6 +461,7 @@ public sealed class Transform
     {
         worldDirty = true;
         version++;
+        physicsWatcher?.MarkNeedsSync();
         foreach (var c in children)
         {
             c.MarkDirty();

@@ -9,10 +9,22 @@ namespace Vellora.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>True for a trigger volume.</summary>
-    public bool isTrigger;
-
     private PhysicsMaterial? material;
+    private bool trigger;
+
+    /// <summary>True for a trigger volume.</summary>
+    public bool isTrigger
+    {
+        get => trigger;
+        set
+        {
+            if (trigger != value)
+            {
+                trigger = value;
+                registeredIn?.MarkNeedsSync();
+            }
+        }
+    }
 
     /// <summary>Friction and bounciness of the surface (null for the default); applied when set.</summary>
     public PhysicsMaterial? sharedMaterial

@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        Sync();
+        SyncIfChanged();
         queryMask = layerMask;
         queryTriggers = triggers switch
         {

@@ -5,7 +5,16 @@ namespace Vellora.Engine;
 /// <summary>Keeping native bodies and shapes in step with transforms, hierarchy and collider settings.</summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Brings every native body up to date with the transforms and collider settings (done before each step and query).</summary>
+    /// <summary>Brings native bodies and shapes up to date with the transforms and collider settings; queries between steps skip it while nothing has changed.</summary>
+    private void SyncIfChanged()
+    {
+        if (needsSync || structureDirty)
+        {
+            Sync();
+        }
+    }
+
+    /// <summary>Brings every native body up to date with the transforms and collider settings (done before each step, and before a query after a change).</summary>
     internal void Sync()
     {
         if (structureDirty)
@@ -100,6 +109,8 @@ public sealed partial class PhysicsWorld
                 UpdateMass(rb);
             }
         }
+
+        needsSync = false;
     }
 
     private static Rigidbody? FindHost(Collider c)
@@ -171,6 +182,10 @@ public sealed partial class PhysicsWorld
         if (c is MeshCollider mc)
         {
             mc.syncedMeshVersion = mc.sharedMesh?.version ?? -1;
+            if (mc.sharedMesh != null)
+            {
+                mc.sharedMesh.physicsUser = this;
+            }
         }
 
         if (!c.HasShape)
@@ -207,10 +222,7 @@ public sealed partial class PhysicsWorld
                 b.Position = t.position.ToJ();
                 b.Orientation = t.rotation.ToJ();
                 b.MotionType = MotionType.Static;
-                var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
                 b.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
-                var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-                if (c.shapes.Count > 500 && System.Environment.GetEnvironmentVariable("PT") != null) { System.Console.WriteLine($"n {c.shapes.Count} add {(t2 - t1) / 1e6:F2} tree {Native.DynamicTree.Proxies.Count}"); }
                 var m = c.sharedMaterial ?? PhysicsMaterial.Default;
                 b.Friction = Math.Max(0f, m.dynamicFriction);
                 b.Restitution = Math.Clamp(m.bounciness, 0f, 1f);

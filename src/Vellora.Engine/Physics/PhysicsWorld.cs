@@ -22,6 +22,10 @@ public sealed partial class PhysicsWorld
     private JWorld? native;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private bool structureDirty;
+
+    // Something a query would see differently has changed since the last sync (a move, a new or
+    // removed collider, a shape, trigger or mesh edit).
+    private bool needsSync;
     private long nextId;
 
     /// <summary>Gravity in units per second squared.</summary>
@@ -96,7 +100,13 @@ public sealed partial class PhysicsWorld
         return ba != bb && !(ba?.MotionType == MotionType.Static && bb?.MotionType == MotionType.Static);
     }
 
-    internal void MarkStructureDirty() => structureDirty = true;
+    internal void MarkStructureDirty()
+    {
+        structureDirty = true;
+        needsSync = true;
+    }
+
+    internal void MarkNeedsSync() => needsSync = true;
 
     internal Collider? OwnerOf(Shape s) => owners.TryGetValue(s, out var c) ? c : null;
 
@@ -111,8 +121,9 @@ public sealed partial class PhysicsWorld
         c.registeredIn = this;
         c.physicsId = ++nextId;
         c.shapeDirty = true;
+        c.transform.physicsWatcher = this;
         colliders.Add(c);
-        structureDirty = true;
+        MarkStructureDirty();
     }
 
     internal void Unregister(Collider c)
@@ -125,6 +136,7 @@ public sealed partial class PhysicsWorld
         DetachShapes(c);
         colliders.Remove(c);
         c.registeredIn = null;
+        needsSync = true;
     }
 
     internal void Register(Rigidbody rb)
@@ -137,6 +149,7 @@ public sealed partial class PhysicsWorld
         rb.registeredIn = this;
         rb.physicsId = ++nextId;
         bodies.Add(rb);
+        rb.transform.physicsWatcher = this;
         var b = Native.CreateRigidBody();
         b.Tag = rb;
         b.Damping = (0f, 0f);
@@ -163,7 +176,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        structureDirty = true;
+        MarkStructureDirty();
     }
 
     internal void Unregister(Rigidbody rb)
@@ -194,7 +207,7 @@ public sealed partial class PhysicsWorld
         rb.native = null;
         rb.registeredIn = null;
         bodies.Remove(rb);
-        structureDirty = true;
+        MarkStructureDirty();
     }
 
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds.</summary>
@@ -224,9 +237,17 @@ public sealed partial class PhysicsWorld
             w.Step(dt, false);
         }
 
+        // The write-back of the poses just stepped keeps bodies and colliders in sync; only a body
+        // moved with a nested one stays out of step until the next sync.
+        needsSync = false;
         foreach (var rb in bodies)
         {
             FinishBody(rb);
+        }
+
+        foreach (var rb in bodies)
+        {
+            needsSync |= rb.native != null && rb.transform.version != rb.syncedVersion;
         }
 
         FindTriggerPairs();
@@ -296,6 +317,8 @@ public sealed partial class PhysicsWorld
         bodies.Clear();
         staticMeshes.Clear();
         owners.Clear();
+        needsSync = false;
+        structureDirty = false;
         ClearTriggerState();
         native?.Dispose();
         native = null;

@@ -23,6 +23,11 @@ public sealed class Mesh
     /// <summary>Optional per-vertex colours.</summary>
     public Color[] colors = Array.Empty<Color>();
 
+    // The physics world whose mesh collider was last built from this mesh: an edit in place is synced
+    // before its next query. A mesh shared by colliders of two worlds tells only the last one; the
+    // other sees the edit at its next step.
+    internal PhysicsWorld? physicsUser;
+
     /// <summary>Changes each time the geometry is replaced (renderers re-upload).</summary>
     public int version { get; private set; }
 
@@ -74,6 +79,7 @@ public sealed class Mesh
     public void MarkChanged()
     {
         version++;
+        physicsUser?.MarkNeedsSync();
         if (vertices.Length == 0)
         {
             bounds = default;
