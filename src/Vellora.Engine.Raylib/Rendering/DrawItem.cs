@@ -17,15 +17,12 @@ internal struct DrawItem
     public float OutlineScale;
 }
 
-/// <summary>Opaque items by material and texture so that state changes are few; blended ones far to near.</summary>
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+/// <summary>
+/// Opaque items by material and texture so that state changes are few; blended ones far to near.
+/// Kept as delegates made once: sorting through a comparer object makes a new delegate per sort.
+/// </summary>
+internal static class DrawItemOrder
 {
-    public static readonly DrawItemOrder ByMaterial = new(false);
-    public static readonly DrawItemOrder BackToFront = new(true);
-
-    private readonly bool byDepth;
-
-    private DrawItemOrder(bool byDepth) => this.byDepth = byDepth;
-
-    public int Compare(DrawItem x, DrawItem y) => byDepth ? y.Depth.CompareTo(x.Depth) : x.SortKey.CompareTo(y.SortKey);
+    public static readonly Comparison<DrawItem> ByMaterial = static (x, y) => x.SortKey.CompareTo(y.SortKey);
+    public static readonly Comparison<DrawItem> BackToFront = static (x, y) => y.Depth.CompareTo(x.Depth);
 }

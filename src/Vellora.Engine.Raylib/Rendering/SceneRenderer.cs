@@ -92,13 +92,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D();
         SetFrameUniforms();
-        Array.Sort(opaque, 0, opaqueCount, DrawItemOrder.ByMaterial);
+        opaque.AsSpan(0, opaqueCount).Sort(DrawItemOrder.ByMaterial);
         DrawList(opaque, opaqueCount, -1);
         DrawList(glow, glowCount, -1, skipBlended: true);
         DrawOutlines(opaque, opaqueCount);
         if (blendedCount > 0)
         {
-            Array.Sort(blended, 0, blendedCount, DrawItemOrder.BackToFront);
+            blended.AsSpan(0, blendedCount).Sort(DrawItemOrder.BackToFront);
             Rlgl.EnableColorBlend();
             Rlgl.DisableDepthMask();
             DrawList(blended, blendedCount, -1);

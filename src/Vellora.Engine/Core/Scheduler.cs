@@ -11,11 +11,28 @@ internal sealed class Scheduler
     private readonly List<Coroutine> routines = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
-    public Scheduler(World world) => this.world = world;
+    // Made once: the per-frame passes allocate no delegates, and copies of the lists are reused.
+    private readonly Func<Coroutine, bool> frameReady;
+    private readonly Action<Component> invokeCall;
+    private readonly Action<Component> stepCall;
+    private readonly List<Invocation> due = new();
+    private readonly List<Coroutine> resuming = new();
+    private Invocation? invoking;
+    private Coroutine? stepping;
+    private long scheduled;
+
+    public Scheduler(World world)
+    {
+        this.world = world;
+        frameReady = FrameReady;
+        invokeCall = RunInvocation;
+        stepCall = StepRoutine;
+    }
 
     private sealed class Invocation
     {
         public required Component Owner;
+        public long Order;
         public string? Name;
         public Action? Action;
         public double At;
@@ -31,11 +48,11 @@ internal sealed class Scheduler
             return;
         }
 
-        invocations.Add(new Invocation { Owner = owner, Name = methodName, At = world.Clock.Time + MathF.Max(0f, seconds), Repeat = repeat });
+        invocations.Add(new Invocation { Owner = owner, Name = methodName, At = world.Clock.Time + MathF.Max(0f, seconds), Repeat = repeat, Order = ++scheduled });
     }
 
     public void Invoke(Component owner, Action action, float seconds) =>
-        invocations.Add(new Invocation { Owner = owner, Action = action, At = world.Clock.Time + MathF.Max(0f, seconds) });
+        invocations.Add(new Invocation { Owner = owner, Action = action, At = world.Clock.Time + MathF.Max(0f, seconds), Order = ++scheduled });
 
     public bool IsInvoking(Component owner, string? name) =>
         invocations.Any(i => !i.Cancelled && i.Owner == owner && (name == null || i.Name == name));
@@ -69,21 +86,23 @@ internal sealed class Scheduler
     public void RunFrame()
     {
         RunInvocations();
-        Resume(r => r.Waiting switch
-        {
-            null => true,
-            WaitForSeconds => world.Clock.Time >= r.ResumeAt - Clock.DueTolerance,
-            WaitForSecondsRealtime => world.Clock.UnscaledTime >= r.ResumeAt - Clock.DueTolerance,
-            WaitUntil u => u.Condition(),
-            WaitWhile w => !w.Condition(),
-            Coroutine inner => inner.isDone,
-            _ => false,
-        });
+        Resume(frameReady);
     }
 
-    public void RunAfterFixedStep() => Resume(r => r.Waiting is WaitForFixedUpdate);
+    private bool FrameReady(Coroutine r) => r.Waiting switch
+    {
+        null => true,
+        WaitForSeconds => world.Clock.Time >= r.ResumeAt - Clock.DueTolerance,
+        WaitForSecondsRealtime => world.Clock.UnscaledTime >= r.ResumeAt - Clock.DueTolerance,
+        WaitUntil u => u.Condition(),
+        WaitWhile w => !w.Condition(),
+        Coroutine inner => inner.isDone,
+        _ => false,
+    };
 
-    public void RunEndOfFrame() => Resume(r => r.Waiting is WaitForEndOfFrame);
+    public void RunAfterFixedStep() => Resume(static r => r.Waiting is WaitForFixedUpdate);
+
+    public void RunEndOfFrame() => Resume(static r => r.Waiting is WaitForEndOfFrame);
 
     private void RunInvocations()
     {
@@ -93,9 +112,33 @@ internal sealed class Scheduler
         }
 
         var now = world.Clock.Time;
-        // Calls due in this frame run in the order of their due time, then of scheduling.
-        var due = invocations.Where(i => !i.Cancelled && i.At <= now + Clock.DueTolerance).OrderBy(i => i.At).ToList();
-        foreach (var inv in due)
+        // Calls due in this frame run in the order of their due time, then of scheduling. A call
+        // that makes the loop run a frame inside it gets its own list.
+        var list = due.Count == 0 ? due : new List<Invocation>();
+        foreach (var i in invocations)
+        {
+            if (!i.Cancelled && i.At <= now + Clock.DueTolerance)
+            {
+                list.Add(i);
+            }
+        }
+
+        list.Sort(static (x, y) => x.At != y.At ? x.At.CompareTo(y.At) : x.Order.CompareTo(y.Order));
+        try
+        {
+            RunDue(list);
+        }
+        finally
+        {
+            list.Clear();
+        }
+
+        invocations.RemoveAll(static i => i.Cancelled);
+    }
+
+    private void RunDue(List<Invocation> list)
+    {
+        foreach (var inv in list)
         {
             if (inv.Cancelled || inv.Owner.isDestroyed)
             {
@@ -112,20 +155,22 @@ internal sealed class Scheduler
                 inv.Cancelled = true;
             }
 
-            world.Lifecycle.Call(inv.Owner, owner =>
-            {
-                if (inv.Action != null)
-                {
-                    inv.Action();
-                }
-                else
-                {
-                    FindMethod(owner.GetType(), inv.Name!)!.Invoke(owner, null);
-                }
-            });
+            invoking = inv;
+            world.Lifecycle.Call(inv.Owner, invokeCall);
         }
+    }
 
-        invocations.RemoveAll(i => i.Cancelled);
+    private void RunInvocation(Component owner)
+    {
+        var inv = invoking!;
+        if (inv.Action != null)
+        {
+            inv.Action();
+        }
+        else
+        {
+            FindMethod(owner.GetType(), inv.Name!)!.Invoke(owner, null);
+        }
     }
 
     public Coroutine StartCoroutine(Component owner, IEnumerator routine)
@@ -170,50 +215,63 @@ internal sealed class Scheduler
             return;
         }
 
-        foreach (var co in routines.ToArray())
+        // Routines may start or stop routines: walk a copy, reused unless a routine runs the loop.
+        var list = resuming.Count == 0 ? resuming : new List<Coroutine>();
+        list.AddRange(routines);
+        try
         {
-            if (!co.isDone && ready(co))
+            foreach (var co in list)
             {
-                Step(co);
+                if (!co.isDone && ready(co))
+                {
+                    Step(co);
+                }
             }
         }
+        finally
+        {
+            list.Clear();
+        }
 
-        routines.RemoveAll(r => r.isDone);
+        routines.RemoveAll(static r => r.isDone);
     }
 
     private void Step(Coroutine co)
     {
-        world.Lifecycle.Call(co.Owner, _ =>
+        stepping = co;
+        world.Lifecycle.Call(co.Owner, stepCall);
+    }
+
+    private void StepRoutine(Component owner)
+    {
+        var co = stepping!;
+        // Stays done if the routine throws.
+        co.isDone = true;
+        while (co.Stack.Count > 0)
         {
-            // Stays done if the routine throws.
-            co.isDone = true;
-            while (co.Stack.Count > 0)
+            var top = co.Stack.Peek();
+            if (!top.MoveNext())
             {
-                var top = co.Stack.Peek();
-                if (!top.MoveNext())
-                {
-                    co.Stack.Pop();
-                    continue;
-                }
-
-                var y = top.Current;
-                if (y is IEnumerator nested)
-                {
-                    co.Stack.Push(nested);
-                    continue;
-                }
-
-                co.Waiting = y;
-                co.ResumeAt = y switch
-                {
-                    WaitForSeconds s => world.Clock.Time + s.Seconds,
-                    WaitForSecondsRealtime s => world.Clock.UnscaledTime + s.Seconds,
-                    _ => 0,
-                };
-                co.isDone = false;
-                return;
+                co.Stack.Pop();
+                continue;
             }
 
-        });
+            var y = top.Current;
+            if (y is IEnumerator nested)
+            {
+                co.Stack.Push(nested);
+                continue;
+            }
+
+            co.Waiting = y;
+            co.ResumeAt = y switch
+            {
+                WaitForSeconds s => world.Clock.Time + s.Seconds,
+                WaitForSecondsRealtime s => world.Clock.UnscaledTime + s.Seconds,
+                _ => 0,
+            };
+            co.isDone = false;
+            return;
+        }
     }
 }

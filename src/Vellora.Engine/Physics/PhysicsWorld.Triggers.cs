@@ -12,6 +12,15 @@ public sealed partial class PhysicsWorld
     private HashSet<(Collider, Collider)> nextTouching = new();
     private readonly List<(Collider A, Collider B, TriggerPhase Phase)> pendingEvents = new();
 
+    // Reused every step: the trigger bookkeeping allocates nothing once the lists have grown.
+    private readonly List<(Collider A, Collider B)> sortedPairs = new();
+    private readonly List<(Collider A, Collider B, TriggerPhase Phase)> delivering = new();
+    private readonly List<Component> deliverTargets = new();
+    private static readonly Comparison<(Collider A, Collider B)> PairOrder = ComparePairs;
+    private Action<Component>? triggerCall;
+    private Collider? callOther;
+    private TriggerPhase callPhase;
+
     private enum TriggerPhase
     {
         Enter,
@@ -43,16 +52,25 @@ public sealed partial class PhysicsWorld
         }
 
         pendingEvents.Clear();
-        var now = nextTouching.ToList();
-        now.Sort(ComparePairs);
-        foreach (var (a, b) in now)
+        sortedPairs.Clear();
+        sortedPairs.AddRange(nextTouching);
+        sortedPairs.Sort(PairOrder);
+        foreach (var (a, b) in sortedPairs)
         {
             pendingEvents.Add((a, b, touching.Contains((a, b)) ? TriggerPhase.Stay : TriggerPhase.Enter));
         }
 
-        var gone = touching.Where(p => !nextTouching.Contains(p)).ToList();
-        gone.Sort(ComparePairs);
-        foreach (var (a, b) in gone)
+        sortedPairs.Clear();
+        foreach (var p in touching)
+        {
+            if (!nextTouching.Contains(p))
+            {
+                sortedPairs.Add(p);
+            }
+        }
+
+        sortedPairs.Sort(PairOrder);
+        foreach (var (a, b) in sortedPairs)
         {
             pendingEvents.Add((a, b, TriggerPhase.Exit));
         }
@@ -108,6 +126,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // One delegate for every trigger callback, so that dispatch makes no closure per call; the
+    // pair and phase are read before the component's code runs.
+    private void CallTrigger(Component c)
+    {
+        var other = callOther!;
+        switch (callPhase)
+        {
+            case TriggerPhase.Enter:
+                c.OnTriggerEnter(other);
+                break;
+            case TriggerPhase.Stay:
+                c.OnTriggerStay(other);
+                break;
+            default:
+                c.OnTriggerExit(other);
+                break;
+        }
+    }
+
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         var ba = a.RigidBody!;
@@ -127,18 +164,28 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var events = pendingEvents.ToArray();
+        // A callback may step physics again (and so refill the pending list): deliver from a copy.
+        // The copy is reused unless a callback dispatches again while this one is delivering.
+        var events = delivering.Count == 0 ? delivering : new List<(Collider A, Collider B, TriggerPhase Phase)>();
+        events.AddRange(pendingEvents);
         pendingEvents.Clear();
-        foreach (var (a, b, phase) in events)
+        try
         {
-            Deliver(a, b, phase);
-            Deliver(b, a, phase);
+            foreach (var (a, b, phase) in events)
+            {
+                Deliver(a, b, phase);
+                Deliver(b, a, phase);
+            }
+        }
+        finally
+        {
+            events.Clear();
         }
     }
 
     // The familiar component model: every component on the collider's object (and on its body's
     // object) hears about the other collider, enabled or not, so a disabled behaviour can wake on it.
-    private static void Deliver(Collider self, Collider other, TriggerPhase phase)
+    private void Deliver(Collider self, Collider other, TriggerPhase phase)
     {
         var go = self.gameObject;
         if (go == null || !go.activeInHierarchy)
@@ -146,7 +193,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var targets = new List<Component>(go.components);
+        // The targets are taken before any callback runs (one may add or remove components); a
+        // nested dispatch from a callback gets its own list.
+        var targets = deliverTargets.Count == 0 ? deliverTargets : new List<Component>();
+        targets.AddRange(go.components);
         var rb = self.host ?? self.attachedRigidbody;
         if (rb != null && rb.gameObject != go && rb.gameObject.activeInHierarchy)
         {
@@ -154,25 +204,23 @@ public sealed partial class PhysicsWorld
         }
 
         var life = World.Current.Lifecycle;
-        foreach (var comp in targets)
+        triggerCall ??= CallTrigger;
+        try
         {
-            if (comp.destroyed)
+            foreach (var comp in targets)
             {
-                continue;
+                if (!comp.destroyed)
+                {
+                    // Set before every call: a nested dispatch inside a callback changes them.
+                    callOther = other;
+                    callPhase = phase;
+                    life.Call(comp, triggerCall);
+                }
             }
-
-            switch (phase)
-            {
-                case TriggerPhase.Enter:
-                    life.Call(comp, x => x.OnTriggerEnter(other));
-                    break;
-                case TriggerPhase.Stay:
-                    life.Call(comp, x => x.OnTriggerStay(other));
-                    break;
-                default:
-                    life.Call(comp, x => x.OnTriggerExit(other));
-                    break;
-            }
+        }
+        finally
+        {
+            targets.Clear();
         }
     }
 }
