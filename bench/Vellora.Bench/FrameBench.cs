@@ -5,7 +5,8 @@ namespace Vellora.Bench;
 
 /// <summary>
 /// "frame": steady headless frames of the battle park at 60 frames a second (game, physics, UI; no
-/// drawing): time and bytes allocated per frame (target 100 bytes).
+/// drawing): time and bytes allocated per frame (target 100 bytes). Another scene may be named, or
+/// "empty" for a world with nothing in it (what the loop, input and UI cost on their own).
 /// </summary>
 public static class FrameBench
 {
@@ -19,8 +20,12 @@ public static class FrameBench
         return ScratchData.Run("frame", dir =>
         {
             using var host = new HeadlessHost(1, dir) { FrameSeconds = 1f / 60f };
-            Vellora.Game.GameScenes.RegisterAll();
-            host.LoadScene(scene);
+            if (scene != "empty")
+            {
+                Vellora.Game.GameScenes.RegisterAll();
+                host.LoadScene(scene);
+            }
+
             Timing.Twice($"headless frame of {scene} at 60 Hz", Warmup, Measured, () =>
             {
                 var start = Stopwatch.GetTimestamp();
