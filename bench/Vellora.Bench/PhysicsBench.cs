@@ -56,7 +56,8 @@ public static class PhysicsBench
         return 0;
     }
 
-    private static void Build(Rng rng)
+    /// <summary>The bench park: a ground, 149 boxes, 20 quarter-pipe ramps and 10 balls.</summary>
+    internal static void Build(Rng rng)
     {
         var ground = new Engine.GameObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
