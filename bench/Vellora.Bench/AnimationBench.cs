@@ -19,59 +19,51 @@ public static class AnimationBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Frames;
-        Debug.EchoToConsole = false;
-        try
+        using var host = ScratchData.Host(database: false);
+        var paths = JointPaths();
+        var clips = Enumerable.Range(0, Clips).Select(i => MakeClip("clip" + i, paths, i)).ToArray();
+        var players = new List<Animation>();
+        for (var s = 0; s < Skaters; s++)
         {
-            using var host = new HeadlessHost(1);
-            var paths = JointPaths();
-            var clips = Enumerable.Range(0, Clips).Select(i => MakeClip("clip" + i, paths, i)).ToArray();
-            var players = new List<Animation>();
-            for (var s = 0; s < Skaters; s++)
+            var root = new GameObject("Skater" + s);
+            foreach (var p in paths)
             {
-                var root = new GameObject("Skater" + s);
-                foreach (var p in paths)
-                {
-                    var slash = p.LastIndexOf('/');
-                    var parent = slash < 0 ? root.transform : root.transform.Find(p[..slash])!;
-                    new GameObject(p[(slash + 1)..]).transform.SetParent(parent, false);
-                }
-
-                var anim = root.AddComponent<Animation>();
-                foreach (var c in clips)
-                {
-                    anim.AddClip(c);
-                }
-
-                anim.Play(clips[s % Clips].name);
-                players.Add(anim);
+                var slash = p.LastIndexOf('/');
+                var parent = slash < 0 ? root.transform : root.transform.Find(p[..slash])!;
+                new GameObject(p[(slash + 1)..]).transform.SetParent(parent, false);
             }
 
-            host.RunTicks(10);
-            var times = new double[frames];
-            for (var f = 0; f < frames; f++)
+            var anim = root.AddComponent<Animation>();
+            foreach (var c in clips)
             {
-                if (f % 20 == 0)
-                {
-                    for (var s = 0; s < players.Count; s++)
-                    {
-                        players[s].CrossFade(clips[(f / 20 + s) % Clips].name, 0.2f);
-                    }
-                }
-
-                var t = Stopwatch.StartNew();
-                host.Tick();
-                t.Stop();
-                times[f] = t.Elapsed.TotalMilliseconds;
+                anim.AddClip(c);
             }
 
-            Array.Sort(times);
-            Console.WriteLine($"animation frame ({Skaters} skaters × {Joints} joints): median {times[frames / 2]:0.000} ms, min {times[0]:0.000}, max {times[^1]:0.000} (target 0.5)");
-            return 0;
+            anim.Play(clips[s % Clips].name);
+            players.Add(anim);
         }
-        finally
+
+        host.RunTicks(10);
+        var times = new double[frames];
+        for (var f = 0; f < frames; f++)
         {
-            Debug.EchoToConsole = true;
+            if (f % 20 == 0)
+            {
+                for (var s = 0; s < players.Count; s++)
+                {
+                    players[s].CrossFade(clips[(f / 20 + s) % Clips].name, 0.2f);
+                }
+            }
+
+            var t = Stopwatch.StartNew();
+            host.Tick();
+            t.Stop();
+            times[f] = t.Elapsed.TotalMilliseconds;
         }
+
+        Array.Sort(times);
+        Console.WriteLine($"animation frame ({Skaters} skaters × {Joints} joints): median {times[frames / 2]:0.000} ms, min {times[0]:0.000}, max {times[^1]:0.000} (target 0.5)");
+        return 0;
     }
 
     private static List<string> JointPaths()

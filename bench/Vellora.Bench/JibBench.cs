@@ -24,26 +24,28 @@ public static class JibBench
         }
 
         var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Runs;
-        Debug.EchoToConsole = false;
-        JibModels.Register();
         var build = new double[runs];
-        for (var i = -1; i < runs; i++)
+        using (ScratchData.Host(database: false))
         {
-            var t = Stopwatch.StartNew();
-            foreach (var kind in JibModels.AllKinds)
+            JibModels.Register();
+            for (var i = -1; i < runs; i++)
             {
-                _ = JibModels.Build(kind);
-            }
+                var t = Stopwatch.StartNew();
+                foreach (var kind in JibModels.AllKinds)
+                {
+                    _ = JibModels.Build(kind);
+                }
 
-            if (i >= 0)
-            {
-                build[i] = t.Elapsed.TotalMilliseconds;
+                if (i >= 0)
+                {
+                    build[i] = t.Elapsed.TotalMilliseconds;
+                }
             }
         }
 
         return ScratchData.Run("jibs", dir =>
         {
-            using var host = new HeadlessHost(1, dir);
+            using var host = ScratchData.Host(dir);
             var db = DB.instance;
             db.gameMode = GameMode.MYPARK;
             var park = ParkScene.Build();
@@ -66,7 +68,7 @@ public static class JibBench
 
     private static int Triangles()
     {
-        Debug.EchoToConsole = false;
+        using var host = ScratchData.Host(database: false);
         JibModels.Register();
         var rows = JibModels.AllKinds.Select(kind =>
         {
@@ -81,7 +83,6 @@ public static class JibBench
         }
 
         Console.WriteLine($"all kinds: {rows.Sum(r => r.drawn)} drawn, {rows.Sum(r => r.hit)} collision");
-        Debug.EchoToConsole = true;
         return 0;
     }
 

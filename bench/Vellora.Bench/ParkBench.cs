@@ -20,22 +20,18 @@ public static class ParkBench
         var runs = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Runs;
         return ScratchData.Run("park", dir =>
         {
-            using (new HeadlessHost(1, dir))
+            var (load, loadBuilt) = Measure(runs, dir, park =>
             {
-                _ = DB.instance;
-            }
-
-            var db = DB.instance;
-            var (load, loadBuilt) = Measure(runs, park =>
-            {
+                var db = DB.instance;
                 db.gameMode = GameMode.BATTLE;
                 db.ParkID = 2;
                 park.deployPark(db.dbJib.GetJsonPark(2));
             });
 
             var seed = 0;
-            var (generate, generateBuilt) = Measure(runs, park =>
+            var (generate, generateBuilt) = Measure(runs, dir, park =>
             {
+                var db = DB.instance;
                 db.gameMode = GameMode.MYPARK;
                 db.dbJib.ResetDeployNum();
                 park.parkGenerator!.random = new Rng(seed++);
@@ -51,13 +47,13 @@ public static class ParkBench
     }
 
     // Each run gets a fresh world with an empty park, as a scene load gives the game.
-    private static (double[] Alone, double[] WithStep) Measure(int runs, Action<ParkEditor> fill)
+    private static (double[] Alone, double[] WithStep) Measure(int runs, string dir, Action<ParkEditor> fill)
     {
         var alone = new double[runs];
         var withStep = new double[runs];
         for (var i = -Warmup; i < runs; i++)
         {
-            using var host = new HeadlessHost(1);
+            using var host = ScratchData.Host(dir);
             var park = ParkScene.Build();
             host.World.Physics.Step(0.02f);
             var t = Stopwatch.StartNew();

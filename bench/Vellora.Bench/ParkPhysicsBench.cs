@@ -22,20 +22,15 @@ public static class ParkPhysicsBench
         _ = args;
         return ScratchData.Run("parkphysics", dir =>
         {
-            using (new HeadlessHost(1, dir))
-            {
-                _ = DB.instance;
-            }
-
             Timing.Twice("battle park collider build (first step)", 3, Builds, () =>
             {
-                using var host = new HeadlessHost(1);
+                using var host = ScratchData.Host(dir);
                 LoadBattlePark();
                 var start = Stopwatch.GetTimestamp();
                 host.World.Physics.Step(0.02f);
                 return Timing.Since(start);
             });
-            Steady();
+            Steady(dir);
             return 0;
         });
     }
@@ -50,9 +45,9 @@ public static class ParkPhysicsBench
         park.deployPark(db.dbJib.GetJsonPark(2));
     }
 
-    private static void Steady()
+    private static void Steady(string dir)
     {
-        using var host = new HeadlessHost(1);
+        using var host = ScratchData.Host(dir);
         LoadBattlePark();
         var physics = host.World.Physics;
         var dt = host.World.Clock.FixedDeltaTime;

@@ -17,8 +17,7 @@ public static class UiBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : Frames;
-        Debug.EchoToConsole = false;
-        using var host = new HeadlessHost(1);
+        using var host = ScratchData.Host(database: false);
         for (var i = 0; i < 3000; i++)
         {
             _ = new GameObject("Park" + i);

@@ -10,6 +10,7 @@ internal sealed class AppOptions
           --scene NAME        start scene (default: Title)
           --overview          free overview camera over the park
           --fullscreen        start in fullscreen
+          --uncapped          do not cap the window at 60 frames a second
           --headless          run without a window (with --frames N)
           --frames N          frames to run (headless; before --screenshot, default 30)
           --screenshot FILE   save the frame as a PNG and quit
@@ -24,6 +25,8 @@ internal sealed class AppOptions
     public bool Overview { get; private set; }
 
     public bool Fullscreen { get; private set; }
+
+    public bool Uncapped { get; private set; }
 
     public bool Headless { get; private set; }
 
@@ -102,6 +105,9 @@ internal sealed class AppOptions
                     break;
                 case "--fullscreen":
                     o.Fullscreen = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--headless":
                     o.Headless = true;

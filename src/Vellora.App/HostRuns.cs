@@ -10,15 +10,16 @@ internal interface IHostRun : IDisposable
     int Run();
 }
 
-/// <summary>No window: the given number of frames (one when not given).</summary>
+/// <summary>No window: the given number of frames (one when not given). A callback that throws ends the run with an error.</summary>
 internal sealed class HeadlessRun : IHostRun
 {
     private readonly HeadlessHost host = new();
     private readonly int frames;
 
-    public HeadlessRun(AppOptions options, string scene)
+    public HeadlessRun(AppOptions options, string scene, string dataDir)
     {
         frames = options.Frames ?? 1;
+        Launcher.Configure(host.World, options, dataDir);
         host.LoadScene(scene);
     }
 
@@ -31,7 +32,11 @@ internal sealed class HeadlessRun : IHostRun
     public void Dispose() => host.Dispose();
 }
 
-/// <summary>The window: until it closes, for a number of frames, or to a screenshot.</summary>
+/// <summary>
+/// The window: until it closes, for a number of frames, or to a screenshot; capped at 60 frames a
+/// second unless --uncapped. Callbacks that throw are logged and the game goes on, but the exit code
+/// still says that something threw.
+/// </summary>
 internal sealed class WindowRun : IHostRun
 {
     private const int ScreenshotFrames = 30;
@@ -39,12 +44,13 @@ internal sealed class WindowRun : IHostRun
     private readonly RaylibHost host;
     private readonly AppOptions options;
 
-    public WindowRun(AppOptions options, string scene)
+    public WindowRun(AppOptions options, string scene, string dataDir)
     {
         this.options = options;
-        host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen });
+        host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen, VSync = !options.Uncapped });
         try
         {
+            Launcher.Configure(host.World, options, dataDir);
             host.LoadScene(scene);
         }
         catch
@@ -60,8 +66,8 @@ internal sealed class WindowRun : IHostRun
         {
             host.Run(options.Frames ?? 0);
             // Closing the window must not lose values set since the game's last explicit save.
-            PrefStore.Save();
-            return 0;
+            host.World.Prefs.Save();
+            return ErrorsExitCode();
         }
 
         var path = Path.GetFullPath(options.Screenshot);
@@ -72,7 +78,19 @@ internal sealed class WindowRun : IHostRun
             return 1;
         }
 
-        return 0;
+        return ErrorsExitCode();
+    }
+
+    private int ErrorsExitCode()
+    {
+        var n = host.World.Errors.Count;
+        if (n == 0)
+        {
+            return ExitCodes.Ok;
+        }
+
+        Console.Error.WriteLine($"Vellora: {n} callback error(s) during the run (logged above)");
+        return ExitCodes.Failed;
     }
 
     public void Dispose() => host.Dispose();

@@ -62,8 +62,6 @@ namespace Vellora.App
                 return null;
             }
 
-            LaunchOptions.Overview = options.Overview;
-            LaunchOptions.ServerUrl = options.Server;
             var dir = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.UserDefault();
             exitCode = DataFolderStart.Claim(dir, options);
             if (exitCode != 0)
@@ -71,10 +69,16 @@ namespace Vellora.App
                 return null;
             }
 
-            Application.persistentDataPath = dir;
-            PrefStore.Open(dir);
+            return options.Headless ? new HeadlessRun(options, scene, dir) : new WindowRun(options, scene, dir);
+        }
 
-            return options.Headless ? new HeadlessRun(options, scene) : new WindowRun(options, scene);
+        /// <summary>Gives a host's world the options and the data folder, before its first scene loads.</summary>
+        public static void Configure(World world, AppOptions options, string dataDir)
+        {
+            world.Launch.Overview = options.Overview;
+            world.Launch.ServerUrl = options.Server;
+            world.Application.persistentDataPath = dataDir;
+            world.Prefs.Open(dataDir);
         }
     }
 }

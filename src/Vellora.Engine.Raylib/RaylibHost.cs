@@ -19,7 +19,10 @@ public sealed record RaylibHostOptions
     /// <summary>Start full screen.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Wait for the display's refresh and cap at <see cref="Application.targetFrameRate"/>; off for benchmarks.</summary>
+    /// <summary>
+    /// Wait for the display's refresh and cap at <see cref="Application.targetFrameRate"/> (60 unless the
+    /// game changes it): the game's per-frame constants assume that pace. Off for benchmarks and --uncapped.
+    /// </summary>
     public bool VSync { get; init; } = true;
 
     /// <summary>Random seed of the fresh world.</summary>
@@ -32,6 +35,8 @@ public sealed record RaylibHostOptions
 /// <summary>
 /// The desktop host: a resizable window, the engine loop (tick, draw, UI, end of frame) at the display's
 /// pace, raylib input, F11 full screen and the F1 controls panel. Quits on window close or Application.Quit.
+/// A callback that throws is logged once per component type and callback, and the game goes on; while
+/// the window is minimised the world does not run, so no game time passes in the background.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -47,10 +52,10 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions? options = null)
     {
         Options = options ?? new RaylibHostOptions();
-        World = World.Reset(Options.Seed);
-        SceneManager.ClearPending();
-        Application.ResetQuit();
-        Application.isHeadless = false;
+        World = new World(Options.Seed);
+        World.Application.isHeadless = false;
+        World.Errors.Handling = CallbackErrors.Mode.LogOncePerSite;
+        World.SetCurrent(World);
 
         // raylib crashes instead of failing when X has no display, so ask first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -74,7 +79,7 @@ public sealed class RaylibHost : IDisposable
 
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        appliedFrameRate = Options.VSync ? Application.targetFrameRate : 0;
+        appliedFrameRate = Options.VSync ? World.Application.targetFrameRate : 0;
         RL.SetTargetFPS(Math.Max(0, appliedFrameRate));
         if (Options.Fullscreen)
         {
@@ -88,7 +93,7 @@ public sealed class RaylibHost : IDisposable
             ownsAudio = true;
         }
 
-        Input.Source = input;
+        World.Input.Source = input;
         ScreenCapture.Device = frameReader;
     }
 
@@ -127,10 +132,14 @@ public sealed class RaylibHost : IDisposable
     public event Action? FrameDrawn;
 
     /// <summary>True when the window was closed or the game asked to quit.</summary>
-    public bool ShouldStop => RL.WindowShouldClose() || Application.quitRequested;
+    public bool ShouldStop => RL.WindowShouldClose() || World.Application.quitRequested;
 
     /// <summary>Loads a registered scene at once.</summary>
-    public void LoadScene(string name) => SceneManager.LoadScene(name);
+    public void LoadScene(string name)
+    {
+        World.SetCurrent(World);
+        SceneManager.LoadScene(name);
+    }
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="maxFrames"/> (when positive) have run.</summary>
     public void Run(int maxFrames = 0)
@@ -145,6 +154,20 @@ public sealed class RaylibHost : IDisposable
     public void Frame()
     {
         var start = Stopwatch.GetTimestamp();
+
+        // Drawing reads the facades too, so the whole frame runs in this host's world.
+        World.SetCurrent(World);
+        if (RL.IsWindowMinimized())
+        {
+            // Nothing is seen and no game time may pass (stamina would drain in the background); the
+            // empty frame keeps the window's events flowing at the capped pace.
+            RL.BeginDrawing();
+            RL.EndDrawing();
+            LastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            LastTickSeconds = 0;
+            return;
+        }
+
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
             RL.ToggleBorderlessWindowed();
@@ -155,9 +178,9 @@ public sealed class RaylibHost : IDisposable
             showControls = !showControls;
         }
 
-        if (Options.VSync && Application.targetFrameRate != appliedFrameRate)
+        if (Options.VSync && World.Application.targetFrameRate != appliedFrameRate)
         {
-            appliedFrameRate = Application.targetFrameRate;
+            appliedFrameRate = World.Application.targetFrameRate;
             RL.SetTargetFPS(Math.Max(0, appliedFrameRate));
         }
 
@@ -231,9 +254,9 @@ public sealed class RaylibHost : IDisposable
         }
 
         disposed = true;
-        if (Input.Source == input)
+        if (World.Input.Source == input)
         {
-            Input.Source = null;
+            World.Input.Source = null;
         }
 
         if (ScreenCapture.Device == frameReader)
@@ -248,6 +271,5 @@ public sealed class RaylibHost : IDisposable
 
         renderer.Dispose();
         RL.CloseWindow();
-        Application.isHeadless = true;
     }
 }

@@ -1,1 +1,2 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own world, so tests run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

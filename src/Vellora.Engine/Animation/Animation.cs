@@ -540,7 +540,7 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
                 Arg.Event => [e],
                 _ => null,
             };
-            World.Current.Lifecycle.Call(c, target => r.Method.Invoke(target, args));
+            World.Current.Lifecycle.Call(c, e.functionName, target => r.Method.Invoke(target, args));
         }
 
         if (!received && unreceived.Add(e.functionName))

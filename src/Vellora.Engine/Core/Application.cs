@@ -1,29 +1,26 @@
 namespace Vellora.Engine;
 
-/// <summary>Process-level facts and requests: the data folder, quitting, the platform.</summary>
+/// <summary>Program-level facts and requests of the current world (see <see cref="ApplicationState"/>).</summary>
 public static class Application
 {
-    private static string? dataPath;
+    private static ApplicationState S => World.Current.Application;
 
     /// <summary>The user's data folder (preferences, park files). Set by the host (--data-dir) or defaulted per user.</summary>
     public static string persistentDataPath
     {
-        get
-        {
-            dataPath ??= DataFolder.UserDefault();
-
-            Directory.CreateDirectory(dataPath);
-            return dataPath;
-        }
-
-        set => dataPath = value;
+        get => S.persistentDataPath;
+        set => S.persistentDataPath = value;
     }
 
     /// <summary>True once <see cref="Quit"/> was called; hosts stop their loop.</summary>
-    public static bool quitRequested { get; private set; }
+    public static bool quitRequested => S.quitRequested;
 
     /// <summary>True when running without a window (tests, checks).</summary>
-    public static bool isHeadless { get; set; } = true;
+    public static bool isHeadless
+    {
+        get => S.isHeadless;
+        set => S.isHeadless = value;
+    }
 
     /// <summary>The platform name the game reports ("Desktop").</summary>
     public static string platform => "Desktop";
@@ -32,15 +29,16 @@ public static class Application
     public static string version => "1.0.0";
 
     /// <summary>The frame rate the host aims for (0 = host default).</summary>
-    public static int targetFrameRate { get; set; } = 60;
+    public static int targetFrameRate
+    {
+        get => S.targetFrameRate;
+        set => S.targetFrameRate = value;
+    }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit()
     {
-        quitRequested = true;
+        S.Quit();
         Debug.Log("Application.Quit");
     }
-
-    /// <summary>Clears the quit request (a new host run).</summary>
-    public static void ResetQuit() => quitRequested = false;
 }

@@ -1,6 +1,9 @@
 namespace Vellora.Engine;
 
-/// <summary>The platform log. Lines go to standard error and to any listeners (tests read them).</summary>
+/// <summary>
+/// The platform log. Lines go to standard error and to the current world's listeners (tests read
+/// them); a line written where no world is current (a pool thread) only goes to standard error.
+/// </summary>
 public static class Debug
 {
     /// <summary>Severity of a log line.</summary>
@@ -16,22 +19,15 @@ public static class Debug
         Error,
     }
 
-    private static readonly object Gate = new();
-    private static readonly List<Action<Level, string>> Listeners = new();
-
-    /// <summary>When false, lines are not echoed to standard error (listeners still get them).</summary>
-    public static bool EchoToConsole { get; set; } = true;
-
-    /// <summary>Adds a listener; dispose the result to remove it.</summary>
-    public static IDisposable AddListener(Action<Level, string> listener)
+    /// <summary>When false, the current world's lines are not echoed to standard error (listeners still get them).</summary>
+    public static bool EchoToConsole
     {
-        lock (Gate)
-        {
-            Listeners.Add(listener);
-        }
-
-        return new Subscription(listener);
+        get => World.Current.Log.EchoToConsole;
+        set => World.Current.Log.EchoToConsole = value;
     }
+
+    /// <summary>Adds a listener to the current world's log; dispose the result to remove it.</summary>
+    public static IDisposable AddListener(Action<Level, string> listener) => World.Current.Log.Add(listener);
 
     /// <summary>Logs an information line.</summary>
     public static void Log(object? message) => Write(Level.Info, message?.ToString() ?? "Null");
@@ -47,32 +43,21 @@ public static class Debug
 
     private static void Write(Level level, string text)
     {
-        Action<Level, string>[] copy;
-        lock (Gate)
-        {
-            copy = Listeners.ToArray();
-        }
-
-        if (EchoToConsole)
+        var log = World.CurrentOrNull?.Log;
+        if (log?.EchoToConsole ?? true)
         {
             var prefix = level switch { Level.Warning => "warning: ", Level.Error => "error: ", _ => string.Empty };
             Console.Error.WriteLine(prefix + text);
         }
 
-        foreach (var l in copy)
+        if (log == null)
+        {
+            return;
+        }
+
+        foreach (var l in log.Snapshot())
         {
             l(level, text);
-        }
-    }
-
-    private sealed class Subscription(Action<Level, string> listener) : IDisposable
-    {
-        public void Dispose()
-        {
-            lock (Gate)
-            {
-                Listeners.Remove(listener);
-            }
         }
     }
 }

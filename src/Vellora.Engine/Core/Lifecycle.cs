@@ -45,7 +45,7 @@ internal sealed class Lifecycle
             if (c.gameObject.activeInHierarchy && !c.awoken)
             {
                 c.awoken = true;
-                Call(c, static x => x.Awake());
+                Call(c, "Awake", static x => x.Awake());
             }
         }
 
@@ -72,7 +72,7 @@ internal sealed class Lifecycle
         if (!c.awoken)
         {
             c.awoken = true;
-            Call(c, static x => x.Awake());
+            Call(c, "Awake", static x => x.Awake());
         }
 
         if (!c.destroyed && c.gameObject.activeInHierarchy)
@@ -86,7 +86,7 @@ internal sealed class Lifecycle
         if (c.enabled && !c.enabledCalled)
         {
             c.enabledCalled = true;
-            Call(c, static x => x.OnEnable());
+            Call(c, "OnEnable", static x => x.OnEnable());
             if (!c.started && !c.startQueued)
             {
                 c.startQueued = true;
@@ -100,7 +100,7 @@ internal sealed class Lifecycle
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
-            Call(c, static x => x.OnDisable());
+            Call(c, "OnDisable", static x => x.OnDisable());
         }
     }
 
@@ -158,7 +158,7 @@ internal sealed class Lifecycle
                 if (!c.started && !c.destroyed && c.isActiveAndEnabled)
                 {
                     c.started = true;
-                    Call(c, static x => x.Start());
+                    Call(c, "Start", static x => x.Start());
                 }
             }
         }
@@ -213,29 +213,62 @@ internal sealed class Lifecycle
             switch (kind)
             {
                 case CallbackKinds.Update:
-                    Call(c, static x => x.Update());
+                    Call(c, "Update", static x => x.Update());
                     break;
                 case CallbackKinds.FixedUpdate:
-                    Call(c, static x => x.FixedUpdate());
+                    Call(c, "FixedUpdate", static x => x.FixedUpdate());
                     break;
                 case CallbackKinds.LateUpdate:
-                    Call(c, static x => x.LateUpdate());
+                    Call(c, "LateUpdate", static x => x.LateUpdate());
                     break;
             }
         }
     }
 
-    /// <summary>Runs a callback; an exception is logged and does not stop the frame.</summary>
-    public void Call(Component c, Action<Component> callback)
+    /// <summary>Runs a callback named <paramref name="name"/>; what an exception does is the world's <see cref="CallbackErrors"/> choice.</summary>
+    public void Call(Component c, string name, Action<Component> callback)
     {
         callbackDepth++;
         try
         {
             callback(c);
         }
+        catch (CallbackException)
+        {
+            // A nested callback already reported it (and the world fails the run).
+            throw;
+        }
         catch (Exception e)
         {
-            Debug.LogError($"{c.GetType().Name} on {c.gameObject?.name}: {e}");
+            // Methods called by name (delayed calls, animation events) come wrapped by reflection.
+            if (e is System.Reflection.TargetInvocationException { InnerException: { } inner })
+            {
+                e = inner;
+            }
+
+            world.Errors.Report(new CallbackException(c.GetType().Name, c.gameObject?.name ?? "(destroyed)", name, e));
+        }
+        finally
+        {
+            callbackDepth--;
+        }
+    }
+
+    /// <summary>Runs work posted to the loop, as a callback.</summary>
+    public void CallPosted(Action work)
+    {
+        callbackDepth++;
+        try
+        {
+            work();
+        }
+        catch (CallbackException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            world.Errors.Report(new CallbackException("World.Post", "(none)", work.Method.Name, e));
         }
         finally
         {
@@ -325,7 +358,7 @@ internal sealed class Lifecycle
         world.Scheduler.CancelInvoke(c, null);
         if (c.awoken)
         {
-            Call(c, static x => x.OnDestroy());
+            Call(c, "OnDestroy", static x => x.OnDestroy());
         }
 
         c.destroyed = true;

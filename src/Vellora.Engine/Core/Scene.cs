@@ -14,7 +14,20 @@ public sealed class Scene
     /// <summary>The scene's registered name.</summary>
     public string name { get; }
 
-    internal World World { get; }
+    /// <summary>The world the scene belongs to.</summary>
+    public World World { get; }
+
+    /// <summary>
+    /// Until the result is disposed, the scene's world is current and new objects go into this scene,
+    /// whatever was current before: scene builders wrap their work in it.
+    /// </summary>
+    public IDisposable Enter()
+    {
+        var outerScene = World.ActiveScene;
+        var outerWorld = World.Enter();
+        World.ActiveScene = this;
+        return new Scope(this, outerScene, outerWorld);
+    }
 
     internal IReadOnlyList<GameObject> Roots => roots;
 
@@ -30,4 +43,13 @@ public sealed class Scene
     }
 
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    private sealed class Scope(Scene scene, Scene outerScene, IDisposable outerWorld) : IDisposable
+    {
+        public void Dispose()
+        {
+            scene.World.ActiveScene = outerScene;
+            outerWorld.Dispose();
+        }
+    }
 }

@@ -1,13 +1,16 @@
+using System.Collections.Concurrent;
+
 namespace Vellora.Engine;
 
 /// <summary>
-/// Scenes are C# builders registered by name. Loading replaces the active scene (objects marked
-/// DontDestroyOnLoad stay); a load asked for during a frame happens at the start of the next one.
+/// Scenes are C# builders registered by name. Loading replaces the active scene of the current world
+/// (objects marked DontDestroyOnLoad stay); a load asked for during a frame happens at the start of
+/// the next one. The builders are code, the same for every world of the process; what is loaded and
+/// what is pending belongs to each world.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
-    private static string? pending;
+    private static readonly ConcurrentDictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
 
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string name, Action<Scene> builder) => Builders[name] = builder;
@@ -29,22 +32,23 @@ public static class SceneManager
             throw new ArgumentException($"unknown scene \"{name}\"; scenes: {string.Join(", ", SceneNames)}");
         }
 
-        if (World.Current.Lifecycle.InCallback)
+        var world = World.Current;
+        if (world.Lifecycle.InCallback)
         {
-            pending = name;
+            world.PendingScene = name;
         }
         else
         {
-            LoadNow(World.Current, name);
+            LoadNow(world, name);
         }
     }
 
     internal static void ApplyPendingLoad(World world)
     {
-        if (pending != null)
+        if (world.PendingScene != null)
         {
-            var name = pending;
-            pending = null;
+            var name = world.PendingScene;
+            world.PendingScene = null;
             LoadNow(world, name);
         }
     }
@@ -54,9 +58,7 @@ public static class SceneManager
         var scene = new Scene(name, world);
         world.ReplaceActiveScene(scene);
         world.Lifecycle.FlushDestroys();
+        using var _ = scene.Enter();
         Builders[name](scene);
     }
-
-    /// <summary>Forgets a pending load (fresh worlds in tests).</summary>
-    internal static void ClearPending() => pending = null;
 }

@@ -9,7 +9,8 @@ internal sealed class Scheduler
     private readonly World world;
     private readonly List<Invocation> invocations = new();
     private readonly List<Coroutine> routines = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // Shared by the worlds of the process, which may run on several threads.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     // Made once: the per-frame passes allocate no delegates, and copies of the lists are reused.
     private readonly Func<Coroutine, bool> frameReady;
@@ -156,7 +157,7 @@ internal sealed class Scheduler
             }
 
             invoking = inv;
-            world.Lifecycle.Call(inv.Owner, invokeCall);
+            world.Lifecycle.Call(inv.Owner, inv.Name ?? "Invoke", invokeCall);
         }
     }
 
@@ -239,7 +240,7 @@ internal sealed class Scheduler
     private void Step(Coroutine co)
     {
         stepping = co;
-        world.Lifecycle.Call(co.Owner, stepCall);
+        world.Lifecycle.Call(co.Owner, "coroutine", stepCall);
     }
 
     private void StepRoutine(Component owner)

@@ -9,7 +9,15 @@ public static class Time
     private static Clock C => World.Current.Clock;
 
     /// <summary>Seconds of game time since the last frame (the fixed step inside FixedUpdate).</summary>
-    public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            // One lookup of the current world: game code reads this in every update.
+            var c = C;
+            return c.InFixedStep ? c.FixedDeltaTime : c.DeltaTime;
+        }
+    }
 
     /// <summary>Real seconds since the last frame, ignoring the time scale.</summary>
     public static float unscaledDeltaTime => C.UnscaledDeltaTime;

@@ -1,37 +1,66 @@
+using System.Collections.Concurrent;
+
 namespace Vellora.Engine;
 
 /// <summary>
-/// Everything the loop runs: the loaded scenes, the clock, the component lifecycle, the delayed calls
-/// and routines, the physics world and the shared random source. There is one current world; hosts
-/// and tests create a fresh one with <see cref="Reset"/>.
+/// One running game: the loaded scenes, the clock, the component lifecycle, the delayed calls and
+/// routines, the physics world, the shared random source, and everything else that belongs to it
+/// (input, UI, resources, preferences, launch options, log listeners, the game's singletons). Several
+/// worlds can live in one process; the static facades (<see cref="Input"/>, <see cref="Time"/>,
+/// <see cref="PrefStore"/>...) read the <see cref="Current"/> one, which the host that runs it sets.
 /// </summary>
 public sealed class World
 {
-    private static World? current;
-    private readonly List<Scene> scenes = new();
+    // Async-local rather than thread-static: a test or a game method that awaits may resume on another
+    // thread and must still see its own world; setting it only when it changes keeps frames allocation-free.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
     private readonly Dictionary<Type, CallbackKinds> callbackKinds = new();
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly LoopSynchronizationContext loopContext;
 
-    private World(int seed)
+    /// <summary>Creates a world with no objects at time zero. It is not current until a host enters it.</summary>
+    public World(int seed = 0)
     {
         Random = new Rng(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Persistent = new Scene("DontDestroyOnLoad", this);
         ActiveScene = new Scene("Untitled", this);
-        scenes.Add(ActiveScene);
         Physics = new PhysicsWorld();
-        Input.ResetState();
+        Input = new InputState();
+        Ui = new UiTreeState(this);
+        Events = new EventSystemState(this);
+        Application = new ApplicationState();
+        Prefs = new PreferenceStore(Application);
+        Errors = new CallbackErrors();
+        loopContext = new LoopSynchronizationContext(this);
     }
 
-    /// <summary>The current world (created on first use).</summary>
-    public static World Current => current ??= new World(0);
+    /// <summary>The world the static facades read on this flow of execution.</summary>
+    /// <exception cref="InvalidOperationException">No host has entered a world here.</exception>
+    public static World Current => CurrentWorld.Value ?? throw new InvalidOperationException(
+        "no world is current: create a host (HeadlessHost, RaylibHost) or call World.Enter() on this thread first");
 
-    /// <summary>Starts a fresh world: no objects, time zero, the given random seed.</summary>
-    public static World Reset(int seed = 0)
+    internal static World? CurrentOrNull => CurrentWorld.Value;
+
+    /// <summary>
+    /// Makes <paramref name="world"/> (or none) the current world of this flow of execution, as a
+    /// host does when it starts: it stays current until another is set.
+    /// </summary>
+    public static void SetCurrent(World? world)
     {
-        current?.DisposeAll();
-        current = new World(seed);
-        return current;
+        if (CurrentWorld.Value != world)
+        {
+            CurrentWorld.Value = world;
+        }
+    }
+
+    /// <summary>Makes this world current until the result is disposed (the previous one is restored then).</summary>
+    public IDisposable Enter()
+    {
+        var scope = new Scope(CurrentWorld.Value);
+        SetCurrent(this);
+        return scope;
     }
 
     /// <summary>Time bookkeeping.</summary>
@@ -43,6 +72,39 @@ public sealed class World
     /// <summary>The physics world.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Keys, pointer, touches and axes of this world.</summary>
+    public InputState Input { get; }
+
+    /// <summary>The canvases of this world.</summary>
+    public UiTreeState Ui { get; }
+
+    /// <summary>The UI's pointer and keyboard routing.</summary>
+    public EventSystemState Events { get; }
+
+    /// <summary>The asset registry.</summary>
+    public ResourceRegistry Resources { get; } = new();
+
+    /// <summary>The data folder, quit request, headless flag and target frame rate.</summary>
+    public ApplicationState Application { get; }
+
+    /// <summary>The preference store (opened in <see cref="ApplicationState.persistentDataPath"/> on first use).</summary>
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>The options the program was started with.</summary>
+    public LaunchSettings Launch { get; } = new();
+
+    /// <summary>The log listeners (tests capture lines here).</summary>
+    public LogListeners Log { get; } = new();
+
+    /// <summary>What happens when a component callback throws, and what has thrown so far.</summary>
+    public CallbackErrors Errors { get; }
+
+    /// <summary>One object per type for the game's singletons.</summary>
+    public WorldServices Services { get; } = new();
+
+    /// <summary>The calendar clock the game reads (see <see cref="WallClock"/>).</summary>
+    public Func<DateTime> WallClockSource { get; set; } = WallClock.Machine;
+
     internal Lifecycle Lifecycle { get; }
 
     internal Scheduler Scheduler { get; }
@@ -52,6 +114,12 @@ public sealed class World
 
     /// <summary>Animation players that advance on the physics step.</summary>
     internal PhysicsAnimators Animators { get; } = new();
+
+    // Labels that have woken in this world, so drawing them does not walk the whole scene.
+    internal List<WorldText> WorldTexts { get; } = new();
+
+    // A scene load asked for during a frame, done at the start of the next one.
+    internal string? PendingScene { get; set; }
 
     /// <summary>The scene that new objects go into.</summary>
     public Scene ActiveScene { get; internal set; }
@@ -64,6 +132,16 @@ public sealed class World
 
     /// <summary>Callbacks run after LateUpdate, before drawing.</summary>
     public event Action? FrameUpdated;
+
+    /// <summary>
+    /// Hands work to the loop from any thread (a network callback): it runs on the loop at the start of
+    /// the next frame, with this world current, in the order it was posted.
+    /// </summary>
+    public void Post(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        posted.Enqueue(work);
+    }
 
     internal IEnumerable<Scene> LoadedScenes
     {
@@ -81,6 +159,23 @@ public sealed class World
     /// </summary>
     public void Tick(float realDelta)
     {
+        var outerWorld = CurrentWorld.Value;
+        var outerContext = SynchronizationContext.Current;
+        SetCurrent(this);
+        SynchronizationContext.SetSynchronizationContext(loopContext);
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+            SetCurrent(outerWorld);
+        }
+    }
+
+    private void RunFrame(float realDelta)
+    {
         SceneManager.ApplyPendingLoad(this);
         FrameStarting?.Invoke();
         Input.BeginFrame();
@@ -91,6 +186,7 @@ public sealed class World
         var scaled = MathF.Min(realDelta, c.MaximumDeltaTime) * c.TimeScale;
         c.DeltaTime = scaled;
         c.FrameCount++;
+        RunPosted();
 
         Lifecycle.RunPendingStarts();
         c.Accumulator += scaled;
@@ -114,8 +210,29 @@ public sealed class World
     /// <summary>Runs the end-of-frame routines (after drawing).</summary>
     public void EndFrame()
     {
-        Scheduler.RunEndOfFrame();
-        Lifecycle.FlushDestroys();
+        var outerWorld = CurrentWorld.Value;
+        var outerContext = SynchronizationContext.Current;
+        SetCurrent(this);
+        SynchronizationContext.SetSynchronizationContext(loopContext);
+        try
+        {
+            Scheduler.RunEndOfFrame();
+            Lifecycle.FlushDestroys();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+            SetCurrent(outerWorld);
+        }
+    }
+
+    // Only what was posted before the frame began: work that posts more waits for the next frame.
+    private void RunPosted()
+    {
+        for (var n = posted.Count; n > 0 && posted.TryDequeue(out var work); n--)
+        {
+            Lifecycle.CallPosted(work);
+        }
     }
 
     private void FixedStep()
@@ -322,22 +439,12 @@ public sealed class World
             Lifecycle.DestroyNow(root);
         }
 
-        scenes.Remove(old);
-        scenes.Add(next);
         ActiveScene = next;
     }
 
-    private void DisposeAll()
+    private sealed class Scope(World? outer) : IDisposable
     {
-        foreach (var scene in LoadedScenes.ToArray())
-        {
-            foreach (var root in scene.Roots.ToArray())
-            {
-                Lifecycle.DestroyNow(root);
-            }
-        }
-
-        Physics.Clear();
+        public void Dispose() => SetCurrent(outer);
     }
 }
 

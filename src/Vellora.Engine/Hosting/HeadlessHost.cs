@@ -3,24 +3,24 @@ namespace Vellora.Engine;
 /// <summary>
 /// Runs the game loop with no window, no GL and no audio device: a manual clock (each tick is one
 /// frame of <see cref="FrameSeconds"/>, by default one physics step) and scripted input. Tests and
-/// benchmarks drive scenes with <see cref="RunTicks"/> and <see cref="RunUntil"/>.
+/// benchmarks drive scenes with <see cref="RunTicks"/> and <see cref="RunUntil"/>. A callback that
+/// throws fails the run (see <see cref="ExpectErrors"/> for tests that make one throw on purpose).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    /// <summary>Starts a fresh world with the given random seed and scripted input.</summary>
+    /// <summary>Starts a fresh world with the given random seed and scripted input, and makes it current.</summary>
     public HeadlessHost(int seed = 1, string? dataDirectory = null)
     {
-        World = World.Reset(seed);
-        SceneManager.ClearPending();
-        Application.ResetQuit();
-        Application.isHeadless = true;
+        World = new World(seed);
+        World.Application.isHeadless = true;
         if (dataDirectory != null)
         {
-            Application.persistentDataPath = dataDirectory;
-            PrefStore.Open(dataDirectory);
+            World.Application.persistentDataPath = dataDirectory;
+            World.Prefs.Open(dataDirectory);
         }
 
-        Input.Source = Script;
+        World.Input.Source = Script;
+        World.SetCurrent(World);
     }
 
     /// <summary>The world being run.</summary>
@@ -36,7 +36,14 @@ public sealed class HeadlessHost : IDisposable
     public int Ticks { get; private set; }
 
     /// <summary>Loads a registered scene at once.</summary>
-    public void LoadScene(string name) => SceneManager.LoadScene(name);
+    public void LoadScene(string name)
+    {
+        using var _ = World.Enter();
+        SceneManager.LoadScene(name);
+    }
+
+    /// <summary>Until the result is disposed, callbacks that throw are logged and kept in <see cref="CallbackErrors.Collected"/> instead of failing the run.</summary>
+    public IDisposable ExpectErrors() => World.Errors.Expect();
 
     /// <summary>Runs one frame.</summary>
     public void Tick()
@@ -49,7 +56,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="n"/> frames.</summary>
     public void RunTicks(int n)
     {
-        for (var i = 0; i < n && !Application.quitRequested; i++)
+        for (var i = 0; i < n && !World.Application.quitRequested; i++)
         {
             Tick();
         }
@@ -74,9 +81,15 @@ public sealed class HeadlessHost : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
-        if (Input.Source == Script)
+        if (World.Input.Source == Script)
         {
-            Input.Source = null;
+            World.Input.Source = null;
+        }
+
+        World.Physics.Clear();
+        if (World.CurrentOrNull == World)
+        {
+            World.SetCurrent(null);
         }
     }
 }

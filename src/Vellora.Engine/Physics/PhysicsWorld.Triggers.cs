@@ -126,6 +126,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static string PhaseName(TriggerPhase phase) => phase switch
+    {
+        TriggerPhase.Enter => "OnTriggerEnter",
+        TriggerPhase.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
+
     // One delegate for every trigger callback, so that dispatch makes no closure per call; the
     // pair and phase are read before the component's code runs.
     private void CallTrigger(Component c)
@@ -214,7 +221,7 @@ public sealed partial class PhysicsWorld
                     // Set before every call: a nested dispatch inside a callback changes them.
                     callOther = other;
                     callPhase = phase;
-                    life.Call(comp, triggerCall);
+                    life.Call(comp, PhaseName(phase), triggerCall);
                 }
             }
         }

@@ -1,317 +1,65 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-
 namespace Vellora.Engine;
 
-/// <summary>
-/// The persistent key-value store: int, float and string values by key, kept in one file
-/// ("prefs.json" in the data folder). <see cref="Save"/> writes a temporary file, flushes it to disk
-/// and renames it over the old one, so a crash mid-write leaves the previous file whole.
-/// A value in the file that cannot be read takes its default alone; a file that does not parse at
-/// all is moved aside with a numbered name (".corrupt", ".corrupt.1", …) and the store starts empty.
-/// Before a save overwrites anything the store could not read, the file is kept aside the same way.
-/// </summary>
+/// <summary>The current world's preference store (see <see cref="PreferenceStore"/>).</summary>
 public static class PrefStore
 {
     /// <summary>The store's file name inside the data folder.</summary>
-    public const string FileName = "prefs.json";
+    public const string FileName = PreferenceStore.FileName;
 
-    private enum Kind
-    {
-        Int,
-        Float,
-        String,
-    }
-
-    private readonly record struct Entry(Kind Kind, long I, float F, string? S);
-
-    private static readonly object Gate = new();
-    private static Dictionary<string, Entry> values = new(StringComparer.Ordinal);
-    private static string? filePath;
-    private static bool dirty;
-    private static readonly PrefKeepAside KeepAside = new();
-
-    /// <summary>Test hook: called with the temporary file's stream after half the bytes are written (a thrown exception simulates a crash).</summary>
-    internal static Action<FileStream>? MidWriteHook { get; set; }
+    private static PreferenceStore S => World.Current.Prefs;
 
     /// <summary>The file the store lives in.</summary>
-    public static string Path
+    public static string Path => S.Path;
+
+    /// <summary>Every stored key, sorted.</summary>
+    public static IReadOnlyList<string> Keys => S.Keys;
+
+    /// <summary>Test hook: called with the temporary file's stream after half the bytes are written (a thrown exception simulates a crash).</summary>
+    internal static Action<FileStream>? MidWriteHook
     {
-        get
-        {
-            EnsureOpen();
-            return filePath!;
-        }
+        get => S.MidWriteHook;
+        set => S.MidWriteHook = value;
     }
 
     /// <summary>Opens the store in <paramref name="directory"/> (reading its file), dropping the values in memory.</summary>
-    public static void Open(string directory)
-    {
-        lock (Gate)
-        {
-            Directory.CreateDirectory(directory);
-            filePath = System.IO.Path.Combine(directory, FileName);
-            KeepAside.Reset();
-            values = Read(filePath);
-            dirty = false;
-        }
-    }
+    public static void Open(string directory) => S.Open(directory);
 
     /// <summary>Forgets the open file; the next use opens the store in <see cref="Application.persistentDataPath"/>.</summary>
-    public static void Close()
-    {
-        lock (Gate)
-        {
-            filePath = null;
-            KeepAside.Reset();
-            values = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            dirty = false;
-        }
-    }
+    public static void Close() => S.Close();
 
-    private static void EnsureOpen()
-    {
-        if (filePath == null)
-        {
-            Open(Application.persistentDataPath);
-        }
-    }
-
-    private static Dictionary<string, Entry> Read(string path)
-    {
-        var sink = new EntrySink();
-        if (!File.Exists(path))
-        {
-            return sink.Values;
-        }
-
-        var problems = new List<(string Key, string Problem)>();
-        var bytes = File.ReadAllBytes(path);
-        if (PrefFileReader.TryRead(bytes, sink, problems, out var failure))
-        {
-            KeepAside.Read(bytes);
-            KeepAside.LeftOut(System.IO.Path.GetFileName(path), problems);
-            return sink.Values;
-        }
-
-        var corrupt = SafeFile.MoveAside(path);
-        Debug.LogError($"PrefStore: {path} does not parse ({failure}); kept it as {corrupt} and started with defaults");
-        return new Dictionary<string, Entry>(StringComparer.Ordinal);
-    }
-
-    private sealed class EntrySink : PrefFileReader.ISink
-    {
-        public Dictionary<string, Entry> Values { get; } = new(StringComparer.Ordinal);
-
-        public void Int(string key, int value) => Values[key] = new Entry(Kind.Int, value, 0, null);
-
-        public void Float(string key, float value) => Values[key] = new Entry(Kind.Float, 0, value, null);
-
-        public void String(string key, string value) => Values[key] = new Entry(Kind.String, 0, 0, value);
-    }
-
-    /// <summary>
-    /// Notes that the value under <paramref name="key"/> could not be used by its reader (an
-    /// encrypted value that does not decrypt, a text that is not a number); the caller logs it. The
-    /// value stays as it is, and the first save that overwrites or removes it keeps the file aside first.
-    /// </summary>
-    public static void MarkUnreadable(string key, string reason)
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            if (values.ContainsKey(key))
-            {
-                KeepAside.Unreadable(key, reason);
-            }
-        }
-    }
-
-    private static bool Typed(string key, Kind kind, out Entry e)
-    {
-        if (!values.TryGetValue(key, out e))
-        {
-            return false;
-        }
-
-        if (e.Kind == kind)
-        {
-            return true;
-        }
-
-        if (KeepAside.Unreadable(key, "type"))
-        {
-            Debug.LogWarning($"PrefStore: value \"{key}\" is stored as {e.Kind}, read as {kind}; using its default");
-        }
-
-        return false;
-    }
+    /// <summary>Marks a stored value that the caller could not use; the first save that overwrites or removes it keeps the file aside first.</summary>
+    public static void MarkUnreadable(string key, string reason) => S.MarkUnreadable(key, reason);
 
     /// <summary>Stores an int.</summary>
-    public static void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0, null));
+    public static void SetInt(string key, int value) => S.SetInt(key, value);
 
     /// <summary>Stores a float.</summary>
-    public static void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
+    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
 
     /// <summary>Stores a string.</summary>
-    public static void SetString(string key, string value) => Put(key, new Entry(Kind.String, 0, 0, value ?? string.Empty));
-
-    private static void Put(string key, Entry e)
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            KeepAside.Touched(key);
-            values[key] = e;
-            dirty = true;
-        }
-    }
+    public static void SetString(string key, string value) => S.SetString(key, value);
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public static int GetInt(string key, int defaultValue = 0)
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            return Typed(key, Kind.Int, out var e) ? (int)e.I : defaultValue;
-        }
-    }
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public static float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            return Typed(key, Kind.Float, out var e) ? e.F : defaultValue;
-        }
-    }
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
-    public static string GetString(string key, string defaultValue = "")
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            return Typed(key, Kind.String, out var e) ? e.S! : defaultValue;
-        }
-    }
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
 
     /// <summary>True when a value of any type is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key)
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            return values.ContainsKey(key);
-        }
-    }
+    public static bool HasKey(string key) => S.HasKey(key);
 
     /// <summary>Removes a key.</summary>
-    public static void DeleteKey(string key)
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            KeepAside.Touched(key);
-            dirty |= values.Remove(key);
-        }
-    }
+    public static void DeleteKey(string key) => S.DeleteKey(key);
 
     /// <summary>Removes every key.</summary>
-    public static void DeleteAll()
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            KeepAside.TouchedAll();
-            values.Clear();
-            dirty = true;
-        }
-    }
-
-    /// <summary>Every stored key, sorted.</summary>
-    public static IReadOnlyList<string> Keys
-    {
-        get
-        {
-            lock (Gate)
-            {
-                EnsureOpen();
-                return values.Keys.OrderBy(k => k, StringComparer.Ordinal).ToArray();
-            }
-        }
-    }
+    public static void DeleteAll() => S.DeleteAll();
 
     /// <summary>Writes the store to disk by atomic replace (no-op when nothing changed).</summary>
-    public static void Save()
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            if (!dirty && File.Exists(filePath))
-            {
-                return;
-            }
-
-            KeepAside.BeforeWrite(filePath!);
-            SafeFile.WriteAtomic(filePath!, Serialize(), MidWriteHook);
-            dirty = false;
-        }
-    }
-
-    private static byte[] Serialize()
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            foreach (var (k, e) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(k);
-                switch (e.Kind)
-                {
-                    case Kind.Int:
-                        w.WriteString("t", "i");
-                        w.WriteNumber("v", e.I);
-                        break;
-                    case Kind.Float:
-                        w.WriteString("t", "f");
-                        // Round-trip format keeps every bit of the float. JSON has no NaN or
-                        // infinity: those go as text, or one bad value would stop every later save.
-                        w.WritePropertyName("v");
-                        if (float.IsFinite(e.F))
-                        {
-                            w.WriteRawValue(e.F.ToString("R", CultureInfo.InvariantCulture));
-                        }
-                        else
-                        {
-                            w.WriteStringValue(e.F.ToString("R", CultureInfo.InvariantCulture));
-                        }
-                        break;
-                    default:
-                        w.WriteString("t", "s");
-                        w.WriteString("v", e.S);
-                        break;
-                }
-
-                w.WriteEndObject();
-            }
-
-            w.WriteEndObject();
-        }
-
-        return ms.ToArray();
-    }
+    public static void Save() => S.Save();
 
     /// <summary>The store's text form (diagnostics).</summary>
-    public static string Dump()
-    {
-        lock (Gate)
-        {
-            EnsureOpen();
-            return Encoding.UTF8.GetString(Serialize());
-        }
-    }
+    public static string Dump() => S.Dump();
 }

@@ -1,89 +1,29 @@
 namespace Vellora.Engine;
 
-/// <summary>
-/// The registry of assets by resource path ("Prefab/chara/person_man_t0p0", "Texture/jib/floor_02",
-/// "My/lang"). The game registers builders; the first load builds and caches the asset.
-/// </summary>
+/// <summary>The current world's asset registry (see <see cref="ResourceRegistry"/>).</summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<object>> Builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> Cache = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    private static ResourceRegistry S => World.Current.Resources;
 
     /// <summary>Registers (or replaces) the builder for <paramref name="path"/>.</summary>
-    public static void Register(string path, Func<object> builder)
-    {
-        lock (Gate)
-        {
-            Builders[path] = builder;
-            Cache.Remove(path);
-        }
-    }
+    public static void Register(string path, Func<object> builder) => S.Register(path, builder);
 
     /// <summary>Registers a ready asset.</summary>
-    public static void RegisterValue(string path, object asset)
-    {
-        lock (Gate)
-        {
-            Builders[path] = () => asset;
-            Cache[path] = asset;
-        }
-    }
+    public static void RegisterValue(string path, object asset) => S.RegisterValue(path, asset);
 
     /// <summary>True when something is registered under <paramref name="path"/>.</summary>
-    public static bool Exists(string path)
-    {
-        lock (Gate)
-        {
-            return Builders.ContainsKey(path);
-        }
-    }
+    public static bool Exists(string path) => S.Exists(path);
 
     /// <summary>Every registered path starting with <paramref name="prefix"/>, sorted.</summary>
-    public static IReadOnlyList<string> PathsUnder(string prefix)
-    {
-        lock (Gate)
-        {
-            return Builders.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).OrderBy(k => k, StringComparer.Ordinal).ToArray();
-        }
-    }
+    public static IReadOnlyList<string> PathsUnder(string prefix) => S.PathsUnder(prefix);
 
     /// <summary>The asset at <paramref name="path"/> as <typeparamref name="T"/>, or null when missing or of another type.</summary>
     public static T? Load<T>(string path)
-        where T : class
-    {
-        Func<object>? builder;
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(path, out var cached))
-            {
-                return cached as T;
-            }
-
-            if (!Builders.TryGetValue(path, out builder))
-            {
-                return null;
-            }
-        }
-
-        var asset = builder();
-        lock (Gate)
-        {
-            Cache[path] = asset;
-        }
-
-        return asset as T;
-    }
+        where T : class => S.Load<T>(path);
 
     /// <summary>The asset at <paramref name="path"/>, or null.</summary>
-    public static object? Load(string path) => Load<object>(path);
+    public static object? Load(string path) => S.Load(path);
 
     /// <summary>Drops cached assets (they are rebuilt on the next load).</summary>
-    public static void ClearCache()
-    {
-        lock (Gate)
-        {
-            Cache.Clear();
-        }
-    }
+    public static void ClearCache() => S.ClearCache();
 }

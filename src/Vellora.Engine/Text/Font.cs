@@ -34,8 +34,9 @@ public sealed class Font
         }
     }
 
-    internal TrueTypeFont? face;
-    internal int faceVersion = -1;
+    internal LoadedFace? loaded;
+
+    internal sealed record LoadedFace(TrueTypeFont? Face, int Version);
 
     /// <inheritdoc/>
     public override string ToString() => name;

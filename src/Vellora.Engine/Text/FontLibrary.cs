@@ -4,7 +4,9 @@ namespace Vellora.Engine;
 /// Finds and caches the UI's fonts. Two fonts are always in the fallback chain: <see cref="latin"/>
 /// (Latin, digits, symbols) and <see cref="cjk"/> (Chinese and Japanese, which lacks Latin glyphs).
 /// A missing file is reported once in the log, then texts are measured with estimated advances so a
-/// broken install still runs.
+/// broken install still runs. The font files and their metrics are the same for every world of the
+/// process and are read-only once loaded, so they are shared; loading is locked, since worlds run on
+/// several threads.
 /// </summary>
 public static class FontLibrary
 {
@@ -16,6 +18,7 @@ public static class FontLibrary
 
     private static readonly Dictionary<string, TrueTypeFont> Faces = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
     private static string? dir;
 
     /// <summary>Environment variable that points the game at another font folder.</summary>
@@ -30,19 +33,24 @@ public static class FontLibrary
         get => dir ??= NonEmpty(Environment.GetEnvironmentVariable(DirectoryVariable)) ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         set
         {
-            dir = value;
-            Invalidate();
+            lock (Gate)
+            {
+                dir = value;
+                Invalidate();
+            }
         }
     }
 
     /// <summary>Changes whenever the folder changes (fonts re-resolve their paths and metrics).</summary>
-    internal static int version { get; private set; }
+    internal static int version => Volatile.Read(ref currentVersion);
+
+    private static int currentVersion;
 
     private static void Invalidate()
     {
         Faces.Clear();
         Reported.Clear();
-        version++;
+        Interlocked.Increment(ref currentVersion);
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
@@ -59,42 +67,51 @@ public static class FontLibrary
     /// <summary>Restores the default folder (tests).</summary>
     public static void ResetDirectory()
     {
-        dir = null;
-        Invalidate();
+        lock (Gate)
+        {
+            dir = null;
+            Invalidate();
+        }
     }
 
     /// <summary>Loads a font's metrics.</summary>
     /// <exception cref="FontFileMissingException">The file does not exist.</exception>
     public static TrueTypeFont Load(Font font)
     {
-        var path = font.path;
-        if (Faces.TryGetValue(path, out var face))
+        lock (Gate)
         {
+            var path = font.path;
+            if (Faces.TryGetValue(path, out var face))
+            {
+                return face;
+            }
+
+            if (!File.Exists(path))
+            {
+                throw new FontFileMissingException(path);
+            }
+
+            face = TrueTypeFont.Load(path);
+            Faces[path] = face;
             return face;
         }
-
-        if (!File.Exists(path))
-        {
-            throw new FontFileMissingException(path);
-        }
-
-        face = TrueTypeFont.Load(path);
-        Faces[path] = face;
-        return face;
     }
 
     /// <summary>The font's metrics, or null (logged once per file) when it cannot be read.</summary>
     public static TrueTypeFont? TryLoad(Font font)
     {
         // Measuring asks for a font once per character: remember the answer on the font itself.
-        if (font.faceVersion == version)
+        // The pair is replaced as one object, so another thread never sees a face of another version.
+        var known = Volatile.Read(ref font.loaded);
+        var v = version;
+        if (known != null && known.Version == v)
         {
-            return font.face;
+            return known.Face;
         }
 
-        font.face = TryLoadUncached(font);
-        font.faceVersion = version;
-        return font.face;
+        var face = TryLoadUncached(font);
+        Volatile.Write(ref font.loaded, new Font.LoadedFace(face, v));
+        return face;
     }
 
     private static TrueTypeFont? TryLoadUncached(Font font)
@@ -105,7 +122,13 @@ public static class FontLibrary
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            if (Reported.Add(font.path))
+            bool first;
+            lock (Gate)
+            {
+                first = Reported.Add(font.path);
+            }
+
+            if (first)
             {
                 Debug.LogError(e.Message);
             }

@@ -52,37 +52,12 @@ public sealed class WorldText : Component
     /// <inheritdoc/>
     protected internal override void OnCloned() => layout = null;
 
-    // Labels that have woken in the current world, so drawing them does not walk the whole scene.
-    private static readonly List<WorldText> Known = new();
-    private static World? knownWorld;
-
     /// <summary>The labels of the current world that are active and enabled.</summary>
-    public static List<WorldText> All()
-    {
-        Sync();
-        return Known.FindAll(t => !t.isDestroyed && t.isActiveAndEnabled && t.gameObject.isInScene);
-    }
-
-    private static void Sync()
-    {
-        if (knownWorld != World.Current)
-        {
-            knownWorld = World.Current;
-            Known.Clear();
-        }
-    }
+    public static List<WorldText> All() => World.Current.WorldTexts.FindAll(t => !t.isDestroyed && t.isActiveAndEnabled && t.gameObject.isInScene);
 
     /// <inheritdoc/>
-    protected internal override void Awake()
-    {
-        Sync();
-        Known.Add(this);
-    }
+    protected internal override void Awake() => World.Current.WorldTexts.Add(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy()
-    {
-        Sync();
-        Known.Remove(this);
-    }
+    protected internal override void OnDestroy() => World.Current.WorldTexts.Remove(this);
 }

@@ -37,10 +37,10 @@ public sealed class Canvas : Component
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <inheritdoc/>
-    protected internal override void Awake() => UiTree.Register(this);
+    protected internal override void Awake() => World.Current.Ui.Register(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => UiTree.Unregister(this);
+    protected internal override void OnDestroy() => World.Current.Ui.Unregister(this);
 
     /// <inheritdoc/>
     protected internal override void Update() => EventSystem.ProcessFrame();

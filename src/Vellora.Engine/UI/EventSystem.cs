@@ -1,307 +1,41 @@
 namespace Vellora.Engine;
 
-/// <summary>
-/// Routes the pointers and the keyboard to the UI once per frame (before the first canvas's Update
-/// finishes) and answers "is the pointer over a screen control". A click is a press and a release on
-/// the same control; the mouse acts as finger 0 (see <see cref="Input.touches"/>).
-/// </summary>
+/// <summary>The current world's UI routing (see <see cref="EventSystemState"/>, which holds it).</summary>
 public static class EventSystem
 {
-    private sealed class Press
-    {
-        public object? Target;
-        public ScrollRect? Scroll;
-        public Vector2 Start;
-        public bool Scrolling;
-    }
-
-    private static readonly Dictionary<int, Press> Presses = new();
-    private static World? stateWorld;
-    private static int lastFrame = -1;
-    private static Selectable? hovered;
-    private static InputField? focused;
-    private static List<UiNode> nodes = new();
+    private static EventSystemState S => World.Current.Events;
 
     /// <summary>Pixels a press must travel inside a scroll view before it scrolls instead of clicking.</summary>
-    public static float dragThreshold { get; set; } = 10f;
+    public static float dragThreshold
+    {
+        get => S.dragThreshold;
+        set => S.dragThreshold = value;
+    }
 
     /// <summary>The input field that receives the keys, or null.</summary>
-    public static InputField? focusedInputField
-    {
-        get
-        {
-            Sync();
-            return focused;
-        }
-    }
+    public static InputField? focusedInputField => S.focusedInputField;
 
     /// <summary>The object of the focused control, or null.</summary>
-    public static GameObject? currentSelectedGameObject => focusedInputField?.gameObject;
+    public static GameObject? currentSelectedGameObject => S.currentSelectedGameObject;
 
     /// <summary>True when the mouse pointer or any touch is over an element that catches the pointer.</summary>
-    public static bool IsPointerOverUI()
-    {
-        var tree = UiTree.Flatten();
-        if (UiTree.RaycastTopmost(tree, Input.mousePosition) != null)
-        {
-            return true;
-        }
-
-        foreach (var t in Input.touches)
-        {
-            if (UiTree.RaycastTopmost(tree, t.position) != null)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool IsPointerOverUI() => S.IsPointerOverUI();
 
     /// <summary>True when the given finger (0 is also the mouse) is over an element that catches the pointer.</summary>
-    public static bool IsPointerOverUI(int fingerId)
-    {
-        foreach (var t in Input.touches)
-        {
-            if (t.fingerId == fingerId)
-            {
-                return UiTree.RaycastTopmost(t.position) != null;
-            }
-        }
-
-        return fingerId == 0 && Input.touchCount == 0 && UiTree.RaycastTopmost(Input.mousePosition) != null;
-    }
+    public static bool IsPointerOverUI(int fingerId) => S.IsPointerOverUI(fingerId);
 
     /// <summary>True when a window pixel is over an element that catches the pointer.</summary>
-    public static bool IsPointerOverUI(Vector2 screenPoint) => UiTree.RaycastTopmost(screenPoint) != null;
+    public static bool IsPointerOverUI(Vector2 screenPoint) => S.IsPointerOverUI(screenPoint);
 
     /// <summary>Same as <see cref="IsPointerOverUI()"/>.</summary>
-    public static bool IsPointerOverGameObject() => IsPointerOverUI();
+    public static bool IsPointerOverGameObject() => S.IsPointerOverUI();
 
     /// <summary>Same as <see cref="IsPointerOverUI(int)"/>.</summary>
-    public static bool IsPointerOverGameObject(int fingerId) => IsPointerOverUI(fingerId);
+    public static bool IsPointerOverGameObject(int fingerId) => S.IsPointerOverUI(fingerId);
 
     /// <summary>Moves the keyboard focus (null: none); the field losing it ends its edit.</summary>
-    public static void Focus(InputField? field)
-    {
-        Sync();
-        if (focused == field)
-        {
-            return;
-        }
-
-        var old = focused;
-        focused = field;
-        old?.EndEdit();
-    }
-
-    internal static void DropFocus() => focused = null;
-
-    private static void Sync()
-    {
-        if (stateWorld != World.Current)
-        {
-            stateWorld = World.Current;
-            Presses.Clear();
-            lastFrame = -1;
-            hovered = null;
-            focused = null;
-
-            // Canvases route the input during Update; when none is active (the HUD switched off while
-            // a finger is down) the end of the frame still does, so every press gets its release.
-            stateWorld.FrameUpdated += ProcessFrame;
-        }
-    }
-
-    /// <summary>Makes sure the current world routes input every frame (canvases call it when they wake).</summary>
-    internal static void Attach() => Sync();
+    public static void Focus(InputField? field) => S.Focus(field);
 
     /// <summary>Handles this frame's pointers, wheel and keys (once per frame; canvases call it).</summary>
-    public static void ProcessFrame()
-    {
-        Sync();
-        if (lastFrame == Time.frameCount)
-        {
-            return;
-        }
-
-        lastFrame = Time.frameCount;
-
-        // One snapshot of the tree for this frame's routing; handlers that change the UI take effect next frame.
-        nodes = UiTree.Flatten();
-        UpdateHover();
-        foreach (var t in Input.touches)
-        {
-            var e = new PointerEvent(t.fingerId, t.position, t.deltaPosition, Presses.TryGetValue(t.fingerId, out var p) ? p.Start : t.position);
-            switch (t.phase)
-            {
-                case TouchPhase.Began:
-                    Began(e);
-                    break;
-                case TouchPhase.Moved:
-                case TouchPhase.Stationary:
-                    Moved(e);
-                    break;
-                default:
-                    Ended(e, t.phase == TouchPhase.Canceled);
-                    break;
-            }
-        }
-
-        if (Input.mouseScrollDelta.Y != 0f)
-        {
-            var scroll = FindUp<ScrollRect>(UiTree.RaycastTopmost(nodes, Input.mousePosition));
-            scroll?.Scroll(Input.mouseScrollDelta.Y);
-        }
-
-        if (focused != null)
-        {
-            if (!focused.isActiveAndEnabled)
-            {
-                focused = null;
-            }
-            else
-            {
-                focused.ProcessKeys();
-            }
-        }
-    }
-
-    private static void UpdateHover()
-    {
-        var now = Input.touchCount == 0 || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)
-            ? Handler(UiTree.RaycastTopmost(nodes, Input.mousePosition)) as Selectable
-            : null;
-        if (now == hovered)
-        {
-            return;
-        }
-
-        if (hovered != null)
-        {
-            hovered.isPointerInside = false;
-        }
-
-        hovered = now;
-        if (now != null)
-        {
-            now.isPointerInside = true;
-        }
-    }
-
-    private static void Began(PointerEvent e)
-    {
-        var hit = UiTree.RaycastTopmost(nodes, e.position);
-        var target = Handler(hit);
-        if (focused != null && target != focused)
-        {
-            Focus(null);
-        }
-
-        var press = new Press { Target = target, Scroll = FindUp<ScrollRect>(hit), Start = e.position };
-        Presses[e.fingerId] = press;
-        switch (target)
-        {
-            case Selectable s:
-                s.isPressed = s.IsInteractable();
-                s.PointerDown(e);
-                break;
-            case ScrollRect sr:
-                press.Scroll = sr;
-                break;
-        }
-    }
-
-    private static void Moved(PointerEvent e)
-    {
-        if (!Presses.TryGetValue(e.fingerId, out var press))
-        {
-            return;
-        }
-
-        if (!press.Scrolling && press.Scroll != null && press.Target is not Slider
-            && Vector2.Distance(e.position, press.Start) > dragThreshold)
-        {
-            // The drag belongs to the scroll view; the control under the finger no longer gets a click.
-            press.Scrolling = true;
-            press.Scroll.isDragging = true;
-            if (press.Target is Selectable s)
-            {
-                s.PointerUp(e, true);
-                s.isPressed = false;
-            }
-
-            press.Target = null;
-            press.Scroll.Drag(e.position - press.Start);
-            return;
-        }
-
-        if (press.Scrolling)
-        {
-            press.Scroll!.Drag(e.delta);
-        }
-        else if (press.Target is Selectable s)
-        {
-            s.PointerDrag(e);
-        }
-    }
-
-    private static void Ended(PointerEvent e, bool cancelled)
-    {
-        if (!Presses.Remove(e.fingerId, out var press))
-        {
-            return;
-        }
-
-        if (press.Scrolling)
-        {
-            press.Scroll!.isDragging = false;
-            press.Scroll.Clamp();
-            return;
-        }
-
-        if (press.Target is not Selectable s || s.isDestroyed)
-        {
-            return;
-        }
-
-        s.PointerUp(e, cancelled);
-        s.isPressed = false;
-        if (!cancelled && s.isActiveAndEnabled && Handler(UiTree.RaycastTopmost(nodes, e.position)) == s)
-        {
-            s.PointerClick(e);
-        }
-    }
-
-    // The control that handles a hit: the first Selectable or ScrollRect at or above the hit element.
-    private static object? Handler(GameObject? hit)
-    {
-        for (var t = hit?.transform; t != null; t = t.parent)
-        {
-            foreach (var c in t.gameObject.GetComponents<Component>())
-            {
-                if (c.enabled && c is Selectable or ScrollRect)
-                {
-                    return c;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static T? FindUp<T>(GameObject? hit)
-        where T : Component
-    {
-        for (var t = hit?.transform; t != null; t = t.parent)
-        {
-            var c = t.gameObject.GetComponent<T>();
-            if (c != null && c.enabled)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
+    public static void ProcessFrame() => S.ProcessFrame();
 }

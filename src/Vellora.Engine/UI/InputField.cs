@@ -80,7 +80,7 @@ public sealed class InputField : Selectable
     {
         if (isFocused)
         {
-            EventSystem.DropFocus();
+            World.Current.Events.DropFocus();
         }
     }
 

@@ -27,8 +27,6 @@ public static class JibMaterials
         "tiles_white", "plywood_painted",
     ];
 
-    private static readonly Dictionary<string, Material> Shared = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
 
     /// <summary>The name of the boost rail's material; the document leaves such pieces' materials alone.</summary>
     public const string BoostRail = "boostRail";
@@ -36,17 +34,18 @@ public static class JibMaterials
     /// <summary>A fresh material list for a park document, textured from the resources.</summary>
     public static List<Material> CreateJibMats() => Names.Select(n => Get(n).Clone()).ToList();
 
-    /// <summary>The shared material of that name, which the models use (one per name per run).</summary>
+    /// <summary>The shared material of that name, which the models use (one per name per world).</summary>
     public static Material Get(string name)
     {
         // The textures must be registered before the first material looks its texture up.
         JibModels.Register();
-        lock (Gate)
+        var shared = World.Current.Services.GetOrAdd(static () => new SharedMaterials());
+        lock (shared)
         {
-            if (!Shared.TryGetValue(name, out var m))
+            if (!shared.TryGetValue(name, out var m))
             {
                 m = Make(name);
-                Shared[name] = m;
+                shared[name] = m;
             }
 
             return m;
@@ -122,4 +121,7 @@ public static class JibMaterials
 
         return m;
     }
+
+    // The materials of one world: they point at that world's textures.
+    private sealed class SharedMaterials() : Dictionary<string, Material>(StringComparer.Ordinal);
 }

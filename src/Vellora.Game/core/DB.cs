@@ -27,10 +27,12 @@ public sealed partial class DB : ITrickHost
 
     private const string LoginDayFormat = "yyyy-MM-dd";
 
-#pragma warning disable CA2211, SA1401 // the design's public fields
-    /// <summary>The singleton, once created.</summary>
-    public static DB? mInstance;
-#pragma warning restore CA2211, SA1401
+    /// <summary>The current world's database, once created (each world has its own).</summary>
+    public static DB? mInstance
+    {
+        get => World.Current.Services.Get<DB>();
+        set => World.Current.Services.Set(value);
+    }
 
     private DateTime signInUtc;
 
@@ -134,9 +136,6 @@ public sealed partial class DB : ITrickHost
             return mInstance!;
         }
     }
-
-    /// <summary>Forgets the singleton so the next read of <see cref="instance"/> loads the stores again (a relaunch in tests).</summary>
-    internal static void ResetForTests() => mInstance = null;
 
     private void SetDefaults()
     {

@@ -26,7 +26,7 @@ public static class GameScenes
 
     private static void BuildPlayScene(Scene scene, bool battle)
     {
-        _ = scene;
+        using var into = scene.Enter();
         if (battle)
         {
             // The battle scene always rides the battle park, however it was reached.

@@ -17,10 +17,12 @@ public sealed class SaveManager : Component
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-#pragma warning disable CA2211, SA1401 // the design's public field
-    /// <summary>The last awakened saver.</summary>
-    public static SaveManager? instance;
-#pragma warning restore CA2211, SA1401
+    /// <summary>The last awakened saver of the current world.</summary>
+    public static SaveManager? instance
+    {
+        get => World.Current.Services.Get<SaveManager>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Writes the public fields of <paramref name="data"/> under <paramref name="key"/> and flushes the store.</summary>
     public static void Save(object data, string key)

@@ -8,10 +8,10 @@ namespace Vellora.Game;
 /// </summary>
 public static class TitleScene
 {
-    /// <summary>Builds the title scene into the active scene.</summary>
+    /// <summary>Builds the title scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
-        _ = scene;
+        using var into = scene.Enter();
         Constant.Ensure();
         new GameObject("QuitOnEscapeOrBack").AddComponent<QuitOnEscapeOrBack>();
 

@@ -6,14 +6,11 @@ namespace Vellora.Game;
 /// </summary>
 public sealed class DBJib
 {
-    /// <summary>The built-in battle park text; the park content is filled in by the park code.</summary>
-    public static string BattleParkText { get; set; } = BattleParkJson.Text;
-
     /// <summary>Builds the catalogue with its initial stock.</summary>
     public DBJib()
     {
         defaultJibStockInfoes = BuildCatalogue();
-        JsonParkBattle = BattleParkText;
+        JsonParkBattle = BattleParkJson.Text;
     }
 
     /// <summary>The player's own park text.</summary>

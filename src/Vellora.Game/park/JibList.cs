@@ -18,12 +18,6 @@ public sealed class JibList : Component
     /// <summary>Resource folder of the jib textures.</summary>
     public const string TexturePath = "Texture/jib/";
 
-    /// <summary>The catalogue a save updates when <see cref="dbJib"/> is not set: the game database's.</summary>
-    public static Func<DBJib?> DefaultDbJib { get; set; } = () => DB.instance.dbJib;
-
-    /// <summary>Where the park file goes when <see cref="parkJsonPath"/> is not set: the game database's path.</summary>
-    public static Func<string?> DefaultParkJsonPath { get; set; } = () => DB.instance.GetParkJsonPath();
-
     /// <summary>The park's materials; a material id is an index into it.</summary>
     public List<Material> JibMats = new();
 
@@ -262,14 +256,10 @@ public sealed class JibList : Component
     /// <exception cref="InvalidOperationException">No park file path is known.</exception>
     public void FileJson()
     {
-        var path = parkJsonPath ?? DefaultParkJsonPath() ?? throw new InvalidOperationException("no park file path");
+        var path = parkJsonPath ?? DB.instance.GetParkJsonPath() ?? throw new InvalidOperationException("no park file path");
         var text = BuildParkText();
         WriteReplacing(path, text);
-        var db = dbJib ?? DefaultDbJib();
-        if (db != null)
-        {
-            db.JsonParkMy = text;
-        }
+        (dbJib ?? DB.instance.dbJib).JsonParkMy = text;
     }
 
     /// <summary>The ground texture number: characters 6 and 7 of the texture name on "ground" ("floor_02"), 0 when unknown.</summary>

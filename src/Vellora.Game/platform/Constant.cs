@@ -10,7 +10,11 @@ namespace Vellora.Game;
 public sealed class Constant : Component
 {
     /// <summary>The first Constant to start.</summary>
-    public static Constant? instance { get; private set; }
+    public static Constant? instance
+    {
+        get => World.Current.Services.Get<Constant>();
+        private set => World.Current.Services.Set(value);
+    }
 
     /// <summary>Test mode: fixed answers, videos reward at once.</summary>
     public bool isTest = true;

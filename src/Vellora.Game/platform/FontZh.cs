@@ -10,7 +10,11 @@ namespace Vellora.Game;
 public sealed class FontZh : Component
 {
     /// <summary>The surviving instance.</summary>
-    public static FontZh? instance { get; private set; }
+    public static FontZh? instance
+    {
+        get => World.Current.Services.Get<FontZh>();
+        private set => World.Current.Services.Set(value);
+    }
 
     /// <summary>The Chinese font.</summary>
     public Font Alibb = FontLibrary.cjk;

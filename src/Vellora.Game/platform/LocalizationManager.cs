@@ -20,7 +20,11 @@ public sealed class LocalizationManager
     /// <summary>Resource path of the key table.</summary>
     public const string TablePath = "My/lang";
 
-    private static LocalizationManager? mInstance;
+    private static LocalizationManager? mInstance
+    {
+        get => World.Current.Services.Get<LocalizationManager>();
+        set => World.Current.Services.Set(value);
+    }
 
     private LocalizationManager()
     {
@@ -37,18 +41,20 @@ public sealed class LocalizationManager
     {
         get
         {
-            if (mInstance == null)
+            var m = mInstance;
+            if (m == null)
             {
-                mInstance = new LocalizationManager();
+                m = new LocalizationManager();
+                mInstance = m;
                 if (!PrefStore.HasKey(KeyLang))
                 {
                     PrefStore.SetString(KeyLang, Constant.Ensure().getChannel() == "overseas" ? english : "ja");
                 }
 
-                mInstance.setLang(PrefStore.GetString(KeyLang));
+                m.setLang(PrefStore.GetString(KeyLang));
             }
 
-            return mInstance;
+            return m;
         }
     }
 

@@ -8,9 +8,14 @@ namespace Vellora.Game;
 /// </summary>
 public sealed class QuestManage : Component
 {
+    /// <summary>The quest manager of the current world's scene.</summary>
+    public static QuestManage? instance
+    {
+        get => World.Current.Services.Get<QuestManage>();
+        set => World.Current.Services.Set(value);
+    }
+
 #pragma warning disable CA2211, SA1401 // the design's public fields
-    /// <summary>The quest manager of the scene.</summary>
-    public static QuestManage? instance;
 
     /// <summary>The designer's initial quests.</summary>
     public List<Quest_SO> quest = QuestCatalog.Default();

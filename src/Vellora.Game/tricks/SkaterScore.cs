@@ -14,11 +14,21 @@ public sealed class SkaterScore : Component
     /// <summary>The catalogue that values the player's tricks; the database's when not set.</summary>
     public DBTrick? dbTrick;
 
-    /// <summary>Where the catalogue comes from when <see cref="dbTrick"/> is not set: the game database's.</summary>
-    public static Func<DBTrick?> DefaultTricks { get; set; } = () => DB.instance.dbTrick;
+    /// <summary>Where the current world's catalogue comes from when <see cref="dbTrick"/> is not set: the game database's.</summary>
+    public static Func<DBTrick?> DefaultTricks
+    {
+        get => Hooks.DefaultTricks;
+        set => Hooks.DefaultTricks = value;
+    }
 
-    /// <summary>Re-ranks the battle list after a score change (the battle manager wires it).</summary>
-    public static Action? BattleReList { get; set; }
+    /// <summary>Re-ranks the current world's battle list after a score change (the battle manager wires it).</summary>
+    public static Action? BattleReList
+    {
+        get => Hooks.BattleReList;
+        set => Hooks.BattleReList = value;
+    }
+
+    private static SkaterScoreHooks Hooks => World.Current.Services.GetOrAdd(static () => new SkaterScoreHooks());
 
     /// <summary>Value of the combo in progress.</summary>
     public float CurrentScore;

@@ -2,6 +2,8 @@ using Vellora.Engine;
 
 namespace Vellora.Engine.Tests.Audio;
 
+// The audio device and the listener volume are the process's.
+[Collection(ProcessWideState.Name)]
 public class AudioSourceTests
 {
     private static AudioClip Clip(string name, float seconds) =>

@@ -7,12 +7,13 @@ public sealed class PrefStoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "vellora-prefs-" + Guid.NewGuid().ToString("N"));
 
+    private readonly HeadlessHost host = new();
+
     public PrefStoreTests() => PrefStore.Open(dir);
 
     public void Dispose()
     {
-        PrefStore.MidWriteHook = null;
-        PrefStore.Close();
+        host.Dispose();
         Directory.Delete(dir, true);
     }
 

@@ -2,11 +2,14 @@ using Vellora.Engine;
 
 namespace Vellora.Engine.Tests.Fonts;
 
+// The font folder is the process's: no other test may measure text while it points nowhere.
+[Collection(ProcessWideState.Name)]
 public class MissingFontTests
 {
     [Fact]
     public void A_missing_font_file_is_an_error_naming_the_path_and_is_logged_once()
     {
+        using var host = new HeadlessHost();
         var dir = Path.Combine(Path.GetTempPath(), "vellora-no-fonts-" + Guid.NewGuid().ToString("N"));
         var errors = new List<string>();
         using var listen = Debug.AddListener((level, line) =>

@@ -1,16 +1,10 @@
-using Vellora.Engine;
-
 namespace Vellora.Game.Tests.Testing;
 
-/// <summary>A wall clock that stands still until a test moves it. Installs itself as <see cref="WallClock.Source"/>.</summary>
-public sealed class FixedClock : IDisposable
+/// <summary>A wall clock that stands still until a test moves it; <see cref="GameTestHost"/> gives it to its world.</summary>
+public sealed class FixedClock
 {
-    /// <summary>Installs the clock at <paramref name="utcNow"/>.</summary>
-    public FixedClock(DateTime utcNow)
-    {
-        UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
-        WallClock.Source = () => UtcNow;
-    }
+    /// <summary>A clock showing <paramref name="utcNow"/>.</summary>
+    public FixedClock(DateTime utcNow) => UtcNow = DateTime.SpecifyKind(utcNow, DateTimeKind.Utc);
 
     /// <summary>The time the clock shows (UTC).</summary>
     public DateTime UtcNow { get; set; }
@@ -20,7 +14,4 @@ public sealed class FixedClock : IDisposable
 
     /// <summary>Moves the clock on.</summary>
     public void Advance(TimeSpan span) => UtcNow += span;
-
-    /// <summary>Puts the machine clock back.</summary>
-    public void Dispose() => WallClock.Reset();
 }

@@ -4,14 +4,15 @@ namespace Vellora.Game.Tests.Testing;
 
 /// <summary>
 /// A fresh headless world over an empty temporary data folder, with a fixed wall clock and the log
-/// captured. The database singleton and the preference store are process-wide: this host resets
-/// both on creation, on <see cref="Relaunch"/> and on disposal.
+/// captured. The world has its own database and preference store; <see cref="Relaunch"/> starts a
+/// new world on the same folder. A component callback that throws fails the test unless it runs
+/// inside <see cref="ExpectErrors"/>.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    private readonly IDisposable logSubscription;
     private readonly List<string> logs = new();
     private readonly bool ownsDirectory;
+    private readonly int seed;
 
     /// <summary>Starts the host; the clock shows <paramref name="utcNow"/> (default 1 June 2026, 12:00 UTC).</summary>
     public GameTestHost(DateTime? utcNow = null, int seed = 1, string? dataDirectory = null)
@@ -19,24 +20,16 @@ public sealed class GameTestHost : IDisposable
         ownsDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "vellora-test-" + Guid.NewGuid().ToString("N"));
         Clock = new FixedClock(utcNow ?? new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
-        DB.ResetForTests();
-        PrefStore.Close();
-        Host = new HeadlessHost(seed, DataDirectory);
-        Debug.EchoToConsole = false;
-        logSubscription = Debug.AddListener((_, line) =>
-        {
-            lock (logs)
-            {
-                logs.Add(line);
-            }
-        });
+        this.seed = seed;
+        GameScenes.RegisterAll();
+        Host = Start();
     }
 
     /// <summary>The data folder (deleted on disposal unless it was given).</summary>
     public string DataDirectory { get; }
 
     /// <summary>The headless engine host.</summary>
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
 
     /// <summary>The wall clock the game reads.</summary>
     public FixedClock Clock { get; }
@@ -65,23 +58,38 @@ public sealed class GameTestHost : IDisposable
         }
     }
 
-    /// <summary>As if the game were closed and started again on the same folder: the store is read back from its file and the database is built anew.</summary>
+    /// <summary>
+    /// As if the game were closed and started again on the same folder: a new world, whose store is
+    /// read back from its file and whose database is built anew. Values not saved are lost, as in a crash.
+    /// </summary>
     public void Relaunch()
     {
-        DB.ResetForTests();
-        PrefStore.Close();
-        PrefStore.Open(DataDirectory);
+        Host.Dispose();
+        Host = Start();
+    }
+
+    /// <summary>Until the result is disposed, a callback that throws is logged and kept instead of failing the test.</summary>
+    public IDisposable ExpectErrors() => Host.ExpectErrors();
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost(seed, DataDirectory);
+        host.World.WallClockSource = () => Clock.UtcNow;
+        host.World.Log.EchoToConsole = false;
+        host.World.Log.Add((_, line) =>
+        {
+            lock (logs)
+            {
+                logs.Add(line);
+            }
+        });
+        return host;
     }
 
     /// <inheritdoc/>
     public void Dispose()
     {
-        logSubscription.Dispose();
         Host.Dispose();
-        DB.ResetForTests();
-        PrefStore.Close();
-        Clock.Dispose();
-        Debug.EchoToConsole = true;
         if (ownsDirectory)
         {
             try

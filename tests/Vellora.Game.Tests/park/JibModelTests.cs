@@ -3,9 +3,12 @@ using GT = Vellora.Game.SkaterGrind.GrindType;
 
 namespace Vellora.Game.Tests.park;
 
-public class JibModelTests
+public sealed class JibModelTests : IDisposable
 {
     private static readonly int[] BotRailKinds = [25, 26, 27, 28, 29, 35, 36, 37, 38, 39, 40];
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private static IEnumerable<Transform> Descendants(Transform t) =>
         t.Children().SelectMany(c => Descendants(c).Prepend(c));
@@ -117,7 +120,6 @@ public class JibModelTests
     [Fact]
     public void MaterialsLandInTheDocumentsSlots()
     {
-        using var host = new HeadlessHost();
         var doc = new GameObject("doc").AddComponent<JibList>();
         JibModels.FillDocument(doc);
         Assert.Equal(JibMaterials.Names, doc.JibMats.Select(m => m.name));
@@ -181,7 +183,6 @@ public class JibModelTests
     [Fact]
     public void GalleryShowsEveryKindWithItsLabel()
     {
-        using var host = new HeadlessHost();
         JibGallery.Register();
         host.LoadScene(JibGallery.SceneName);
         var shown = World.Current.ActiveScene.GetRootGameObjects().Where(g => g.tag == "Jib").Select(g => JibNames.KindId(g.name)).OrderBy(k => k);

@@ -12,16 +12,12 @@ public sealed class LocalizationTests : IDisposable
     public LocalizationTests()
     {
         host = new HeadlessHost(1, dir);
-        LocalizationManager.ResetInstance();
         Resources.Register(LocalizationManager.TablePath, () => Table);
     }
 
     public void Dispose()
     {
-        LocalizationManager.ResetInstance();
-        LocalizationTable.Register();
         host.Dispose();
-        PrefStore.Close();
         Directory.Delete(dir, true);
     }
 

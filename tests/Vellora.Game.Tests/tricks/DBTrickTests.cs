@@ -7,13 +7,14 @@ public sealed class DBTrickTests : IDisposable
 {
     private static readonly int[] Drawable = Enumerable.Range(0, 2).Concat(Enumerable.Range(3, 10)).Concat(Enumerable.Range(14, 108)).ToArray();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "vellora-tricks-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost world;
     private readonly FakeTrickHost host = new();
 
-    public DBTrickTests() => PrefStore.Open(dir);
+    public DBTrickTests() => world = new HeadlessHost(dataDirectory: dir);
 
     public void Dispose()
     {
-        PrefStore.Close();
+        world.Dispose();
         Directory.Delete(dir, true);
     }
 

@@ -7,13 +7,13 @@ public sealed class SkaterScoreTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "vellora-score-" + Guid.NewGuid().ToString("N"));
     private readonly FakeSkater skater = new();
-    private readonly Func<DBTrick?> defaultTricks = SkaterScore.DefaultTricks;
+    private readonly HeadlessHost host;
     private readonly SkaterScore score;
     private readonly DBTrick tricks;
 
     public SkaterScoreTests()
     {
-        PrefStore.Open(dir);
+        host = new HeadlessHost(dataDirectory: dir);
         SkaterScore.DefaultTricks = () => null;
         tricks = new DBTrick(new FakeTrickHost(), new Rng(1));
 
@@ -23,9 +23,7 @@ public sealed class SkaterScoreTests : IDisposable
 
     public void Dispose()
     {
-        SkaterScore.BattleReList = null;
-        SkaterScore.DefaultTricks = defaultTricks;
-        PrefStore.Close();
+        host.Dispose();
         Directory.Delete(dir, true);
     }
 

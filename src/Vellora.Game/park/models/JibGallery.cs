@@ -20,7 +20,11 @@ public static class JibGallery
     private const float LabelHeight = 4.4f;
 
     /// <summary>Registers the sheet.</summary>
-    public static void Register() => SceneManager.Register(SceneName, _ => Build(JibModels.AllKinds.ToArray(), 16, 70f));
+    public static void Register() => SceneManager.Register(SceneName, scene =>
+    {
+        using var into = scene.Enter();
+        Build(JibModels.AllKinds.ToArray(), 16, 70f);
+    });
 
     /// <summary>Registers "JibGallery:N", page N of twelve kinds seen from close by (for checking a model's details).</summary>
     public static void RegisterPages()
@@ -29,7 +33,11 @@ public static class JibGallery
         for (var page = 0; page * PageSize < all.Length; page++)
         {
             var kinds = all.Skip(page * PageSize).Take(PageSize).ToArray();
-            SceneManager.Register(SceneName + ":" + page.ToString(System.Globalization.CultureInfo.InvariantCulture), _ => Build(kinds, 4, 45f));
+            SceneManager.Register(SceneName + ":" + page.ToString(System.Globalization.CultureInfo.InvariantCulture), scene =>
+            {
+                using var into = scene.Enter();
+                Build(kinds, 4, 45f);
+            });
         }
     }
 

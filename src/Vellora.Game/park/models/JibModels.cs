@@ -25,19 +25,20 @@ public static partial class JibModels
     /// <summary>Every kind id, objects then sections.</summary>
     public static IEnumerable<int> AllKinds => ObjectKinds.Concat(SectionKinds);
 
-    private static readonly object Gate = new();
-    private static bool registered;
+    // Each world builds its own models; the lock is that world's registry, so worlds on other threads do not wait.
+    private static object Gate => World.Current.Resources;
 
     /// <summary>The resource path of kind <paramref name="kind"/>'s model.</summary>
     public static string PathOf(int kind) => Folder + JibNames.Pad(kind);
 
-    /// <summary>Registers the jib textures, the floors and every model (each built on first load).</summary>
+    /// <summary>Registers the jib textures, the floors and every model (each built on first load) in the current world.</summary>
     public static void Register()
     {
-        // Registered under the lock, so that no caller sees the flag before the resources exist.
+        // The last path registered marks the set as whole; under the lock, so that no caller sees it early.
+        var marker = PathOf(SectionKinds[^1]);
         lock (Gate)
         {
-            if (registered)
+            if (Resources.Exists(marker))
             {
                 return;
             }
@@ -49,8 +50,6 @@ public static partial class JibModels
                 var k = kind;
                 Resources.Register(PathOf(k), () => Build(k));
             }
-
-            registered = true;
         }
     }
 
