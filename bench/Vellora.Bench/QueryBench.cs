@@ -21,12 +21,7 @@ public static class QueryBench
         _ = args;
         return ScratchData.Run("queries", dir =>
         {
-            using (new HeadlessHost(1, dir))
-            {
-                _ = Vellora.Game.DB.instance;
-            }
-
-            using (var host = new HeadlessHost(1))
+            using (var host = ScratchData.Host(dir))
             {
                 ParkPhysicsBench.LoadBattlePark();
                 Measure(host, "the battle park");

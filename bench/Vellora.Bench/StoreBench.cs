@@ -19,11 +19,10 @@ public static class StoreBench
     public static int Run(string[] args)
     {
         _ = args;
-        Debug.EchoToConsole = false;
         var dir = Path.Combine(Path.GetTempPath(), "vellora-bench-store-" + Guid.NewGuid().ToString("N"));
         try
         {
-            PrefStore.Open(dir);
+            using var host = ScratchData.Host(dir, database: false);
             var write = new double[Runs];
             var read = new double[Runs];
             for (var r = -1; r < Runs; r++)
@@ -63,7 +62,6 @@ public static class StoreBench
         }
         finally
         {
-            PrefStore.Close();
             Directory.Delete(dir, true);
         }
     }

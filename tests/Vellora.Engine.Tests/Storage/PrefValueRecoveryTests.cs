@@ -8,6 +8,7 @@ public sealed class PrefValueRecoveryTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "vellora-prefvalues-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> lines = new();
+    private readonly HeadlessHost host = new();
     private readonly IDisposable listener;
 
     public PrefValueRecoveryTests()
@@ -19,7 +20,7 @@ public sealed class PrefValueRecoveryTests : IDisposable
     public void Dispose()
     {
         listener.Dispose();
-        PrefStore.Close();
+        host.Dispose();
         Directory.Delete(dir, true);
     }
 

@@ -73,7 +73,8 @@ public sealed class GameTestHost : IDisposable
 
     private HeadlessHost Start()
     {
-        var host = new HeadlessHost(seed, DataDirectory);
+        // The log is caught before the store opens: reading a damaged file logs what it dropped.
+        var host = new HeadlessHost(seed);
         host.World.WallClockSource = () => Clock.UtcNow;
         host.World.Log.EchoToConsole = false;
         host.World.Log.Add((_, line) =>
@@ -83,6 +84,8 @@ public sealed class GameTestHost : IDisposable
                 logs.Add(line);
             }
         });
+        host.World.Application.persistentDataPath = DataDirectory;
+        host.World.Prefs.Open(DataDirectory);
         return host;
     }
 

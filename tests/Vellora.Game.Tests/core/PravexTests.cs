@@ -5,6 +5,8 @@ using Vellora.Game.Tests.Testing;
 
 namespace Vellora.Game.Tests.Core;
 
+// Changes the pass phrase and the environment, which every world of the process reads.
+[Collection(ProcessWideState.Name)]
 public sealed class PravexTests : IDisposable
 {
     private readonly GameTestHost host = new();

@@ -6,6 +6,8 @@ using Vellora.Game.Tests.Testing;
 namespace Vellora.Game.Tests.Core;
 
 /// <summary>Hand-edited, damaged and restored save files: one bad value costs that value alone, and never without a copy.</summary>
+// One case changes the pass phrase, which every world of the process reads.
+[Collection(ProcessWideState.Name)]
 public sealed class SaveRecoveryTests : IDisposable
 {
     private readonly GameTestHost host = new();
