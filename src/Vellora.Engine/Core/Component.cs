@@ -19,6 +19,9 @@ public abstract class Component
     /// <summary>The object this component is on.</summary>
     public GameObject gameObject { get; internal set; } = null!;
 
+    // The world the object lives in, so that work on it goes there even while another world is current.
+    internal World ownerWorld => gameObject.ownerWorld;
+
     /// <summary>The object's transform.</summary>
     public Transform transform => gameObject.transform;
 
@@ -53,7 +56,7 @@ public abstract class Component
             isEnabled = value;
             if (gameObject != null && gameObject.isInScene)
             {
-                World.Current.Lifecycle.ComponentEnabledChanged(this);
+                ownerWorld.Lifecycle.ComponentEnabledChanged(this);
             }
         }
     }
@@ -145,41 +148,41 @@ public abstract class Component
         where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this component after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(string methodName, float seconds) => World.Current.Scheduler.Invoke(this, methodName, seconds, -1f);
+    public void Invoke(string methodName, float seconds) => ownerWorld.Scheduler.Invoke(this, methodName, seconds, -1f);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(Action action, float seconds) => World.Current.Scheduler.Invoke(this, action, seconds);
+    public void Invoke(Action action, float seconds) => ownerWorld.Scheduler.Invoke(this, action, seconds);
 
     /// <summary>Calls the method after <paramref name="seconds"/>, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
-        World.Current.Scheduler.Invoke(this, methodName, seconds, repeatRate);
+        ownerWorld.Scheduler.Invoke(this, methodName, seconds, repeatRate);
 
     /// <summary>True while any delayed call of this component is pending.</summary>
-    public bool IsInvoking() => World.Current.Scheduler.IsInvoking(this, null);
+    public bool IsInvoking() => ownerWorld.Scheduler.IsInvoking(this, null);
 
     /// <summary>True while a delayed call of <paramref name="methodName"/> is pending.</summary>
-    public bool IsInvoking(string methodName) => World.Current.Scheduler.IsInvoking(this, methodName);
+    public bool IsInvoking(string methodName) => ownerWorld.Scheduler.IsInvoking(this, methodName);
 
     /// <summary>Cancels every pending delayed call of this component.</summary>
-    public void CancelInvoke() => World.Current.Scheduler.CancelInvoke(this, null);
+    public void CancelInvoke() => ownerWorld.Scheduler.CancelInvoke(this, null);
 
     /// <summary>Cancels the pending delayed calls of <paramref name="methodName"/>.</summary>
-    public void CancelInvoke(string methodName) => World.Current.Scheduler.CancelInvoke(this, methodName);
+    public void CancelInvoke(string methodName) => ownerWorld.Scheduler.CancelInvoke(this, methodName);
 
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Scheduler.StartCoroutine(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => ownerWorld.Scheduler.StartCoroutine(this, routine);
 
     /// <summary>Stops a routine started by this component.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null)
         {
-            World.Current.Scheduler.StopCoroutine(routine);
+            ownerWorld.Scheduler.StopCoroutine(routine);
         }
     }
 
     /// <summary>Stops every routine of this component.</summary>
-    public void StopAllCoroutines() => World.Current.Scheduler.StopAll(this);
+    public void StopAllCoroutines() => ownerWorld.Scheduler.StopAll(this);
 
     /// <summary>Shortcut for <see cref="GameObject.Destroy(GameObject, float)"/>.</summary>
     public static void Destroy(GameObject? obj, float delay = 0f) => GameObject.Destroy(obj, delay);

@@ -23,6 +23,9 @@ public sealed class GameObject
     private bool selfActive = true;
     private static long nextCreationId;
 
+    // The world of the object's scene; a detached template uses the current one.
+    internal World ownerWorld => scene?.World ?? World.Current;
+
     /// <summary>Creates an object in the active scene of the current world.</summary>
     public GameObject(string name = "GameObject")
         : this(name, World.Current.ActiveScene)
@@ -90,7 +93,7 @@ public sealed class GameObject
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive && scene != null)
         {
-            World.Current.Lifecycle.HierarchyActivationChanged(this, nowActive);
+            ownerWorld.Lifecycle.HierarchyActivationChanged(this, nowActive);
         }
     }
 
@@ -118,7 +121,7 @@ public sealed class GameObject
         components.Add(c);
         if (scene != null)
         {
-            World.Current.Lifecycle.ComponentAdded(c);
+            ownerWorld.Lifecycle.ComponentAdded(c);
         }
     }
 
@@ -285,7 +288,7 @@ public sealed class GameObject
     {
         if (obj != null)
         {
-            World.Current.Lifecycle.ScheduleDestroy(obj, delay);
+            obj.ownerWorld.Lifecycle.ScheduleDestroy(obj, delay);
         }
     }
 
@@ -294,7 +297,7 @@ public sealed class GameObject
     {
         if (c != null)
         {
-            World.Current.Lifecycle.ScheduleDestroy(c, delay);
+            c.ownerWorld.Lifecycle.ScheduleDestroy(c, delay);
         }
     }
 
@@ -303,12 +306,12 @@ public sealed class GameObject
     {
         if (obj != null)
         {
-            World.Current.Lifecycle.DestroyNow(obj);
+            obj.ownerWorld.Lifecycle.DestroyNow(obj);
         }
     }
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject obj) => World.Current.MarkPersistent(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.ownerWorld.MarkPersistent(obj);
 
     /// <inheritdoc/>
     public override string ToString() => name;

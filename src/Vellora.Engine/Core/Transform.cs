@@ -190,7 +190,7 @@ public sealed class Transform
         var nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive && gameObject.scene != null)
         {
-            World.Current.Lifecycle.HierarchyActivationChanged(gameObject, nowActive);
+            gameObject.ownerWorld.Lifecycle.HierarchyActivationChanged(gameObject, nowActive);
         }
     }
 

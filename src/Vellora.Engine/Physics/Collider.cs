@@ -95,7 +95,7 @@ public abstract class Collider : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnEnable() => World.Current.Physics.Register(this);
+    protected internal override void OnEnable() => ownerWorld.Physics.Register(this);
 
     /// <inheritdoc/>
     protected internal override void OnDisable() => registeredIn?.Unregister(this);

@@ -235,7 +235,7 @@ public sealed class Rigidbody : Component
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        World.Current.Physics.Register(this);
+        ownerWorld.Physics.Register(this);
         AttachRenderPose();
     }
 

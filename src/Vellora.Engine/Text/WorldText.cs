@@ -56,8 +56,8 @@ public sealed class WorldText : Component
     public static List<WorldText> All() => World.Current.WorldTexts.FindAll(t => !t.isDestroyed && t.isActiveAndEnabled && t.gameObject.isInScene);
 
     /// <inheritdoc/>
-    protected internal override void Awake() => World.Current.WorldTexts.Add(this);
+    protected internal override void Awake() => ownerWorld.WorldTexts.Add(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => World.Current.WorldTexts.Remove(this);
+    protected internal override void OnDestroy() => ownerWorld.WorldTexts.Remove(this);
 }

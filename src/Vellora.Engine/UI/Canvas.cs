@@ -37,10 +37,10 @@ public sealed class Canvas : Component
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
     /// <inheritdoc/>
-    protected internal override void Awake() => World.Current.Ui.Register(this);
+    protected internal override void Awake() => ownerWorld.Ui.Register(this);
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => World.Current.Ui.Unregister(this);
+    protected internal override void OnDestroy() => ownerWorld.Ui.Unregister(this);
 
     /// <inheritdoc/>
     protected internal override void Update() => EventSystem.ProcessFrame();

@@ -80,7 +80,7 @@ public sealed class InputField : Selectable
     {
         if (isFocused)
         {
-            World.Current.Events.DropFocus();
+            ownerWorld.Events.DropFocus();
         }
     }
 

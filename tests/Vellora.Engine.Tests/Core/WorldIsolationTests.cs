@@ -90,6 +90,28 @@ public class WorldIsolationTests
     }
 
     [Fact]
+    public void Work_on_an_object_goes_to_its_own_world_whichever_world_is_current()
+    {
+        using var a = Start("A");
+        using var b = Start("B");
+        var target = a.Counter.gameObject;
+
+        // B is current: adding, scheduling and destroying on A's object must still happen in A.
+        var added = target.AddComponent<Counter>();
+        var late = new List<int>();
+        added.Invoke(() => late.Add(a.Host.World.Clock.FrameCount), 0.03f);
+        GameObject.Destroy(a.Button.gameObject, 0.05f);
+        b.Host.RunTicks(5);
+        Assert.Equal((0, 0), (added.Updates, late.Count));
+        Assert.False(a.Button.isDestroyed);
+
+        a.Host.RunTicks(3);
+        Assert.Equal(3, added.Updates);
+        Assert.Equal([2], late);
+        Assert.True(a.Button.isDestroyed);
+    }
+
+    [Fact]
     public void With_no_world_entered_the_facades_say_so_instead_of_making_one()
     {
         World.SetCurrent(null);
