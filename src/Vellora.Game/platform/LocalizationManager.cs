@@ -67,9 +67,6 @@ public sealed class LocalizationManager
     /// <summary>Texts of every other language by key.</summary>
     public Dictionary<string, string> dic2;
 
-    /// <summary>Forgets the manager so that the next use builds it again (tests, a data wipe).</summary>
-    public static void ResetInstance() => mInstance = null;
-
     /// <summary>Makes <paramref name="lan"/> the table language and stores it.</summary>
     public void setLang(string lan)
     {
