@@ -5,8 +5,6 @@ namespace Vellora.Game;
 /// <summary>The bot driver of a skater. Target selection and driving come with the bot subsystem.</summary>
 public class SkaterAI : Component
 {
-#pragma warning disable SA1401 // the design's public fields
     /// <summary>Identity of a battle bot.</summary>
     public BotInfo? botInfo;
-#pragma warning restore SA1401
 }

@@ -2,7 +2,6 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-#pragma warning disable SA1401 // the design's public fields
 
 /// <summary>The fields of the game database.</summary>
 public sealed partial class DB

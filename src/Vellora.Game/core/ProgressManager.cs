@@ -9,7 +9,6 @@ namespace Vellora.Game;
 /// </summary>
 public class ProgressManager : Component
 {
-#pragma warning disable SA1401 // the design's public fields, set in the scene
     /// <summary>The skater template (player, bots and remote players are instances of it).</summary>
     public GameObject? skaterTemplate;
 
@@ -30,7 +29,6 @@ public class ProgressManager : Component
 
     /// <summary>Development switch: wipe all stored data and leave the scene idle.</summary>
     public bool DELETEDATA;
-#pragma warning restore SA1401
 
     /// <summary>Scene-level initialisation.</summary>
     public void gameAwake()

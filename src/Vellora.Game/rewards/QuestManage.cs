@@ -15,7 +15,6 @@ public sealed class QuestManage : Component
         set => World.Current.Services.Set(value);
     }
 
-#pragma warning disable CA2211, SA1401 // the design's public fields
 
     /// <summary>The designer's initial quests.</summary>
     public List<Quest_SO> quest = QuestCatalog.Default();
@@ -28,7 +27,6 @@ public sealed class QuestManage : Component
 
     /// <summary>The quests in play.</summary>
     public List<QuestTask> tasks = new();
-#pragma warning restore CA2211, SA1401
 
     private int minutesCounted;
 

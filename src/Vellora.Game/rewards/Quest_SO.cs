@@ -3,7 +3,6 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-#pragma warning disable SA1401 // a plain record: its public fields are what is stored
 
 /// <summary>One quest: a goal, its progress and its reward. Stored as JSON of its public fields.</summary>
 public sealed class Quest_SO
