@@ -1,6 +1,6 @@
 using Vellora.Engine;
 
-namespace Vellora.Game.Tests.assets;
+namespace Vellora.Game.Tests.Assets;
 
 public class MeshBuilderTests
 {
@@ -24,7 +24,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Fields))]
-    public void MergedHeightFieldsFollowTheFieldAndLeaveNoCracks(string field, int nx, int nz)
+    public void Merged_height_fields_follow_the_field_and_leave_no_cracks(string field, int nx, int nz)
     {
         var mb = new MeshBuilder();
         mb.HeightField(-3f, 3f, -3f, 3f, nx, nz, (x, z) => Height(field, x, z), 0f, false, mergeFlats: true);
@@ -74,7 +74,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void MergingDrawsAFlatBottomedBowlWithFarFewerTriangles()
+    public void Merging_draws_a_flat_bottomed_bowl_with_far_fewer_triangles()
     {
         static int Triangles(bool merge)
         {

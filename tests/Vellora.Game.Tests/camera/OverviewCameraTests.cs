@@ -1,14 +1,14 @@
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests;
+namespace Vellora.Game.Tests.Cameras;
 
 public sealed class OverviewCameraTests
 {
     [Theory]
     [InlineData(GameScenes.SoloPark)]
     [InlineData(GameScenes.BattlePark)]
-    public void TheOverviewShowsEveryPieceOfThePark(string scene)
+    public void The_overview_shows_every_piece_of_the_park(string scene)
     {
         using var host = new GameTestHost();
         LaunchOptions.Overview = true;

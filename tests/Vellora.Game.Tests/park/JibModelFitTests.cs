@@ -1,6 +1,6 @@
 using Vellora.Engine;
 
-namespace Vellora.Game.Tests.park;
+namespace Vellora.Game.Tests.Park;
 
 /// <summary>Headless scenes: the models' rail triggers and the generator's pieces against real ray casts.</summary>
 public class JibModelFitTests
@@ -19,7 +19,7 @@ public class JibModelFitTests
     }
 
     [Fact]
-    public void EveryRailTriggerSitsOnItsEdge()
+    public void Every_rail_trigger_sits_on_its_edge()
     {
         const float above = 0.1f;
         var checkedRails = 0;
@@ -43,7 +43,7 @@ public class JibModelFitTests
     [Theory]
     [InlineData(1f)]
     [InlineData(2.5f)]
-    public void GeneratedSidesAndCornersMeetTheBlockAtItsHeight(float bs)
+    public void Generated_sides_and_corners_meet_the_block_at_its_height(float bs)
     {
         using var host = new HeadlessHost();
         JibModels.Register();

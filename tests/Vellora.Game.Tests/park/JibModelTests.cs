@@ -1,7 +1,7 @@
 using Vellora.Engine;
 using GT = Vellora.Game.SkaterGrind.GrindType;
 
-namespace Vellora.Game.Tests.park;
+namespace Vellora.Game.Tests.Park;
 
 public sealed class JibModelTests : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class JibModelTests : IDisposable
             : [model];
 
     [Fact]
-    public void EveryCatalogueKindHasAModelNamedTaggedAndTouchable()
+    public void Every_catalogue_kind_has_a_model_named_tagged_and_touchable()
     {
         var catalogue = new DBJib().defaultJibStockInfoes.Select(e => e.IdPrefab).ToArray();
         Assert.Equal(138, catalogue.Length);
@@ -60,7 +60,7 @@ public sealed class JibModelTests : IDisposable
     }
 
     [Fact]
-    public void RailTriggersAreNamedScaledAndTypedForTheBots()
+    public void Rail_triggers_are_named_scaled_and_typed_for_the_bots()
     {
         foreach (var id in JibModels.AllKinds)
         {
@@ -100,7 +100,7 @@ public sealed class JibModelTests : IDisposable
     }
 
     [Fact]
-    public void WarpGateAndGlowKindsSitOnTheGlowLayer()
+    public void Warp_gate_and_glow_kinds_sit_on_the_glow_layer()
     {
         var glow = LayerMask.NameToLayer("Glow");
         foreach (var id in new[] { 59, 60, 61, 62 })
@@ -118,7 +118,7 @@ public sealed class JibModelTests : IDisposable
     }
 
     [Fact]
-    public void MaterialsLandInTheDocumentsSlots()
+    public void Materials_land_in_the_documents_slots()
     {
         var doc = new GameObject("doc").AddComponent<JibList>();
         JibModels.FillDocument(doc);
@@ -140,7 +140,7 @@ public sealed class JibModelTests : IDisposable
     }
 
     [Fact]
-    public void FloorsAreNamedForTheParkFileAndComeInManyLooks()
+    public void Floors_are_named_for_the_park_file_and_come_in_many_looks()
     {
         JibModels.Register();
         var looks = new HashSet<string>();
@@ -181,7 +181,7 @@ public sealed class JibModelTests : IDisposable
     }
 
     [Fact]
-    public void GalleryShowsEveryKindWithItsLabel()
+    public void Gallery_shows_every_kind_with_its_label()
     {
         JibGallery.Register();
         host.LoadScene(JibGallery.SceneName);

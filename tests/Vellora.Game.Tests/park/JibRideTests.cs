@@ -1,6 +1,6 @@
 using Vellora.Engine;
 
-namespace Vellora.Game.Tests.park;
+namespace Vellora.Game.Tests.Park;
 
 /// <summary>Headless scenes: a skater-sized ball rolling onto ramps.</summary>
 public class JibRideTests
@@ -8,7 +8,7 @@ public class JibRideTests
     [Theory]
     [InlineData(9, -2.5f)]
     [InlineData(10, -1.5f)]
-    public void BallRollsOntoAQuarterPipeWithoutAKickAtItsFoot(int kind, float foot)
+    public void Ball_rolls_onto_a_quarter_pipe_without_a_kick_at_its_foot(int kind, float foot)
     {
         using var host = new HeadlessHost();
         var ground = new GameObject("Ground");

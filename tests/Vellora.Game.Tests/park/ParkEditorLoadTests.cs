@@ -2,7 +2,7 @@ using System.Text;
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests;
+namespace Vellora.Game.Tests.Park;
 
 /// <summary>Loading parks into the scene: the own park file, its first generation, its limits and its failures, and the battle park.</summary>
 public sealed class ParkEditorLoadTests
@@ -59,7 +59,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void AGeneratedParkIsSavedAndLoadsBackAsTheSamePieces()
+    public void A_generated_park_is_saved_and_loads_back_as_the_same_pieces()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vellora-park-" + Guid.NewGuid().ToString("N"));
         try
@@ -106,7 +106,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void FirstStartsAtDifferentTimesGetDifferentParks()
+    public void First_starts_at_different_times_get_different_parks()
     {
         List<(int, Vector3)> FirstPark(DateTime at)
         {
@@ -123,7 +123,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void TheOwnParkStopsAtThePieceLimitAndAtEmptyStockAndIsSavedWithoutTheRest()
+    public void The_own_park_stops_at_the_piece_limit_and_at_empty_stock_and_is_saved_without_the_rest()
     {
         using var host = new GameTestHost();
         var entries = Enumerable.Range(0, 151).Select(i => Entry(0, new Vector3(i, 0f, 0f))).ToList();
@@ -149,7 +149,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void AParkFileThatDoesNotParseIsKeptAsideAndANewParkIsGenerated()
+    public void A_park_file_that_does_not_parse_is_kept_aside_and_a_new_park_is_generated()
     {
         using var host = new GameTestHost();
         var path = DB.instance.GetParkJsonPath();
@@ -169,7 +169,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void OneUnreadableEntryOrUnknownKindIsLeftOutAloneAndTheFileIsKeptAsItWas()
+    public void One_unreadable_entry_or_unknown_kind_is_left_out_alone_and_the_file_is_kept_as_it_was()
     {
         using var host = new GameTestHost();
         var path = DB.instance.GetParkJsonPath();
@@ -200,7 +200,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void AParkWithMorePiecesThanTheResetStockKeepsItsCopy()
+    public void A_park_with_more_pieces_than_the_reset_stock_keeps_its_copy()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vellora-park-" + Guid.NewGuid().ToString("N"));
         try
@@ -238,7 +238,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void AThreeHundredCharacterUserIdKeepsItsParkUnderAStableShortName()
+    public void A_three_hundred_character_user_id_keeps_its_park_under_a_stable_short_name()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vellora-park-" + Guid.NewGuid().ToString("N"));
         var id = new string('u', 300);
@@ -271,7 +271,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void AUserIdFromStoredDataCannotMoveTheParkFileOutOfTheDataFolder()
+    public void A_user_id_from_stored_data_cannot_move_the_park_file_out_of_the_data_folder()
     {
         using var host = new GameTestHost();
         DB.instance.UserID = "../../escape";
@@ -284,7 +284,7 @@ public sealed class ParkEditorLoadTests
     }
 
     [Fact]
-    public void TheBattleParkIsEightyNinePiecesInsideTheWallsWithAWarpPairAndNothingIsSaved()
+    public void The_battle_park_is_eighty_nine_pieces_inside_the_walls_with_a_warp_pair_and_nothing_is_saved()
     {
         using var host = new GameTestHost();
         Assert.StartsWith("{\"idu\":0,", BattleParkJson.Text, StringComparison.Ordinal);

@@ -1,7 +1,7 @@
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests;
+namespace Vellora.Game.Tests.Park;
 
 /// <summary>The editor's scene operations: warp pairs, hiding and switching parks, materials and the ground.</summary>
 public sealed class ParkEditorSceneTests
@@ -34,7 +34,7 @@ public sealed class ParkEditorSceneTests
     }
 
     [Fact]
-    public void ConsecutiveGateEntriesBecomeLinkedPairsAndOnlyUnlinkedGatesAreListedByDeployId()
+    public void Consecutive_gate_entries_become_linked_pairs_and_only_unlinked_gates_are_listed_by_deploy_id()
     {
         using var host = new GameTestHost();
         var editor = NewPark(GameMode.BATTLE, 2);
@@ -95,7 +95,7 @@ public sealed class ParkEditorSceneTests
     }
 
     [Fact]
-    public void HidingAndShowingTheParkReusesThePiecesAndKeepsTheStockInStep()
+    public void Hiding_and_showing_the_park_reuses_the_pieces_and_keeps_the_stock_in_step()
     {
         using var host = new GameTestHost();
         var editor = NewPark(GameMode.MYPARK, 0);
@@ -144,7 +144,7 @@ public sealed class ParkEditorSceneTests
 
     [Theory]
     [MemberData(nameof(MaterialCases))]
-    public void MaterialIdsGoOnlyToTheSurfacesAPieceHas(int kind, string[] has, int[] ids, string[] expected)
+    public void Material_ids_go_only_to_the_surfaces_a_piece_has(int kind, string[] has, int[] ids, string[] expected)
     {
         using var host = new GameTestHost();
         var editor = NewPark(GameMode.BATTLE, 2);
@@ -158,7 +158,7 @@ public sealed class ParkEditorSceneTests
     }
 
     [Fact]
-    public void TheGroundTextureIsSharedWithTheFieldAndSavedWithThePark()
+    public void The_ground_texture_is_shared_with_the_field_and_saved_with_the_park()
     {
         using var host = new GameTestHost();
         var editor = NewPark(GameMode.MYPARK, 0);
@@ -178,7 +178,7 @@ public sealed class ParkEditorSceneTests
     }
 
     [Fact]
-    public void SavingWhileDesigningWritesThePiecesAndNotTheirTouchColliders()
+    public void Saving_while_designing_writes_the_pieces_and_not_their_touch_colliders()
     {
         using var host = new GameTestHost();
         var editor = NewPark(GameMode.MYPARK, 0);
@@ -203,7 +203,7 @@ public sealed class ParkEditorSceneTests
     }
 
     [Fact]
-    public void ThePlayScenesShowTheOwnParkAndTheBattlePark()
+    public void The_play_scenes_show_the_own_park_and_the_battle_park()
     {
         using var host = new GameTestHost();
         GameScenes.RegisterAll();

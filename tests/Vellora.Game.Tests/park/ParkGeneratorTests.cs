@@ -1,6 +1,6 @@
 using Vellora.Engine;
 
-namespace Vellora.Game.Tests;
+namespace Vellora.Game.Tests.Park;
 
 /// <summary>The starter park's rules, checked on the pieces the generator lays out, over many seeds.</summary>
 public sealed class ParkGeneratorTests
@@ -41,7 +41,7 @@ public sealed class ParkGeneratorTests
     }
 
     [Fact]
-    public void EveryParkHasFiveBlocksOfTheFiveHeightsAndTheFourFixedPieces()
+    public void Every_park_has_five_blocks_of_the_five_heights_and_the_four_fixed_pieces()
     {
         for (var seed = 0; seed < Seeds; seed++)
         {
@@ -78,7 +78,7 @@ public sealed class ParkGeneratorTests
     }
 
     [Fact]
-    public void SidesAreFilledEdgeToEdgeWithOnlyTheKindsTheirLengthAllows()
+    public void Sides_are_filled_edge_to_edge_with_only_the_kinds_their_length_allows()
     {
         var sawFourOnOneSide = false;
         for (var seed = 0; seed < Seeds; seed++)
@@ -120,7 +120,7 @@ public sealed class ParkGeneratorTests
     }
 
     [Fact]
-    public void CornersBetweenLowAndHighRampsStayEmpty()
+    public void Corners_between_low_and_high_ramps_stay_empty()
     {
         var emptyCorners = 0;
         for (var seed = 0; seed < Seeds; seed++)
@@ -161,7 +161,7 @@ public sealed class ParkGeneratorTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSamePark()
+    public void The_same_seed_gives_the_same_park()
     {
         var a = Generate(42).Select(p => (p.Kind, p.Pos, p.T.localScale, p.T.eulerAngles)).ToList();
         var b = Generate(42).Select(p => (p.Kind, p.Pos, p.T.localScale, p.T.eulerAngles)).ToList();
