@@ -43,21 +43,36 @@ public sealed class ProgramTests
 
     internal static (int Code, string Stderr) RunApp(string[] args, bool withDisplay = false)
     {
-        using var p = StartApp(args, withDisplay);
-        var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        var home = Path.Combine(Path.GetTempPath(), $"vellora-home-{Guid.NewGuid():N}");
+        try
         {
-            p.Kill(true);
-            throw new TimeoutException("the program did not end within a minute");
-        }
+            using var p = StartApp(args, withDisplay, home);
+            var stderr = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(60_000))
+            {
+                p.Kill(true);
+                throw new TimeoutException("the program did not end within a minute");
+            }
 
-        p.WaitForExit();
-        return (p.ExitCode, stderr.GetAwaiter().GetResult());
+            p.WaitForExit();
+            return (p.ExitCode, stderr.GetAwaiter().GetResult());
+        }
+        finally
+        {
+            if (Directory.Exists(home))
+            {
+                Directory.Delete(home, true);
+            }
+        }
     }
 
-    /// <summary>Starts the program with its output redirected; headless runs get no display.</summary>
-    internal static Process StartApp(string[] args, bool withDisplay = false)
+    /// <summary>
+    /// Starts the program with its output redirected; headless runs get no display. A run without
+    /// --data-dir keeps its saves under <paramref name="userDataHome"/> (by default a new folder in
+    /// the temporary folder), never in the real user's data folder.
+    /// </summary>
+    internal static Process StartApp(string[] args, bool withDisplay = false, string? userDataHome = null)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Vellora.dll");
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -71,6 +86,8 @@ public sealed class ProgramTests
         {
             psi.ArgumentList.Add(a);
         }
+
+        psi.Environment["XDG_DATA_HOME"] = userDataHome ?? Path.Combine(Path.GetTempPath(), $"vellora-home-{Guid.NewGuid():N}");
 
         // Headless runs must not need a display.
         if (!withDisplay)
