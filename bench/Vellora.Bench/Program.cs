@@ -17,6 +17,7 @@ public static class Program
         ["queries"] = QueryBench.Run,
         ["store"] = StoreBench.Run,
         ["ui"] = UiBench.Run,
+        ["worlds"] = WorldLoadBench.Run,
     };
 
     /// <summary>Runs the named benchmark.</summary>
