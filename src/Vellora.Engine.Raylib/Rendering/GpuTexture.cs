@@ -25,7 +25,7 @@ internal sealed class GpuTexture
     {
         Version = tex.version;
         var mipmaps = 1;
-        fixed (Color32* p = tex.pixels)
+        fixed (Color32* p = tex.pixelData)
         {
             // A texture keeps its size, so a changed one is rewritten in place rather than recreated.
             if (Id != 0)

@@ -41,10 +41,10 @@ public static class ImageEncoding
                 var x0 = (int)fx;
                 var x1 = Math.Min(x0 + 1, src.width - 1);
                 var tx = fx - x0;
-                var p00 = src.pixels[(y0 * src.width) + x0];
-                var p10 = src.pixels[(y0 * src.width) + x1];
-                var p01 = src.pixels[(y1 * src.width) + x0];
-                var p11 = src.pixels[(y1 * src.width) + x1];
+                var p00 = src.pixelData[(y0 * src.width) + x0];
+                var p10 = src.pixelData[(y0 * src.width) + x1];
+                var p01 = src.pixelData[(y1 * src.width) + x0];
+                var p11 = src.pixelData[(y1 * src.width) + x1];
                 dst.pixels[(y * width) + x] = new Color32(
                     Mix(p00.r, p10.r, p01.r, p11.r, tx, ty),
                     Mix(p00.g, p10.g, p01.g, p11.g, tx, ty),
@@ -73,7 +73,7 @@ public static class ImageEncoding
         {
             for (var x = 0; x < tex.width; x++)
             {
-                var p = tex.pixels[(y * tex.width) + x];
+                var p = tex.pixelData[(y * tex.width) + x];
                 data[i++] = p.r;
                 data[i++] = p.g;
                 data[i++] = p.b;

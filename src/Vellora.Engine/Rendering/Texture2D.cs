@@ -14,8 +14,25 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new Color32[width * height];
+        data = new Color32[width * height];
     }
+
+    private Texture2D(Texture2D source, string name)
+    {
+        width = source.width;
+        height = source.height;
+        this.name = name;
+        repeat = source.repeat;
+        pointFilter = source.pointFilter;
+        data = source.data;
+        source.borrowed = true;
+        borrowed = true;
+    }
+
+    // Copies made by ShareCopy read one pixel array until one of them is written; whoever writes
+    // first takes its own copy, so the others (perhaps in other worlds, on other threads) never see it.
+    private Color32[] data;
+    private bool borrowed;
 
     /// <summary>The texture's name (its resource path for registered ones).</summary>
     public string name;
@@ -26,8 +43,26 @@ public sealed class Texture2D
     /// <summary>Height in pixels.</summary>
     public int height { get; }
 
-    /// <summary>Pixels, row by row from the bottom.</summary>
-    public Color32[] pixels { get; }
+    /// <summary>Pixels, row by row from the bottom, to read and write (a shared texture takes its own copy first).</summary>
+    public Color32[] pixels
+    {
+        get
+        {
+            if (borrowed)
+            {
+                data = (Color32[])data.Clone();
+                borrowed = false;
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>Pixels, row by row from the bottom, to read only: never copies a shared texture's pixels.</summary>
+    public ReadOnlySpan<Color32> pixelData => data;
+
+    /// <summary>True while this texture reads pixels it shares with another (see <see cref="ShareCopy"/>).</summary>
+    public bool sharesPixels => borrowed;
 
     /// <summary>True to repeat when tiled (false clamps).</summary>
     public bool repeat = true;
@@ -39,7 +74,7 @@ public sealed class Texture2D
     public int version { get; private set; }
 
     /// <summary>The pixel at (x, y), with x and y wrapped.</summary>
-    public Color32 GetPixel(int x, int y) => pixels[(Mod(y, height) * width) + Mod(x, width)];
+    public Color32 GetPixel(int x, int y) => data[(Mod(y, height) * width) + Mod(x, width)];
 
     /// <summary>Sets the pixel at (x, y) (call <see cref="Apply"/> when done).</summary>
     public void SetPixel(int x, int y, Color32 c) => pixels[(Mod(y, height) * width) + Mod(x, width)] = c;
@@ -49,6 +84,13 @@ public sealed class Texture2D
 
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => version++;
+
+    /// <summary>
+    /// A texture with the same pixels and settings that shares the pixel array with this one until
+    /// either is written (through <see cref="pixels"/> or <see cref="SetPixel(int, int, Color32)"/>).
+    /// Sharing is safe across threads as long as the shared pixels are only read.
+    /// </summary>
+    public Texture2D ShareCopy(string? newName = null) => new(this, newName ?? name);
 
     private static int Mod(int v, int m) => ((v % m) + m) % m;
 

@@ -27,7 +27,7 @@ public static class FloorTextures
         for (var i = 0; i < Count; i++)
         {
             var id = i;
-            Resources.Register(JibTextures.Folder + Name(id), () => Build(id));
+            Resources.Register(JibTextures.Folder + Name(id), () => SharedTextures.Get(JibTextures.Folder + Name(id), () => Build(id)));
         }
     }
 

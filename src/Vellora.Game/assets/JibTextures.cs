@@ -61,7 +61,7 @@ public static class JibTextures
     {
         foreach (var (name, paint) in Painters)
         {
-            Resources.Register(Folder + name, () => Paint(name, Size, paint));
+            Resources.Register(Folder + name, () => SharedTextures.Get(Folder + name, () => Paint(name, Size, paint)));
         }
     }
 
