@@ -31,18 +31,18 @@ internal sealed class GpuMesh
         return CollectionsMarshal.AsSpan(chunks).Slice(start, count);
     }
 
-    public bool IsCurrent(Mesh mesh) => Version == mesh.version && ReferenceEquals(SourceVertices, mesh.vertices);
+    public bool IsCurrent(Mesh mesh) => Version == mesh.version && ReferenceEquals(SourceVertices, mesh.vertexData);
 
     public unsafe void Upload(Mesh mesh)
     {
         Release();
         Version = mesh.version;
-        SourceVertices = mesh.vertices;
-        var verts = mesh.vertices;
+        SourceVertices = mesh.vertexData;
+        var verts = mesh.vertexData;
         var n = verts.Length;
-        var normals = mesh.normals.Length == n ? mesh.normals : ComputeNormals(mesh);
-        var uv = mesh.uv.Length == n ? mesh.uv : null;
-        var colors = mesh.colors.Length == n ? mesh.colors : null;
+        var normals = mesh.normalData.Length == n ? mesh.normalData : ComputeNormals(mesh);
+        var uv = mesh.uvData.Length == n ? mesh.uvData : null;
+        var colors = mesh.colorData.Length == n ? mesh.colorData : null;
 
         if (n > 0)
         {
@@ -68,7 +68,7 @@ internal sealed class GpuMesh
         for (var s = 0; s < parts.Length; s++)
         {
             var start = chunks.Count;
-            var tris = mesh.GetTriangles(s);
+            var tris = mesh.TrianglesData(s);
             Array.Fill(remap, -1);
             used.Clear();
             indices.Clear();
@@ -161,11 +161,11 @@ internal sealed class GpuMesh
 
     private static Vector3[] ComputeNormals(Mesh mesh)
     {
-        var verts = mesh.vertices;
+        var verts = mesh.vertexData;
         var n = new Vector3[verts.Length];
         for (var s = 0; s < mesh.subMeshCount; s++)
         {
-            var tris = mesh.GetTriangles(s);
+            var tris = mesh.TrianglesData(s);
             for (var i = 0; i + 2 < tris.Length; i += 3)
             {
                 if ((uint)tris[i] >= (uint)verts.Length || (uint)tris[i + 1] >= (uint)verts.Length || (uint)tris[i + 2] >= (uint)verts.Length)

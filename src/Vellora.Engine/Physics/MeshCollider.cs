@@ -38,7 +38,7 @@ public sealed class MeshCollider : Collider
 
     internal override Bounds LocalBounds => mesh?.bounds ?? default;
 
-    internal override bool HasShape => mesh != null && mesh.vertices.Length >= 3 && (isConvex || mesh.triangles.Length >= 3);
+    internal override bool HasShape => mesh != null && mesh.vertexData.Length >= 3 && (isConvex || mesh.triangles.Length >= 3);
 
     internal override void BuildShapes(Vector3 scale, Quaternion rotation, Vector3 offset, List<RigidBodyShape> into)
     {
@@ -84,7 +84,7 @@ public sealed class MeshCollider : Collider
 
     private JVector[] Transformed(Vector3 scale, Quaternion rotation, Vector3 offset)
     {
-        var src = mesh!.vertices;
+        var src = mesh!.vertexData;
         var verts = new JVector[src.Length];
         for (var i = 0; i < src.Length; i++)
         {

@@ -182,7 +182,9 @@ public sealed partial class PhysicsWorld
         if (c is MeshCollider mc)
         {
             mc.syncedMeshVersion = mc.sharedMesh?.version ?? -1;
-            if (mc.sharedMesh != null)
+            // A frozen mesh is never edited, and one shared by the worlds of the process must not keep a
+            // finished world alive.
+            if (mc.sharedMesh is { isFrozen: false })
             {
                 mc.sharedMesh.physicsUser = this;
             }

@@ -8,24 +8,66 @@ public sealed class Mesh
 {
     private readonly List<int[]> subMeshes = new() { Array.Empty<int>() };
 
+    private string meshName = "Mesh";
+    private Vector3[] vertexArray = Array.Empty<Vector3>();
+    private Vector3[] normalArray = Array.Empty<Vector3>();
+    private Vector2[] uvArray = Array.Empty<Vector2>();
+    private Color[] colorArray = Array.Empty<Color>();
+
     /// <summary>A name for diagnostics.</summary>
-    public string name = "Mesh";
+    public string name
+    {
+        get => meshName;
+        set => meshName = Editable(value);
+    }
 
-    /// <summary>Vertex positions.</summary>
-    public Vector3[] vertices = Array.Empty<Vector3>();
+    /// <summary>Vertex positions (a frozen mesh hands out a copy).</summary>
+    public Vector3[] vertices
+    {
+        get => Out(vertexArray);
+        set => vertexArray = Editable(value);
+    }
 
-    /// <summary>Vertex normals (same length as <see cref="vertices"/>, or empty to compute).</summary>
-    public Vector3[] normals = Array.Empty<Vector3>();
+    /// <summary>Vertex normals (same length as <see cref="vertices"/>, or empty to compute; a frozen mesh hands out a copy).</summary>
+    public Vector3[] normals
+    {
+        get => Out(normalArray);
+        set => normalArray = Editable(value);
+    }
 
-    /// <summary>Texture coordinates (same length as <see cref="vertices"/>, or empty).</summary>
-    public Vector2[] uv = Array.Empty<Vector2>();
+    /// <summary>Texture coordinates (same length as <see cref="vertices"/>, or empty; a frozen mesh hands out a copy).</summary>
+    public Vector2[] uv
+    {
+        get => Out(uvArray);
+        set => uvArray = Editable(value);
+    }
 
-    /// <summary>Optional per-vertex colours.</summary>
-    public Color[] colors = Array.Empty<Color>();
+    /// <summary>Optional per-vertex colours (a frozen mesh hands out a copy).</summary>
+    public Color[] colors
+    {
+        get => Out(colorArray);
+        set => colorArray = Editable(value);
+    }
+
+    /// <summary>
+    /// True once <see cref="Freeze"/> was called: the mesh may then be shared by several worlds and
+    /// threads, every edit throws, and the arrays it hands out are copies, so that a write into one
+    /// can never reach the shared geometry. <see cref="Copy"/> gives an editable mesh.
+    /// </summary>
+    public bool isFrozen { get; private set; }
+
+    // The engine's own readers (renderer, physics) read the arrays without copying; they never write them.
+    internal Vector3[] vertexData => vertexArray;
+
+    internal Vector3[] normalData => normalArray;
+
+    internal Vector2[] uvData => uvArray;
+
+    internal Color[] colorData => colorArray;
 
     // The physics world whose mesh collider was last built from this mesh: an edit in place is synced
     // before its next query. A mesh shared by colliders of two worlds tells only the last one; the
-    // other sees the edit at its next step.
+    // other sees the edit at its next step. A frozen mesh is never edited and keeps no world here.
     internal PhysicsWorld? physicsUser;
 
     /// <summary>Changes each time the geometry is replaced (renderers re-upload).</summary>
@@ -37,6 +79,7 @@ public sealed class Mesh
         get => subMeshes.Count;
         set
         {
+            Editable(this);
             while (subMeshes.Count < value)
             {
                 subMeshes.Add(Array.Empty<int>());
@@ -55,18 +98,22 @@ public sealed class Mesh
         get => subMeshes.SelectMany(s => s).ToArray();
         set
         {
+            Editable(this);
             subMeshes.Clear();
             subMeshes.Add(value);
             MarkChanged();
         }
     }
 
-    /// <summary>The triangle list of one sub-mesh.</summary>
-    public int[] GetTriangles(int subMesh) => subMeshes[subMesh];
+    /// <summary>The triangle list of one sub-mesh (a frozen mesh hands out a copy).</summary>
+    public int[] GetTriangles(int subMesh) => Out(subMeshes[subMesh]);
+
+    internal int[] TrianglesData(int subMesh) => subMeshes[subMesh];
 
     /// <summary>Sets the triangle list of one sub-mesh.</summary>
     public void SetTriangles(int[] tris, int subMesh)
     {
+        Editable(this);
         subMeshCount = Math.Max(subMeshCount, subMesh + 1);
         subMeshes[subMesh] = tris;
         MarkChanged();
@@ -76,19 +123,21 @@ public sealed class Mesh
     public Bounds bounds { get; private set; }
 
     /// <summary>Recomputes the bounds and bumps the version after editing arrays in place.</summary>
+    /// <exception cref="InvalidOperationException">The mesh is frozen.</exception>
     public void MarkChanged()
     {
+        Editable(this);
         version++;
         physicsUser?.MarkNeedsSync();
-        if (vertices.Length == 0)
+        if (vertexArray.Length == 0)
         {
             bounds = default;
             return;
         }
 
-        var min = vertices[0];
-        var max = vertices[0];
-        foreach (var v in vertices)
+        var min = vertexArray[0];
+        var max = vertexArray[0];
+        foreach (var v in vertexArray)
         {
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
@@ -100,6 +149,8 @@ public sealed class Mesh
     /// <summary>Computes smooth normals from the triangles.</summary>
     public void RecalculateNormals()
     {
+        Editable(this);
+        var vertices = vertexArray;
         var n = new Vector3[vertices.Length];
         foreach (var tris in subMeshes)
         {
@@ -121,10 +172,42 @@ public sealed class Mesh
             n[i] = VectorMath.SafeNormalize(n[i]);
         }
 
-        normals = n;
+        normalArray = n;
         MarkChanged();
     }
 
     /// <summary>Recomputes bounds (alias kept for builder code).</summary>
     public void RecalculateBounds() => MarkChanged();
+
+    /// <summary>Makes the mesh read-only for good (see <see cref="isFrozen"/>); its bounds stay as they are.</summary>
+    public void Freeze() => isFrozen = true;
+
+    /// <summary>An editable mesh with copies of this one's geometry (not frozen, whatever this one is).</summary>
+    public Mesh Copy()
+    {
+        var copy = new Mesh
+        {
+            meshName = meshName,
+            vertexArray = (Vector3[])vertexArray.Clone(),
+            normalArray = (Vector3[])normalArray.Clone(),
+            uvArray = (Vector2[])uvArray.Clone(),
+            colorArray = (Color[])colorArray.Clone(),
+        };
+        copy.subMeshes.Clear();
+        copy.subMeshes.AddRange(subMeshes.Select(t => (int[])t.Clone()));
+        copy.MarkChanged();
+        return copy;
+    }
+
+    private T[] Out<T>(T[] data) => isFrozen && data.Length > 0 ? (T[])data.Clone() : data;
+
+    private T Editable<T>(T value)
+    {
+        if (isFrozen)
+        {
+            throw new InvalidOperationException($"mesh {meshName} is frozen (shared by several worlds); edit a Copy() instead");
+        }
+
+        return value;
+    }
 }

@@ -8,6 +8,8 @@ namespace Vellora.Game;
 /// </summary>
 public static class TitleScene
 {
+    private static readonly Lazy<Mesh> LazyCube = new(FrozenCube);
+
     /// <summary>Builds the title scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
@@ -92,9 +94,15 @@ public static class TitleScene
         r.material = material;
     }
 
-    private static Mesh SharedCube => sharedCube ??= MeshPrimitives.Cube();
+    // One cube for every world of the process; frozen, so that no world can edit the others' cube.
+    private static Mesh SharedCube => LazyCube.Value;
 
-    private static Mesh? sharedCube;
+    private static Mesh FrozenCube()
+    {
+        var cube = MeshPrimitives.Cube();
+        cube.Freeze();
+        return cube;
+    }
 
     private static void BuildMenu()
     {

@@ -48,7 +48,7 @@ public static partial class JibModels
             foreach (var kind in AllKinds)
             {
                 var k = kind;
-                Resources.Register(PathOf(k), () => Build(k));
+                Resources.Register(PathOf(k), () => SharedJibModels.CopyFor(k));
             }
         }
     }
