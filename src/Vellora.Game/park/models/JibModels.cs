@@ -25,13 +25,17 @@ public static partial class JibModels
     /// <summary>Every kind id, objects then sections.</summary>
     public static IEnumerable<int> AllKinds => ObjectKinds.Concat(SectionKinds);
 
-    // Each world builds its own models; the lock is that world's registry, so worlds on other threads do not wait.
+    // Each world registers and copies its own models (the shapes are built once per process); the lock is
+    // that world's registry, so worlds on other threads do not wait.
     private static object Gate => World.Current.Resources;
 
     /// <summary>The resource path of kind <paramref name="kind"/>'s model.</summary>
     public static string PathOf(int kind) => Folder + JibNames.Pad(kind);
 
-    /// <summary>Registers the jib textures, the floors and every model (each built on first load) in the current world.</summary>
+    /// <summary>
+    /// Registers the jib textures, the floors and every model in the current world. A model loads as the
+    /// world's own copy of the process's template of that kind, whose meshes are frozen and shared.
+    /// </summary>
     public static void Register()
     {
         // The last path registered marks the set as whole; under the lock, so that no caller sees it early.
