@@ -1,7 +1,7 @@
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests;
+namespace Vellora.Game.Tests.Park;
 
 /// <summary>Two game clients in one process, both in the battle park: what they share and what stays their own.</summary>
 public sealed class TwoWorldParkTests
