@@ -8,17 +8,19 @@ namespace Vellora.Game;
 /// </summary>
 public static class TexturePainter
 {
-    /// <summary>A texture of the given size whose pixel (x, y) comes from <paramref name="paint"/> (u, v in [0, 1)).</summary>
+    /// <summary>A texture of the given size whose pixel (x, y) comes from <paramref name="paint"/> (u, v in [0, 1); called from several threads at once).</summary>
     public static Texture2D Paint(string name, int size, Func<float, float, Color> paint)
     {
         var t = new Texture2D(size, size, name);
-        for (var y = 0; y < size; y++)
+        var pixels = t.pixels;
+        // Rows paint on several cores: each pixel is a pure function of (u, v), so the order cannot show.
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
-                t.SetPixel(x, y, paint(x / (float)size, y / (float)size));
+                pixels[(y * size) + x] = Color32.From(paint(x / (float)size, y / (float)size));
             }
-        }
+        });
 
         t.Apply();
         return t;
