@@ -4,17 +4,12 @@ using RL = Raylib_cs.Raylib;
 namespace Vellora.Engine.Raylib;
 
 /// <summary>
-/// The keyboard, mouse and first gamepad as raylib reports them, sampled into the engine's input frame;
-/// a right-button drag also moves the spin (right) stick, as desktop players expect.
+/// The keyboard, mouse and first gamepad as raylib reports them, sampled into the engine's input frame.
+/// What the keys, sticks and drags mean is the game's input map, not this source's.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private const float StickDeadZone = 0.15f;
-
-    // Pixels of right-button drag that give a full spin-stick deflection.
-    private const float DragForFullStick = 120f;
-
-    private Vector2? dragAnchor;
 
     private static readonly (KeyboardKey Key, KeyCode Code)[] KeyMap = BuildKeyMap();
 
@@ -71,30 +66,11 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
-        // A right-button drag works the spin stick, measured from where the button went down.
-        var spin = Vector2.Zero;
-        if (RL.IsMouseButtonDown(MouseButton.Right))
-        {
-            dragAnchor ??= m;
-            var d = (m - dragAnchor.Value) / DragForFullStick;
-            spin = new Vector2(d.X, -d.Y);
-            if (spin.Length() > 1f)
-            {
-                spin = Vector2.Normalize(spin);
-            }
-        }
-        else
-        {
-            dragAnchor = null;
-        }
-
-        frame.RightStick = spin;
         if (RL.IsGamepadAvailable(0))
         {
             // raylib's stick y grows downwards; ours grows forward.
             frame.LeftStick = DeadZone(new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            var pad = DeadZone(new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
-            frame.RightStick = Vector2.Clamp(spin + pad, -Vector2.One, Vector2.One);
+            frame.RightStick = DeadZone(new Vector2(RL.GetGamepadAxisMovement(0, GamepadAxis.RightX), -RL.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
             foreach (var (button, code) in PadMap)
             {
                 if (RL.IsGamepadButtonDown(0, button))

@@ -66,6 +66,18 @@ public static class Input
     /// <summary>Sets the value an on-screen control gives to a virtual axis (cleared by setting 0).</summary>
     public static void SetVirtualAxis(string name, float value) => S.SetVirtualAxis(name, value);
 
+    /// <summary>The current world's named axes and buttons (see <see cref="InputMap"/>).</summary>
+    public static InputMap map => S.Map;
+
+    /// <summary>True while the named button is held (see <see cref="InputState.GetButton"/>).</summary>
+    public static bool GetButton(string name) => S.GetButton(name);
+
+    /// <summary>True in the frame the named button went down.</summary>
+    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
+
+    /// <summary>True in the frame the named button was released.</summary>
+    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
+
     /// <summary>A named axis in [-1, 1] (see <see cref="InputState.GetAxis"/>).</summary>
     public static float GetAxis(string name) => S.GetAxis(name);
 

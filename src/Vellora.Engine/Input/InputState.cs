@@ -13,7 +13,13 @@ public sealed class InputState
     private readonly Dictionary<string, float> VirtualAxes = new(StringComparer.Ordinal);
     private readonly List<Touch> TouchList = new();
     private readonly Dictionary<int, Vector2> LastTouchPositions = new();
+    private readonly Dictionary<int, Vector2> nowTouches = new();
+    private readonly Vector2?[] dragAnchors = new Vector2?[3];
     private Vector2 lastMouse;
+    private string typed = string.Empty;
+
+    /// <summary>The named axes and buttons of this world and what feeds them (the game registers them).</summary>
+    public InputMap Map { get; } = new();
 
     /// <summary>The device or script sampled every frame (null: no input).</summary>
     public IInputSource? Source { get; set; }
@@ -48,7 +54,7 @@ public sealed class InputState
     public Vector2 mouseScrollDelta => new(0f, current.Wheel);
 
     /// <summary>Text typed this frame.</summary>
-    public string inputString => current.TypedText.ToString();
+    public string inputString => typed;
 
     /// <summary>The window size in pixels.</summary>
     public Vector2 screenSize => current.ScreenSize;
@@ -75,8 +81,8 @@ public sealed class InputState
     public void SetVirtualAxis(string name, float value) => VirtualAxes[name] = Math.Clamp(value, -1f, 1f);
 
     /// <summary>
-    /// A named axis in [-1, 1]: "Horizontal"/"Vertical" (on-screen stick, WASD/arrows, gamepad left
-    /// stick) and "HorizontalOllie"/"VerticalOllie" (second stick, IJKL, gamepad right stick).
+    /// A named axis of <see cref="Map"/> in [-1, 1]: what an on-screen control set plus every binding
+    /// (key pairs, stick and drag components), limited to [-1, 1]; 0 for a name nobody registered.
     /// </summary>
     public float GetAxis(string name) => GetAxisRaw(name);
 
@@ -84,35 +90,96 @@ public sealed class InputState
     public float GetAxisRaw(string name)
     {
         var v = VirtualAxes.TryGetValue(name, out var virt) ? virt : 0f;
-        var keys = name switch
+        var bindings = Map.AxisBindings(name);
+        bool pos = false, neg = false;
+        for (var i = 0; i < bindings.Count; i++)
         {
-            "Horizontal" => Keys(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + current.LeftStick.X,
-            "Vertical" => Keys(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + current.LeftStick.Y,
-            "HorizontalOllie" => Keys(KeyCode.L, KeyCode.None, KeyCode.J, KeyCode.None) + current.RightStick.X,
-            "VerticalOllie" => Keys(KeyCode.I, KeyCode.None, KeyCode.K, KeyCode.None) + current.RightStick.Y,
-            _ => 0f,
-        };
-        return Math.Clamp(v + keys, -1f, 1f);
+            var b = bindings[i];
+            switch (b.Kind)
+            {
+                case InputBindingKind.Keys:
+                    // Two keys for the same direction (D and the right arrow) still give one full step.
+                    pos |= b.Positive != KeyCode.None && GetKey(b.Positive);
+                    neg |= b.Negative != KeyCode.None && GetKey(b.Negative);
+                    break;
+                case InputBindingKind.GamepadStick:
+                    v += Pick(b.Stick == GamepadStick.Left ? current.LeftStick : current.RightStick, b.Component);
+                    break;
+                default:
+                    v += Pick(Drag(b.MouseButton, b.PixelsForFull), b.Component);
+                    break;
+            }
+        }
+
+        v += (pos ? 1f : 0f) - (neg ? 1f : 0f);
+        return Math.Clamp(v, -1f, 1f);
     }
 
-    private float Keys(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2)
+    private static float Pick(Vector2 v, AxisComponent c) => c == AxisComponent.X ? v.X : v.Y;
+
+    // The drag of a held mouse button from where it went down, limited to length 1.
+    private Vector2 Drag(int button, float pixelsForFull)
     {
-        var v = 0f;
-        if (GetKey(pos1) || (pos2 != KeyCode.None && GetKey(pos2)))
+        if (dragAnchors[button] is not { } anchor)
         {
-            v += 1f;
+            return Vector2.Zero;
         }
 
-        if (GetKey(neg1) || (neg2 != KeyCode.None && GetKey(neg2)))
+        var d = (current.MousePosition - anchor) / pixelsForFull;
+        return d.LengthSquared() > 1f ? Vector2.Normalize(d) : d;
+    }
+
+    /// <summary>True while any key of the named button of <see cref="Map"/> is held.</summary>
+    public bool GetButton(string name)
+    {
+        var keys = Map.ButtonKeys(name);
+        for (var i = 0; i < keys.Count; i++)
         {
-            v -= 1f;
+            if (GetKey(keys[i]))
+            {
+                return true;
+            }
         }
 
-        return v;
+        return false;
+    }
+
+    /// <summary>True in the frame the named button went down (none of its keys was held the frame before).</summary>
+    public bool GetButtonDown(string name) => GetButton(name) && !WasButtonHeld(name);
+
+    /// <summary>True in the frame the named button was released.</summary>
+    public bool GetButtonUp(string name) => !GetButton(name) && WasButtonHeld(name);
+
+    private bool WasButtonHeld(string name)
+    {
+        var keys = Map.ButtonKeys(name);
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (previous.Held.Contains(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>True when any key or button went down this frame.</summary>
-    public bool anyKeyDown => current.Held.Any(k => !previous.Held.Contains(k));
+    public bool anyKeyDown
+    {
+        get
+        {
+            foreach (var k in current.Held)
+            {
+                if (!previous.Held.Contains(k))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Samples the source: called by the loop at the start of every frame.</summary>
     internal void BeginFrame()
@@ -123,13 +190,21 @@ public sealed class InputState
         current.MousePosition = previous.MousePosition;
         current.ScreenSize = previous.ScreenSize;
         Source?.Sample(current);
+        typed = current.TypedText.Length == 0 ? string.Empty : current.TypedText.ToString();
+        for (var b = 0; b < dragAnchors.Length; b++)
+        {
+            var held = GetMouseButton(b);
+            dragAnchors[b] = !held ? null : dragAnchors[b] ?? current.MousePosition;
+        }
+
         BuildTouches();
     }
 
     private void BuildTouches()
     {
         TouchList.Clear();
-        var now = new Dictionary<int, Vector2>();
+        var now = nowTouches;
+        now.Clear();
         if (current.Touches.Count > 0)
         {
             foreach (var (id, pos) in current.Touches)
@@ -172,13 +247,21 @@ public sealed class InputState
 
         // Pinch: two fingers spreading, or the wheel.
         pinchDelta = current.Wheel;
-        var moving = TouchList.Where(t => t.phase is TouchPhase.Moved or TouchPhase.Stationary).ToList();
-        if (moving.Count >= 2)
+        var a = -1;
+        var b = -1;
+        for (var i = 0; i < TouchList.Count && b < 0; i++)
         {
-            var a = moving[0];
-            var b = moving[1];
-            var before = Vector2.Distance(a.position - a.deltaPosition, b.position - b.deltaPosition);
-            pinchDelta += Vector2.Distance(a.position, b.position) - before;
+            if (TouchList[i].phase is TouchPhase.Moved or TouchPhase.Stationary)
+            {
+                (a, b) = a < 0 ? (i, -1) : (a, i);
+            }
+        }
+
+        if (b >= 0)
+        {
+            var (ta, tb) = (TouchList[a], TouchList[b]);
+            var before = Vector2.Distance(ta.position - ta.deltaPosition, tb.position - tb.deltaPosition);
+            pinchDelta += Vector2.Distance(ta.position, tb.position) - before;
         }
 
         LastTouchPositions.Clear();

@@ -27,6 +27,7 @@ public static class GameScenes
     private static void BuildPlayScene(Scene scene, bool battle)
     {
         using var into = scene.Enter();
+        GameInputMap.Ensure();
         if (battle)
         {
             // The battle scene always rides the battle park, however it was reached.

@@ -15,6 +15,7 @@ public static class TitleScene
     {
         using var into = scene.Enter();
         Constant.Ensure();
+        GameInputMap.Ensure();
         new GameObject("QuitOnEscapeOrBack").AddComponent<QuitOnEscapeOrBack>();
 
         var cam = GameScenes.AddCamera(new Vector3(1.1f, 1.9f, -3.4f), new Vector3(1.1f, 1.05f, 0.6f));
