@@ -7,6 +7,9 @@ public static class UiRenderer
 {
     private static readonly UiTextureCache Textures = new();
     private static GlyphAtlas? atlas;
+    private static readonly Dictionary<Graphic, Selectable> Tints = new();
+    private static readonly List<(WorldText Label, Vector2 At, float K, float Depth)> Labels = new();
+    private static readonly Comparison<(WorldText Label, Vector2 At, float K, float Depth)> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private static Rect? scissor;
     private static int screenH;
 
@@ -18,59 +21,62 @@ public static class UiRenderer
     {
         screenH = screenHeight;
         atlas ??= new GlyphAtlas();
-        var nodes = UiTree.Flatten();
+        var world = World.Current;
+        var nodes = world.Ui.Nodes();
 
         // Every character of this frame must be in the atlas before anything is drawn with it.
-        foreach (var n in nodes)
+        for (var i = 0; i < nodes.Count; i++)
         {
-            var t = n.gameObject.GetComponent<Text>();
+            var t = nodes[i].gameObject.GetComponent<Text>();
             if (t != null && t.enabled)
             {
                 RequestGlyphs(t);
             }
         }
 
-        var labels = WorldLabels(screenWidth, screenHeight);
-        foreach (var (label, _, _) in labels)
+        var labels = WorldLabels(world, screenWidth, screenHeight);
+        for (var i = 0; i < labels.Count; i++)
         {
-            foreach (var line in label.Lines())
+            var lines = labels[i].Label.Lines();
+            for (var l = 0; l < lines.Count; l++)
             {
-                RequestLine(line);
+                RequestLine(lines[l]);
             }
         }
 
         atlas.Update();
-        foreach (var (label, at, k) in labels)
+        for (var i = 0; i < labels.Count; i++)
         {
-            var color = label.color;
-            DrawTextBlock(label.Lines(), label.fontSize, label.font, label.lineSpacing, label.anchor, default, at, k, ToRl(color), null);
+            var (label, at, k, _) = labels[i];
+            DrawTextBlock(label.Lines(), label.fontSize, label.font, label.lineSpacing, label.anchor, default, at, k, ToRl(label.color), null);
         }
 
-        var tints = new Dictionary<Graphic, Selectable>();
-        foreach (var n in nodes)
+        Tints.Clear();
+        for (var i = 0; i < nodes.Count; i++)
         {
-            foreach (var s in n.gameObject.GetComponents<Selectable>())
+            foreach (var c in nodes[i].gameObject.components)
             {
-                if (s.enabled && s.targetGraphic != null)
+                if (c is Selectable { enabled: true, targetGraphic: { } tg } s && !s.isDestroyed)
                 {
-                    tints[s.targetGraphic] = s;
+                    Tints[tg] = s;
                 }
             }
         }
 
         scissor = null;
-        foreach (var n in nodes)
+        for (var i = 0; i < nodes.Count; i++)
         {
+            var n = nodes[i];
             SetClip(n.clip);
-            foreach (var g in n.gameObject.GetComponents<Graphic>())
+            foreach (var c in n.gameObject.components)
             {
-                if (!g.enabled)
+                if (c is not Graphic g || !g.enabled || g.isDestroyed)
                 {
                     continue;
                 }
 
                 var color = g.color;
-                if (tints.TryGetValue(g, out var sel))
+                if (Tints.TryGetValue(g, out var sel))
                 {
                     color *= sel.currentTint;
                 }
@@ -85,9 +91,9 @@ public static class UiRenderer
                 if (shadow != null && shadow.enabled)
                 {
                     var sc = shadow.effectColor.WithAlpha(shadow.effectColor.a * color.a);
-                    foreach (var d in shadow.Offsets())
+                    for (var o = 0; o < shadow.OffsetCount; o++)
                     {
-                        DrawGraphic(g, n, sc, d * Canvas.scaleFactor, false);
+                        DrawGraphic(g, n, sc, shadow.Offset(o) * Canvas.scaleFactor, false);
                     }
                 }
 
@@ -95,6 +101,8 @@ public static class UiRenderer
             }
         }
 
+        // Nothing of this frame's UI is kept alive by the renderer between frames.
+        Tints.Clear();
         SetClip(null);
     }
 
@@ -114,9 +122,10 @@ public static class UiRenderer
 
     private static void RequestGlyphs(Text t)
     {
-        foreach (var line in t.LinesFor(float.PositiveInfinity))
+        var lines = t.LinesFor(float.PositiveInfinity);
+        for (var i = 0; i < lines.Count; i++)
         {
-            RequestLine(line);
+            RequestLine(lines[i]);
         }
     }
 
@@ -133,21 +142,23 @@ public static class UiRenderer
 
     // The scene's labels in front of the main camera, farthest first, with their anchor point in
     // window pixels and the pixels per layout unit at their distance.
-    private static List<(WorldText Label, Vector2 At, float K)> WorldLabels(int w, int h)
+    private static List<(WorldText Label, Vector2 At, float K, float Depth)> WorldLabels(World world, int w, int h)
     {
-        var list = new List<(WorldText, Vector2, float, float)>();
-        var labels = WorldText.All();
-        var cam = labels.Count == 0 ? null : Camera.main;
+        var list = Labels;
+        list.Clear();
+        var all = world.WorldTexts;
+        var cam = all.Count == 0 ? null : Camera.MainOf(world);
         if (cam == null)
         {
-            return new List<(WorldText, Vector2, float)>();
+            return list;
         }
 
         var screen = new Vector2(w, h);
         var tan = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
-        foreach (var label in labels)
+        for (var i = 0; i < all.Count; i++)
         {
-            if (label.text.Length == 0)
+            var label = all[i];
+            if (label.isDestroyed || !label.isActiveAndEnabled || !label.gameObject.isInScene || label.text.Length == 0)
             {
                 continue;
             }
@@ -165,8 +176,8 @@ public static class UiRenderer
             }
         }
 
-        list.Sort((a, b) => b.Item4.CompareTo(a.Item4));
-        return list.ConvertAll(e => (e.Item1, e.Item2, e.Item3));
+        list.Sort(FarthestFirst);
+        return list;
     }
 
     private static void SetClip(Rect? clip)

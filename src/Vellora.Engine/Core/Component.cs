@@ -54,6 +54,7 @@ public abstract class Component
             }
 
             isEnabled = value;
+            gameObject?.ownerWorld.Ui.Invalidate();
             if (gameObject != null && gameObject.isInScene)
             {
                 ownerWorld.Lifecycle.ComponentEnabledChanged(this);

@@ -90,6 +90,7 @@ public sealed class GameObject
 
         var wasActive = activeInHierarchy;
         selfActive = value;
+        ownerWorld.Ui.Invalidate();
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive && scene != null)
         {
@@ -118,6 +119,7 @@ public sealed class GameObject
     private void Attach(Component c)
     {
         c.gameObject = this;
+        ownerWorld.Ui.Invalidate();
         components.Add(c);
         if (scene != null)
         {

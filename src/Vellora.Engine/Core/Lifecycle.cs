@@ -336,6 +336,7 @@ internal sealed class Lifecycle
         }
 
         go.destroyed = true;
+        world.Ui.Invalidate();
         if (go.transform.parent != null)
         {
             go.transform.parent.children.Remove(go.transform);

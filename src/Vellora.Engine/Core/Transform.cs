@@ -85,6 +85,7 @@ public sealed class Transform
         }
 
         var list = parentTransform.children;
+        gameObject.ownerWorld.Ui.Invalidate();
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -152,6 +153,7 @@ public sealed class Transform
             throw new InvalidOperationException($"cannot parent {name} under its own descendant {newParent.name}");
         }
 
+        gameObject.ownerWorld.Ui.Invalidate();
         var wasActive = gameObject.activeInHierarchy;
         var worldPos = position;
         var worldRot = rotation;

@@ -30,6 +30,7 @@ public sealed class World
         Input = new InputState();
         Ui = new UiTreeState(this);
         Events = new EventSystemState(this);
+        Screens = new ScreenStack(this);
         Application = new ApplicationState();
         Prefs = new PreferenceStore(Application);
         Errors = new CallbackErrors();
@@ -80,6 +81,9 @@ public sealed class World
 
     /// <summary>The UI's pointer and keyboard routing.</summary>
     public EventSystemState Events { get; }
+
+    /// <summary>The UI's screen stack (menus, dialogs, the back key).</summary>
+    public ScreenStack Screens { get; }
 
     /// <summary>The asset registry.</summary>
     public ResourceRegistry Resources { get; } = new();
@@ -189,6 +193,8 @@ public sealed class World
         RunPosted();
 
         Lifecycle.RunPendingStarts();
+        // The UI phase: controls hear this frame's pointers and keys once, before any game code reads them.
+        Events.ProcessFrame();
         c.Accumulator += scaled;
         // A tiny tolerance so that 0.02 frames give exactly one step despite float rounding.
         while (c.Accumulator >= c.FixedDeltaTime - 1e-7)
@@ -204,6 +210,9 @@ public sealed class World
         Lifecycle.RunPendingStarts();
         Lifecycle.Run(CallbackKinds.LateUpdate);
         Lifecycle.FlushDestroys();
+
+        // Boxes moved and groups faded during the frame are drawn where they now are.
+        Ui.Invalidate();
         FrameUpdated?.Invoke();
     }
 

@@ -6,7 +6,8 @@ public sealed class Button : Selectable
     /// <summary>Run on every click while interactable.</summary>
     public UiEvent onClick { get; private set; } = new();
 
-    internal override void PointerClick(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerClick(PointerEvent e)
     {
         if (IsInteractable())
         {

@@ -13,8 +13,18 @@ public sealed class Canvas : Component
     /// <summary>The reference resolution the layout is written for.</summary>
     public static readonly Vector2 referenceResolution = new(1920f, 1080f);
 
+    private int order;
+
     /// <summary>Higher orders draw on top and receive the pointer first.</summary>
-    public int sortingOrder;
+    public int sortingOrder
+    {
+        get => order;
+        set
+        {
+            order = value;
+            ownerWorld.Ui.Invalidate();
+        }
+    }
 
     /// <summary>Window pixels per canvas unit for a window of the given size.</summary>
     public static float ScaleFactorFor(Vector2 screen)
@@ -41,7 +51,4 @@ public sealed class Canvas : Component
 
     /// <inheritdoc/>
     protected internal override void OnDestroy() => ownerWorld.Ui.Unregister(this);
-
-    /// <inheritdoc/>
-    protected internal override void Update() => EventSystem.ProcessFrame();
 }

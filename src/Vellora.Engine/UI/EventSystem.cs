@@ -35,7 +35,4 @@ public static class EventSystem
 
     /// <summary>Moves the keyboard focus (null: none); the field losing it ends its edit.</summary>
     public static void Focus(InputField? field) => S.Focus(field);
-
-    /// <summary>Handles this frame's pointers, wheel and keys (once per frame; canvases call it).</summary>
-    public static void ProcessFrame() => S.ProcessFrame();
 }

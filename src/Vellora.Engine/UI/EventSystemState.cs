@@ -1,10 +1,12 @@
 namespace Vellora.Engine;
 
 /// <summary>
-/// One world's routing of the pointers and the keyboard to the UI once per frame (before the first canvas's Update
-/// finishes) and answers "is the pointer over a screen control". A click is a press and a release on
-/// the same control; the mouse acts as finger 0 (see <see cref="Input.touches"/>). Game code reads
-/// it through <see cref="EventSystem"/>.
+/// One world's routing of the pointers, the back key and the keyboard to the UI, as one phase of the
+/// frame (after input is sampled, before the physics steps and Update), and the answer to "is the
+/// pointer over a screen control". A click is a press and a release on the same control; the mouse
+/// acts as finger 0 (see <see cref="Input.touches"/>). While a modal screen is on the
+/// <see cref="ScreenStack"/> only it and what is above it get the pointer. Game code reads it through
+/// <see cref="EventSystem"/>.
 /// </summary>
 public sealed class EventSystemState
 {
@@ -18,11 +20,10 @@ public sealed class EventSystemState
 
     private readonly Dictionary<int, Press> presses = new();
     private readonly World world;
-    private int lastFrame = -1;
-    private bool attached;
     private Selectable? hovered;
     private InputField? focused;
     private List<UiNode> nodes = new();
+    private int floor = -1;
 
     /// <summary>Pixels a press must travel inside a scroll view before it scrolls instead of clicking.</summary>
     public float dragThreshold { get; set; } = 10f;
@@ -38,15 +39,15 @@ public sealed class EventSystemState
     /// <summary>True when the mouse pointer or any touch is over an element that catches the pointer.</summary>
     public bool IsPointerOverUI()
     {
-        var tree = world.Ui.Flatten();
-        if (UiTreeState.RaycastTopmost(tree, world.Input.mousePosition) != null)
+        if (IsPointerOverUI(world.Input.mousePosition))
         {
             return true;
         }
 
-        foreach (var t in world.Input.touches)
+        var touches = world.Input.touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (UiTreeState.RaycastTopmost(tree, t.position) != null)
+            if (IsPointerOverUI(touches[i].position))
             {
                 return true;
             }
@@ -58,18 +59,19 @@ public sealed class EventSystemState
     /// <summary>True when the given finger (0 is also the mouse) is over an element that catches the pointer.</summary>
     public bool IsPointerOverUI(int fingerId)
     {
-        foreach (var t in world.Input.touches)
+        var touches = world.Input.touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (t.fingerId == fingerId)
+            if (touches[i].fingerId == fingerId)
             {
-                return world.Ui.RaycastTopmost(t.position) != null;
+                return IsPointerOverUI(touches[i].position);
             }
         }
 
-        return fingerId == 0 && world.Input.touchCount == 0 && world.Ui.RaycastTopmost(world.Input.mousePosition) != null;
+        return fingerId == 0 && world.Input.touchCount == 0 && IsPointerOverUI(world.Input.mousePosition);
     }
 
-    /// <summary>True when a window pixel is over an element that catches the pointer.</summary>
+    /// <summary>True when a window pixel is over an element that catches the pointer (anywhere, while a modal screen's blocker covers the window).</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => world.Ui.RaycastTopmost(screenPoint) != null;
 
     /// <summary>Same as <see cref="IsPointerOverUI()"/>.</summary>
@@ -93,36 +95,18 @@ public sealed class EventSystemState
 
     internal void DropFocus() => focused = null;
 
-    /// <summary>Makes sure the world routes input every frame (canvases call it when they wake).</summary>
-    internal void Attach()
+    /// <summary>The frame's UI phase: pointers, wheel, back key and keys, in that order (the world runs it once a frame).</summary>
+    internal void ProcessFrame()
     {
-        if (attached)
-        {
-            return;
-        }
-
-        attached = true;
-
-        // Canvases route the input during Update; when none is active (the HUD switched off while
-        // a finger is down) the end of the frame still does, so every press gets its release.
-        world.FrameUpdated += ProcessFrame;
-    }
-
-    /// <summary>Handles this frame's pointers, wheel and keys (once per frame; canvases call it).</summary>
-    public void ProcessFrame()
-    {
-        if (lastFrame == world.Clock.FrameCount)
-        {
-            return;
-        }
-
-        lastFrame = world.Clock.FrameCount;
-
-        // One snapshot of the tree for this frame's routing; handlers that change the UI take effect next frame.
-        nodes = world.Ui.Flatten();
+        // One walk of the tree for this frame's routing; handlers that change the UI take effect next frame.
+        world.Ui.Invalidate();
+        nodes = world.Ui.Nodes();
+        floor = world.Screens.ModalFloor;
         UpdateHover();
-        foreach (var t in world.Input.touches)
+        var touches = world.Input.touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var t = touches[i];
             var e = new PointerEvent(t.fingerId, t.position, t.deltaPosition, presses.TryGetValue(t.fingerId, out var p) ? p.Start : t.position);
             switch (t.phase)
             {
@@ -141,10 +125,11 @@ public sealed class EventSystemState
 
         if (world.Input.mouseScrollDelta.Y != 0f)
         {
-            var scroll = FindUp<ScrollRect>(UiTreeState.RaycastTopmost(nodes, world.Input.mousePosition));
+            var scroll = FindUp<ScrollRect>(Hit(world.Input.mousePosition));
             scroll?.Scroll(world.Input.mouseScrollDelta.Y);
         }
 
+        world.Screens.RouteBack();
         if (focused != null)
         {
             if (!focused.isActiveAndEnabled)
@@ -158,31 +143,42 @@ public sealed class EventSystemState
         }
     }
 
+    private GameObject? Hit(Vector2 point) => UiTreeState.Topmost(nodes, point, floor);
+
+    // The control's hooks run as callbacks: one that throws is reported naming the control, like Update.
+    private void Hook(Selectable s, string name, Action<Selectable> hook) => world.Lifecycle.Call(s, name, c => hook((Selectable)c));
+
     private void UpdateHover()
     {
         var now = world.Input.touchCount == 0 || world.Input.GetMouseButton(0) || world.Input.GetMouseButtonUp(0)
-            ? Handler(UiTreeState.RaycastTopmost(nodes, world.Input.mousePosition)) as Selectable
+            ? Handler(Hit(world.Input.mousePosition)) as Selectable
             : null;
         if (now == hovered)
         {
             return;
         }
 
-        if (hovered != null)
+        var old = hovered;
+        hovered = now;
+        if (old != null)
         {
-            hovered.isPointerInside = false;
+            old.isPointerInside = false;
+            if (!old.isDestroyed)
+            {
+                Hook(old, nameof(Selectable.OnPointerExit), s => s.OnPointerExit());
+            }
         }
 
-        hovered = now;
         if (now != null)
         {
             now.isPointerInside = true;
+            Hook(now, nameof(Selectable.OnPointerEnter), s => s.OnPointerEnter());
         }
     }
 
     private void Began(PointerEvent e)
     {
-        var hit = UiTreeState.RaycastTopmost(nodes, e.position);
+        var hit = Hit(e.position);
         var target = Handler(hit);
         if (focused != null && target != focused)
         {
@@ -195,7 +191,7 @@ public sealed class EventSystemState
         {
             case Selectable s:
                 s.isPressed = s.IsInteractable();
-                s.PointerDown(e);
+                Hook(s, nameof(Selectable.OnPointerDown), c => c.OnPointerDown(e));
                 break;
             case ScrollRect sr:
                 press.Scroll = sr;
@@ -218,7 +214,7 @@ public sealed class EventSystemState
             press.Scroll.isDragging = true;
             if (press.Target is Selectable s)
             {
-                s.PointerUp(e, true);
+                Hook(s, nameof(Selectable.OnPointerUp), c => c.OnPointerUp(e, true));
                 s.isPressed = false;
             }
 
@@ -231,9 +227,9 @@ public sealed class EventSystemState
         {
             press.Scroll!.Drag(e.delta);
         }
-        else if (press.Target is Selectable s)
+        else if (press.Target is Selectable s && !s.isDestroyed)
         {
-            s.PointerDrag(e);
+            Hook(s, nameof(Selectable.OnPointerDrag), c => c.OnPointerDrag(e));
         }
     }
 
@@ -256,11 +252,11 @@ public sealed class EventSystemState
             return;
         }
 
-        s.PointerUp(e, cancelled);
+        Hook(s, nameof(Selectable.OnPointerUp), c => c.OnPointerUp(e, cancelled));
         s.isPressed = false;
-        if (!cancelled && s.isActiveAndEnabled && Handler(UiTreeState.RaycastTopmost(nodes, e.position)) == s)
+        if (!cancelled && s.isActiveAndEnabled && Handler(Hit(e.position)) == s)
         {
-            s.PointerClick(e);
+            Hook(s, nameof(Selectable.OnPointerClick), c => c.OnPointerClick(e));
         }
     }
 
@@ -269,7 +265,7 @@ public sealed class EventSystemState
     {
         for (var t = hit?.transform; t != null; t = t.parent)
         {
-            foreach (var c in t.gameObject.GetComponents<Component>())
+            foreach (var c in t.gameObject.components)
             {
                 if (c.enabled && c is Selectable or ScrollRect)
                 {

@@ -84,7 +84,8 @@ public sealed class InputField : Selectable
         }
     }
 
-    internal override void PointerDown(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable())
         {

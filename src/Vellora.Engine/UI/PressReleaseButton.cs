@@ -16,7 +16,8 @@ public sealed class PressReleaseButton : Selectable
     /// <summary>Run every frame in which the held pointer moved, with its position.</summary>
     public UiEvent<Vector2> onDrag { get; private set; } = new();
 
-    internal override void PointerDown(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable())
         {
@@ -25,7 +26,8 @@ public sealed class PressReleaseButton : Selectable
         }
     }
 
-    internal override void PointerDrag(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDrag(PointerEvent e)
     {
         if (isPressed && e.delta != Vector2.Zero)
         {
@@ -33,7 +35,8 @@ public sealed class PressReleaseButton : Selectable
         }
     }
 
-    internal override void PointerUp(PointerEvent e, bool cancelled)
+    /// <inheritdoc/>
+    protected internal override void OnPointerUp(PointerEvent e, bool cancelled)
     {
         if (isPressed)
         {

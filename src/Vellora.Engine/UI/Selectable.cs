@@ -60,21 +60,36 @@ public abstract class Selectable : Component
         isPointerInside = false;
     }
 
-    internal virtual void PointerDown(PointerEvent e)
+    // The pointer hooks: the world's UI phase calls them in the order a pointer produces them
+    // (enter, down, drag..., up, click, exit); overriding them is how the game writes its own controls.
+
+    /// <summary>The mouse pointer came over the control (it is topmost under the pointer).</summary>
+    protected internal virtual void OnPointerEnter()
     {
     }
 
-    internal virtual void PointerDrag(PointerEvent e)
+    /// <summary>The mouse pointer left the control (or something else now covers it).</summary>
+    protected internal virtual void OnPointerExit()
+    {
+    }
+
+    /// <summary>A pointer went down on the control.</summary>
+    protected internal virtual void OnPointerDown(PointerEvent e)
+    {
+    }
+
+    /// <summary>A pointer that went down on the control is still down (moved or not); every frame until it goes up.</summary>
+    protected internal virtual void OnPointerDrag(PointerEvent e)
     {
     }
 
     /// <summary>The pointer went up, or the press was taken over by a scroll view (<paramref name="cancelled"/>).</summary>
-    internal virtual void PointerUp(PointerEvent e, bool cancelled)
+    protected internal virtual void OnPointerUp(PointerEvent e, bool cancelled)
     {
     }
 
     /// <summary>Press and release on this same control.</summary>
-    internal virtual void PointerClick(PointerEvent e)
+    protected internal virtual void OnPointerClick(PointerEvent e)
     {
     }
 }

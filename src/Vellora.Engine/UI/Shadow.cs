@@ -16,6 +16,17 @@ public sealed class Shadow : Component
     public bool outline;
 
     /// <summary>The offsets the copies are drawn at.</summary>
+    // The same offsets by index, for the renderer's frame loop (no iterator per shadow and frame).
+    internal int OffsetCount => outline ? 4 : 1;
+
+    internal Vector2 Offset(int i) => i switch
+    {
+        0 => effectDistance,
+        1 => new Vector2(-effectDistance.X, effectDistance.Y),
+        2 => new Vector2(effectDistance.X, -effectDistance.Y),
+        _ => -effectDistance,
+    };
+
     public IEnumerable<Vector2> Offsets()
     {
         yield return effectDistance;

@@ -116,7 +116,8 @@ public sealed class Slider : Selectable
     /// <inheritdoc/>
     protected internal override void Start() => SetValueWithoutNotify(current);
 
-    internal override void PointerDown(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable())
         {
@@ -125,7 +126,8 @@ public sealed class Slider : Selectable
         }
     }
 
-    internal override void PointerDrag(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDrag(PointerEvent e)
     {
         if (isPressed)
         {
@@ -133,7 +135,8 @@ public sealed class Slider : Selectable
         }
     }
 
-    internal override void PointerUp(PointerEvent e, bool cancelled) => isPressed = false;
+    /// <inheritdoc/>
+    protected internal override void OnPointerUp(PointerEvent e, bool cancelled) => isPressed = false;
 
     private void SetFromPointer(Vector2 p)
     {

@@ -40,7 +40,8 @@ public sealed class Toggle : Selectable
     /// <inheritdoc/>
     protected internal override void Start() => SetIsOnWithoutNotify(on);
 
-    internal override void PointerClick(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerClick(PointerEvent e)
     {
         if (IsInteractable())
         {

@@ -22,7 +22,8 @@ public sealed class VirtualStick : Selectable
     /// <summary>The current direction, each component in [-1, 1], length at most 1.</summary>
     public Vector2 value { get; private set; }
 
-    internal override void PointerDown(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable())
         {
@@ -31,7 +32,8 @@ public sealed class VirtualStick : Selectable
         }
     }
 
-    internal override void PointerDrag(PointerEvent e)
+    /// <inheritdoc/>
+    protected internal override void OnPointerDrag(PointerEvent e)
     {
         if (isPressed)
         {
@@ -39,7 +41,8 @@ public sealed class VirtualStick : Selectable
         }
     }
 
-    internal override void PointerUp(PointerEvent e, bool cancelled) => Set(Vector2.Zero);
+    /// <inheritdoc/>
+    protected internal override void OnPointerUp(PointerEvent e, bool cancelled) => Set(Vector2.Zero);
 
     /// <inheritdoc/>
     protected internal override void OnDisable() => Set(Vector2.Zero);
