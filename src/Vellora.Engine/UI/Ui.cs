@@ -232,4 +232,19 @@ public static class Ui
         scroll.horizontal = horizontal;
         return scroll;
     }
+
+    /// <summary>
+    /// A screen covering its parent, hidden until pushed on the screen stack (<see cref="Screens.Push"/>).
+    /// A <paramref name="modal"/> screen gets a full-cover blocker (dimmed by <paramref name="background"/>,
+    /// by default half black) so the pointer is over the UI anywhere while it is up; build its content as
+    /// children of the returned screen's object.
+    /// </summary>
+    public static UiScreen Screen(GameObject parent, string name, bool modal = false, Color? background = null)
+    {
+        var rt = Panel(parent, name, background ?? (modal ? new Color(0f, 0f, 0f, 0.5f) : null));
+        var screen = rt.gameObject.AddComponent<UiScreen>();
+        screen.modal = modal;
+        rt.gameObject.SetActive(false);
+        return screen;
+    }
 }

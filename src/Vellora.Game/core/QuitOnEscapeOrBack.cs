@@ -2,13 +2,13 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-/// <summary>Quits the program when Escape (the device back key) goes down.</summary>
+/// <summary>Quits the program when the back key (Escape, the gamepad's B) goes down and no screen takes it.</summary>
 public sealed class QuitOnEscapeOrBack : Component
 {
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Screens.backUnhandled)
         {
             Application.Quit();
         }
