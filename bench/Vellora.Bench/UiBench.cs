@@ -26,7 +26,7 @@ public static class UiBench
         var canvas = Ui.Canvas();
         for (var p = 0; p < 10; p++)
         {
-            var panel = Ui.Panel(canvas.gameObject, "Panel" + p, new Color(0f, 0f, 0f, 0.1f));
+            var panel = Ui.Panel(canvas.gameObject, "Panel" + p, color: new Color(0f, 0f, 0f, 0.1f));
             for (var b = 0; b < 30; b++)
             {
                 Ui.Button(panel.gameObject, "Button" + b, "按钮 Button ★", new Vector2((b % 6 * 300) - 750, (b / 6 * 150) - 300), new Vector2(280f, 120f));
@@ -36,7 +36,7 @@ public static class UiBench
         var list = Ui.ScrollView(canvas.gameObject, "List", Vector2.Zero, new Vector2(600f, 800f));
         for (var r = 0; r < 40; r++)
         {
-            Ui.Button(list.content!.gameObject, "Row" + r, "Trick " + r, new Vector2(0f, -r * 100f), new Vector2(580f, 90f), null, new Vector2(0.5f, 1f));
+            Ui.Button(list.content!.gameObject, "Row" + r, "Trick " + r, new Vector2(0f, -r * 100f), new Vector2(580f, 90f), anchor: Ui.Top);
         }
 
         list.content!.SetHeight(4000f);

@@ -4,12 +4,35 @@ namespace Vellora.Engine;
 /// Builds UI in code. Positions and sizes are canvas units (1920×1080 reference); <c>anchor</c> is the
 /// point of the parent box the element is placed from (default: the centre), and the element's pivot
 /// is put at the same fraction of itself, so anchor (0, 1) with position (20, -20) puts the element's
-/// top left corner 20 units in from the parent's top left corner.
+/// top left corner 20 units in from the parent's top left corner. Past the parent, the name and the
+/// box, the options have defaults and are meant to be passed by name
+/// (<c>Ui.Button(menu, "btnPlay", "Play", new(0f, 60f), new(520f, 120f), onClick: Play, fontSize: 50)</c>).
 /// </summary>
 public static class Ui
 {
     /// <summary>The default label size.</summary>
     public const int DefaultFontSize = 36;
+
+    /// <summary>The anchor at the middle of the parent's top edge.</summary>
+    public static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>The anchor at the middle of the parent's bottom edge.</summary>
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>The anchor at the parent's centre (the default).</summary>
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>The anchor at the parent's top left corner.</summary>
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+
+    /// <summary>The anchor at the parent's top right corner.</summary>
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    /// <summary>The anchor at the parent's bottom left corner.</summary>
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+
+    /// <summary>The anchor at the parent's bottom right corner.</summary>
+    public static readonly Vector2 BottomRight = new(1f, 0f);
 
     /// <summary>A root canvas.</summary>
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)

@@ -111,12 +111,12 @@ public static class TitleScene
         var root = canvas.gameObject;
         var menu = root.AddComponent<MainMenu>();
 
-        var side = Ui.Panel(root, "MenuPanel", new Vector2(0.58f, 0.08f), new Vector2(0.95f, 0.92f), new Color(0.05f, 0.07f, 0.12f, 0.72f)).gameObject;
-        Ui.Text(side, "Title", "VELLORA", new Vector2(0f, -60f), new Vector2(640f, 140f), 110, TextAnchor.MiddleCenter, new Color(1f, 0.78f, 0.25f), new Vector2(0.5f, 1f));
-        Ui.Text(side, "Subtitle", "滑板公园 · Skate the park", new Vector2(0f, -200f), new Vector2(640f, 70f), 44, TextAnchor.MiddleCenter, Color.white, new Vector2(0.5f, 1f));
+        var side = Ui.Panel(root, "MenuPanel", anchorMin: new Vector2(0.58f, 0.08f), anchorMax: new Vector2(0.95f, 0.92f), color: new Color(0.05f, 0.07f, 0.12f, 0.72f)).gameObject;
+        Ui.Text(side, "Title", "VELLORA", new Vector2(0f, -60f), new Vector2(640f, 140f), fontSize: 110, color: new Color(1f, 0.78f, 0.25f), anchor: Ui.Top);
+        Ui.Text(side, "Subtitle", "滑板公园 · Skate the park", new Vector2(0f, -200f), new Vector2(640f, 70f), fontSize: 44, anchor: Ui.Top);
 
-        Ui.Button(side, "btnPlay", "Play  开始滑板", new Vector2(0f, 60f), new Vector2(520f, 120f), menu.Play, new Vector2(0.5f, 0.5f), new Color(0.18f, 0.55f, 0.95f), 50);
-        Ui.Button(side, "btnBattle", "Battle  对战 ★", new Vector2(0f, -100f), new Vector2(520f, 120f), menu.BattlePark, new Vector2(0.5f, 0.5f), new Color(0.9f, 0.33f, 0.22f), 50);
-        Ui.Text(side, "Hint", "Esc quit · F1 controls · F11 fullscreen", new Vector2(0f, 50f), new Vector2(640f, 50f), 28, TextAnchor.MiddleCenter, new Color(0.8f, 0.85f, 0.9f), new Vector2(0.5f, 0f));
+        Ui.Button(side, "btnPlay", "Play  开始滑板", new Vector2(0f, 60f), new Vector2(520f, 120f), onClick: menu.Play, color: new Color(0.18f, 0.55f, 0.95f), fontSize: 50);
+        Ui.Button(side, "btnBattle", "Battle  对战 ★", new Vector2(0f, -100f), new Vector2(520f, 120f), onClick: menu.BattlePark, color: new Color(0.9f, 0.33f, 0.22f), fontSize: 50);
+        Ui.Text(side, "Hint", "Esc quit · F1 controls · F11 fullscreen", new Vector2(0f, 50f), new Vector2(640f, 50f), fontSize: 28, color: new Color(0.8f, 0.85f, 0.9f), anchor: Ui.Bottom);
     }
 }
