@@ -2,7 +2,7 @@ using Vellora.Engine;
 
 namespace Vellora.Engine.Tests.UI;
 
-public class ScreenStackTests
+public class RoutingAndScreenTests
 {
     // 1280×720 window: canvas scale 2/3, so the canvas centre is pixel (640, 360).
     private static readonly Vector2 Centre = new(640f, 360f);
@@ -17,6 +17,11 @@ public class ScreenStackTests
             Asked!.Add(gameObject.name);
             return base.OnBack();
         }
+    }
+
+    private sealed class BrokenControl : Selectable
+    {
+        protected internal override void OnPointerDown(PointerEvent e) => throw new InvalidOperationException("broken knob");
     }
 
     private sealed class FrameProbe : Component
@@ -138,5 +143,47 @@ public class ScreenStackTests
         Assert.Equal(2, Screens.count);
         Assert.False(options.gameObject.activeSelf);
         Assert.Same(notice, Screens.top);
+    }
+
+    [Fact]
+    public void A_control_hook_that_throws_fails_the_run_naming_the_control_and_the_hook()
+    {
+        using var host = Host();
+        var canvas = Ui.Canvas();
+        Ui.Image(canvas.gameObject, "Knob", Vector2.Zero, new Vector2(150f, 150f), Color.white).gameObject.AddComponent<BrokenControl>();
+        host.Script.Pointer = Centre;
+        host.Script.Hold(KeyCode.Mouse0);
+
+        var e = Assert.Throws<CallbackException>(host.Tick);
+
+        Assert.Equal(("BrokenControl", "Knob", "OnPointerDown"), (e.ComponentType, e.GameObjectName, e.Callback));
+    }
+
+    [Fact]
+    public void Pointer_questions_follow_objects_added_switched_and_removed_in_the_same_frame()
+    {
+        using var host = Host();
+        var canvas = Ui.Canvas();
+        host.Tick();
+        Assert.False(EventSystem.IsPointerOverUI(Centre));
+
+        var panel = Ui.Image(canvas.gameObject, "Panel", Vector2.Zero, new Vector2(300f, 300f), Color.white);
+        Assert.True(EventSystem.IsPointerOverUI(Centre));
+        panel.gameObject.SetActive(false);
+        Assert.False(EventSystem.IsPointerOverUI(Centre));
+        panel.gameObject.SetActive(true);
+        panel.raycastTarget = true;
+        panel.enabled = false;
+        Assert.False(EventSystem.IsPointerOverUI(Centre));
+        panel.enabled = true;
+
+        // A box moved by its fields is seen from the next phase of the frame on (drawing, or the next frame's routing).
+        panel.rectTransform.anchoredPosition = new Vector2(600f, 0f);
+        host.Tick();
+        Assert.False(EventSystem.IsPointerOverUI(Centre));
+        Assert.True(EventSystem.IsPointerOverUI(Centre + new Vector2(400f, 0f)));
+        GameObject.Destroy(panel.gameObject);
+        host.Tick();
+        Assert.False(EventSystem.IsPointerOverUI(Centre + new Vector2(400f, 0f)));
     }
 }
