@@ -54,7 +54,7 @@ public abstract class Component
             }
 
             isEnabled = value;
-            gameObject?.ownerWorld.Ui.Invalidate();
+            UiTreeState.Changed(gameObject);
             if (gameObject != null && gameObject.isInScene)
             {
                 ownerWorld.Lifecycle.ComponentEnabledChanged(this);

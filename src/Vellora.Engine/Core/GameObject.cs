@@ -90,7 +90,7 @@ public sealed class GameObject
 
         var wasActive = activeInHierarchy;
         selfActive = value;
-        ownerWorld.Ui.Invalidate();
+        UiTreeState.Changed(this);
         var nowActive = activeInHierarchy;
         if (wasActive != nowActive && scene != null)
         {
@@ -119,7 +119,7 @@ public sealed class GameObject
     private void Attach(Component c)
     {
         c.gameObject = this;
-        ownerWorld.Ui.Invalidate();
+        UiTreeState.Changed(this);
         components.Add(c);
         if (scene != null)
         {

@@ -85,7 +85,7 @@ public sealed class Transform
         }
 
         var list = parentTransform.children;
-        gameObject.ownerWorld.Ui.Invalidate();
+        UiTreeState.Changed(gameObject);
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -153,7 +153,7 @@ public sealed class Transform
             throw new InvalidOperationException($"cannot parent {name} under its own descendant {newParent.name}");
         }
 
-        gameObject.ownerWorld.Ui.Invalidate();
+        UiTreeState.Changed(gameObject);
         var wasActive = gameObject.activeInHierarchy;
         var worldPos = position;
         var worldRot = rotation;
@@ -189,6 +189,7 @@ public sealed class Transform
         }
 
         MarkDirty();
+        UiTreeState.Changed(gameObject);
         var nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive && gameObject.scene != null)
         {

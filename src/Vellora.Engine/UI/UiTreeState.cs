@@ -45,6 +45,9 @@ public sealed class UiTreeState
     /// <summary>Marks the kept walk out of date (the hierarchy or the screen stack changed, or a frame phase began).</summary>
     internal void Invalidate() => version++;
 
+    // An object outside every scene is in no world's UI yet: nothing to mark.
+    internal static void Changed(GameObject? go) => go?.scene?.World.Ui.Invalidate();
+
     /// <summary>The active root canvases of the loaded scenes, bottom first (ascending sort order, then waking order).</summary>
     public List<Canvas> RootCanvases() => new(SortedRoots());
 

@@ -3,7 +3,7 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>
-/// The game's controls: which keys, sticks and drags ride, spin and go back. The scenes install it
+/// The game's controls: which keys, sticks and drags ride, spin, pop an ollie and go back. The scenes install it
 /// when they are built; a player's rebinding is kept under the preference key "InputMap" as the
 /// JSON of <see cref="InputMap.ToJson"/>.
 /// </summary>
@@ -20,6 +20,9 @@ public static class GameInputMap
 
     /// <summary>The spin stick, forward and back.</summary>
     public const string VerticalOllie = "VerticalOllie";
+
+    /// <summary>Hold to crouch, release to pop.</summary>
+    public const string Ollie = "Ollie";
 
     /// <summary>Leave the current screen (or the game, from the title).</summary>
     public const string Back = "Back";
@@ -82,5 +85,6 @@ public static class GameInputMap
             InputBinding.Keys(KeyCode.I, KeyCode.K),
             InputBinding.MouseDrag(1, AxisComponent.Y),
             InputBinding.Gamepad(GamepadStick.Right, AxisComponent.Y))
+        .AddButton(Ollie, KeyCode.Space, KeyCode.F, KeyCode.JoystickButton0)
         .AddButton(Back, KeyCode.Escape, KeyCode.JoystickButton1);
 }

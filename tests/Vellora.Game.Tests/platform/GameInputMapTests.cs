@@ -41,14 +41,17 @@ public class GameInputMapTests
     }
 
     [Fact]
-    public void Gamepad_sticks_and_a_right_button_drag_feed_the_axes()
+    public void Gamepad_sticks_and_a_right_button_drag_feed_the_axes_and_pad_A_pops()
     {
         using var t = TitleHost();
         var s = t.Host.Script;
         s.LeftStick = new Vector2(0.5f, -0.25f);
         s.RightStick = new Vector2(-0.75f, 0f);
+        s.Hold(KeyCode.JoystickButton0);
         t.Host.Tick();
         Assert.Equal((0.5f, -0.25f, -0.75f, 0f), Axes());
+        Assert.True(Input.GetButtonDown(GameInputMap.Ollie));
+        s.Release(KeyCode.JoystickButton0);
 
         // The drag counts from where the button went down: 60 pixels right and 120 up of 120 for full.
         s.LeftStick = s.RightStick = Vector2.Zero;
