@@ -129,17 +129,22 @@ public sealed class EventSystemState
             scroll?.Scroll(world.Input.mouseScrollDelta.Y);
         }
 
-        world.Screens.RouteBack();
-        if (focused != null)
+        if (focused != null && !focused.isActiveAndEnabled)
         {
-            if (!focused.isActiveAndEnabled)
-            {
-                focused = null;
-            }
-            else
-            {
-                focused.ProcessKeys();
-            }
+            focused = null;
+        }
+
+        // While the player types, Escape belongs to the text box: it ends the edit and must not also
+        // close the screen or quit the game behind it.
+        if (focused != null && world.Screens.backDown)
+        {
+            Focus(null);
+            world.Screens.RouteBack(takenByField: true);
+        }
+        else
+        {
+            world.Screens.RouteBack(takenByField: false);
+            focused?.ProcessKeys();
         }
     }
 

@@ -89,10 +89,13 @@ public sealed class ScreenStack
         }
     }
 
-    internal void RouteBack()
+    // The back button went down this frame.
+    internal bool backDown => world.Input.GetButtonDown(backButton);
+
+    internal void RouteBack(bool takenByField)
     {
         backUnhandled = false;
-        if (!world.Input.GetButtonDown(backButton))
+        if (takenByField || !backDown)
         {
             return;
         }

@@ -146,6 +146,34 @@ public class RoutingAndScreenTests
     }
 
     [Fact]
+    public void While_a_text_box_has_the_focus_the_back_key_ends_the_edit_and_reaches_no_screen()
+    {
+        using var host = Host();
+        var asked = new List<string>();
+        var canvas = Ui.Canvas();
+        var menu = Ui.Panel(canvas.gameObject, "Menu").gameObject.AddComponent<LoggingScreen>();
+        (menu.Asked, menu.closeOnBack) = (asked, false);
+        Screens.Push(menu);
+        var field = Ui.InputField(canvas.gameObject, "Name", Vector2.Zero, new Vector2(400f, 80f));
+        EventSystem.Focus(field);
+
+        var unhandled = new List<bool>();
+        for (var i = 0; i < 2; i++)
+        {
+            host.Script.Hold(KeyCode.Escape);
+            host.Tick();
+            host.Script.Release(KeyCode.Escape);
+            unhandled.Add(Screens.backUnhandled);
+            host.Tick();
+        }
+
+        // The first press only ends the edit; the second is the player's back again.
+        Assert.Null(EventSystem.focusedInputField);
+        Assert.Equal(new[] { "Menu" }, asked);
+        Assert.Equal(new[] { false, true }, unhandled);
+    }
+
+    [Fact]
     public void A_control_hook_that_throws_fails_the_run_naming_the_control_and_the_hook()
     {
         using var host = Host();
