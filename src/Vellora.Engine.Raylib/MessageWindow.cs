@@ -43,6 +43,8 @@ public static class MessageWindow
             return false;
         }
 
+        GlLibraryPin.AfterWindowOpened();
+
         try
         {
             // The default font that measures the text comes with the window; the height follows the text.

@@ -77,6 +77,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("could not open a window (is a display available?)");
         }
 
+        GlLibraryPin.AfterWindowOpened();
+
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Options.VSync ? World.Application.targetFrameRate : 0;
