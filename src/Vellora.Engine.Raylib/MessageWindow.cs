@@ -37,13 +37,10 @@ public static class MessageWindow
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.VSyncHint);
 
-        RL.InitWindow(Width, 200, title);
-        if (!RL.IsWindowReady())
+        if (!WindowOpener.OpenWindow(Width, 200, title))
         {
             return false;
         }
-
-        GlLibraryPin.AfterWindowOpened();
 
         try
         {

@@ -71,13 +71,10 @@ public sealed class RaylibHost : IDisposable
         }
 
         RL.SetConfigFlags(flags);
-        RL.InitWindow(Options.Width, Options.Height, Options.Title);
-        if (!RL.IsWindowReady())
+        if (!WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title))
         {
             throw new InvalidOperationException("could not open a window (is a display available?)");
         }
-
-        GlLibraryPin.AfterWindowOpened();
 
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);

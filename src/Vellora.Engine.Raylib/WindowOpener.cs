@@ -1,9 +1,10 @@
 using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
 
 namespace Vellora.Engine.Raylib;
 
 /// <summary>
-/// Keeps the system's GL libraries loaded for the rest of the process once a window has opened them.
+/// Opens raylib windows and keeps the system's GL libraries loaded for the rest of the process once a window has opened them.
 /// </summary>
 /// <remarks>
 /// Closing a window unloads the GL driver (the windowing library drops its last reference to it), and
@@ -13,13 +14,37 @@ namespace Vellora.Engine.Raylib;
 /// Holding one extra reference to every GL library the first window mapped means they are never
 /// unloaded, so every later window finds them where they were. Only Linux needs it.
 /// </remarks>
-internal static class GlLibraryPin
+internal static class WindowOpener
 {
     private static readonly object Gate = new();
     private static bool pinned;
 
-    /// <summary>Takes the extra references after a window has opened (once per process).</summary>
-    public static void AfterWindowOpened()
+    private const int Attempts = 3;
+
+    /// <summary>
+    /// Opens the raylib window, trying again a few times when the display refuses it (a window opened
+    /// right after another one closed is now and then refused under Mesa), then pins the GL libraries.
+    /// </summary>
+    public static bool OpenWindow(int width, int height, string title)
+    {
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            // A refused window leaves nothing open: raylib has already shut its platform layer down.
+            RL.InitWindow(width, height, title);
+            if (RL.IsWindowReady())
+            {
+                AfterWindowOpened();
+                return true;
+            }
+
+            Thread.Sleep(100 * attempt);
+        }
+
+        return false;
+    }
+
+    // Takes the extra references after a window has opened (once per process).
+    private static void AfterWindowOpened()
     {
         if (!OperatingSystem.IsLinux())
         {
