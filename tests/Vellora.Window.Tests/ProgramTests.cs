@@ -41,9 +41,32 @@ public sealed class ProgramTests
         }
     }
 
-    internal static (int Code, string Stderr) RunApp(string[] args, bool withDisplay = false)
+    [Fact]
+    public void Without_a_data_folder_option_a_fresh_account_keeps_its_saves_in_its_own_data_folder()
     {
-        var home = Path.Combine(Path.GetTempPath(), $"vellora-home-{Guid.NewGuid():N}");
+        // The user's data folder does not exist yet on a fresh account: the game makes it, and never
+        // falls back to the temporary folder.
+        var home = Path.Combine(Path.GetTempPath(), $"vellora-home-{Guid.NewGuid():N}", "share");
+        try
+        {
+            var (code, stderr) = RunApp(["--headless", "--frames", "5", "--scene", "SoloPark"], userDataHome: home);
+            Assert.True(code == 0, stderr);
+            Assert.True(File.Exists(Path.Combine(home, "Vellora", "prefs.json")), $"no saves under {home}");
+        }
+        finally
+        {
+            var top = Path.GetDirectoryName(home)!;
+            if (Directory.Exists(top))
+            {
+                Directory.Delete(top, true);
+            }
+        }
+    }
+
+    /// <summary>Runs the program to its end; without <paramref name="userDataHome"/> its user data folder is a throwaway one.</summary>
+    internal static (int Code, string Stderr) RunApp(string[] args, bool withDisplay = false, string? userDataHome = null)
+    {
+        var home = userDataHome ?? Path.Combine(Path.GetTempPath(), $"vellora-home-{Guid.NewGuid():N}");
         try
         {
             using var p = StartApp(args, withDisplay, home);
@@ -60,7 +83,7 @@ public sealed class ProgramTests
         }
         finally
         {
-            if (Directory.Exists(home))
+            if (userDataHome == null && Directory.Exists(home))
             {
                 Directory.Delete(home, true);
             }
