@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     {
         if (needsSync || structureDirty)
         {
+            QuerySyncs++;
             Sync();
         }
     }

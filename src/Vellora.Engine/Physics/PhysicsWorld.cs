@@ -108,6 +108,9 @@ public sealed partial class PhysicsWorld
 
     internal void MarkNeedsSync() => needsSync = true;
 
+    /// <summary>Full syncs that casts between steps had to run (each physics step runs its own as well).</summary>
+    internal int QuerySyncs { get; private set; }
+
     internal Collider? OwnerOf(Shape s) => owners.TryGetValue(s, out var c) ? c : null;
 
     internal void Register(Collider c)
@@ -237,14 +240,15 @@ public sealed partial class PhysicsWorld
             w.Step(dt, false);
         }
 
-        // The write-back of the poses just stepped keeps bodies and colliders in sync; only a body
-        // moved with a nested one stays out of step until the next sync.
-        needsSync = false;
         foreach (var rb in bodies)
         {
             FinishBody(rb);
         }
 
+        // The write-back of the poses just stepped keeps bodies and colliders in sync (it marks the
+        // moved transforms, so the flag is cleared after it); only a body moved with a nested one
+        // stays out of step until the next sync.
+        needsSync = false;
         foreach (var rb in bodies)
         {
             needsSync |= rb.native != null && rb.transform.version != rb.syncedVersion;

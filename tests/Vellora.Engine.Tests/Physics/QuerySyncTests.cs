@@ -69,6 +69,38 @@ public class QuerySyncTests
         mesh.MarkChanged();
     }
 
+    [Fact]
+    public void Bodies_moved_only_by_the_step_leave_nothing_for_the_next_casts_to_sync()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Ball(new Vector3(0f, 0.4f, 0f));
+        ball.velocity = new Vector3(3f, 0f, 0f);
+        var caster = new GameObject("Bot").AddComponent<Caster>();
+        host.RunTicks(3);
+        var before = host.World.Physics.QuerySyncs;
+
+        host.RunTicks(50);
+
+        // The ball rolls the whole time, yet every cast finds the bodies where the step left them.
+        Assert.True(ball.position.X > 2f, $"the ball only reached x = {ball.position.X:0.00}");
+        Assert.True(caster.Hits == 53, $"{caster.Hits} of 53 casts hit the ground");
+        Assert.True(host.World.Physics.QuerySyncs == before, $"{host.World.Physics.QuerySyncs - before} full syncs for 50 steps of casts");
+    }
+
+    private sealed class Caster : Component
+    {
+        public int Hits;
+
+        protected internal override void FixedUpdate()
+        {
+            if (Engine.Physics.Raycast(new Vector3(-5f, 2f, 0f), -Vector3.UnitY, out _, 10f))
+            {
+                Hits++;
+            }
+        }
+    }
+
     private sealed class Prober : Component
     {
         public Action? Change;
