@@ -270,5 +270,9 @@ public sealed class RaylibHost : IDisposable
 
         renderer.Dispose();
         RL.CloseWindow();
+        if (World.CurrentOrNull == World)
+        {
+            World.SetCurrent(null);
+        }
     }
 }

@@ -101,8 +101,9 @@ public static class UiRenderer
             }
         }
 
-        // Nothing of this frame's UI is kept alive by the renderer between frames.
+        // Nothing of this frame's UI (nor, through its labels, its world) is kept alive by the renderer between frames.
         Tints.Clear();
+        Labels.Clear();
         SetClip(null);
     }
 

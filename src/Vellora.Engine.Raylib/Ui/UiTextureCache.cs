@@ -24,10 +24,12 @@ internal sealed unsafe class UiTextureCache
         }
 
         // Our rows run bottom to top; the GPU image wants them top to bottom.
-        var flipped = new Color32[t.pixels.Length];
+        // Read without copying: a texture shared between worlds keeps sharing its pixels.
+        var source = t.pixelData;
+        var flipped = new Color32[source.Length];
         for (var y = 0; y < t.height; y++)
         {
-            Array.Copy(t.pixels, y * t.width, flipped, (t.height - 1 - y) * t.width, t.width);
+            source.Slice(y * t.width, t.width).CopyTo(flipped.AsSpan((t.height - 1 - y) * t.width, t.width));
         }
 
         fixed (Color32* p = flipped)

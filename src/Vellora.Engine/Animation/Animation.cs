@@ -250,19 +250,18 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
     protected internal override void OnEnable() => Enlist();
 
     /// <inheritdoc/>
-    protected internal override void OnDisable() => OwnerWorld.Animators.Remove(this);
+    protected internal override void OnDisable() => ownerWorld.Animators.Remove(this);
 
-    private World OwnerWorld => gameObject.scene?.World ?? World.Current;
 
     private void Enlist()
     {
         if (mode == AnimationUpdateMode.AnimatePhysics)
         {
-            OwnerWorld.Animators.Add(this);
+            ownerWorld.Animators.Add(this);
         }
         else
         {
-            OwnerWorld.Animators.Remove(this);
+            ownerWorld.Animators.Remove(this);
         }
     }
 
@@ -540,7 +539,7 @@ public sealed class Animation : Component, IEnumerable<AnimationState>
                 Arg.Event => [e],
                 _ => null,
             };
-            World.Current.Lifecycle.Call(c, e.functionName, target => r.Method.Invoke(target, args));
+            ownerWorld.Lifecycle.Call(c, e.functionName, target => r.Method.Invoke(target, args));
         }
 
         if (!received && unreceived.Add(e.functionName))

@@ -120,7 +120,7 @@ public sealed class Camera : Component
     /// <inheritdoc/>
     protected internal override void OnEnable()
     {
-        var cams = OwnerWorld.Cameras;
+        var cams = ownerWorld.Cameras;
         if (!cams.Contains(this))
         {
             cams.Add(this);
@@ -136,7 +136,7 @@ public sealed class Camera : Component
     /// <inheritdoc/>
     protected internal override void OnDisable()
     {
-        OwnerWorld.Cameras.Remove(this);
+        ownerWorld.Cameras.Remove(this);
         if (blend != null && transform.renderPose == blend)
         {
             transform.renderPose = null;
@@ -168,5 +168,4 @@ public sealed class Camera : Component
         }
     }
 
-    private World OwnerWorld => gameObject.scene?.World ?? World.Current;
 }
