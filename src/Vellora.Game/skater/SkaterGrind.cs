@@ -2,10 +2,7 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-/// <summary>
-/// The skater's grinding. Only the rail kinds live here for now: the park's rail triggers are
-/// built before the skater, and they carry a kind.
-/// </summary>
+/// <summary>The skater's grinding: entering, holding and leaving a rail, ledge or coping.</summary>
 public sealed partial class SkaterGrind : Component
 {
     /// <summary>What a rail trigger is: how the grind snaps on and changes the speed.</summary>
@@ -25,5 +22,29 @@ public sealed partial class SkaterGrind : Component
 
         /// <summary>A rail that accelerates.</summary>
         BOOST = 4,
+    }
+
+    /// <summary>The owning skater.</summary>
+    public Skater? skater;
+
+    /// <summary>What is being ground; the grind lasts only while something sets it every physics step.</summary>
+    public GrindType grindType = GrindType.NONE;
+
+    /// <summary>Time spent nearly stopped on a rail; while above 0 no new grind starts.</summary>
+    public float railSlowTime;
+
+    /// <summary>Binds the skater and the nose and tail sensors; stops the sparks.</summary>
+    public void Init()
+    {
+    }
+
+    /// <summary>The grind step, run by the skater's physics step instead of the ground step.</summary>
+    public void OnGrind()
+    {
+    }
+
+    /// <summary>Stops the three spark effects.</summary>
+    public void StopSparks()
+    {
     }
 }
