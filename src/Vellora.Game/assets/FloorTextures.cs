@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vellora.Engine;
 using static Vellora.Game.TexturePainter;
 
@@ -32,7 +33,10 @@ public static class FloorTextures
     }
 
     /// <summary>Draws floor <paramref name="id"/>.</summary>
-    public static Texture2D Build(int id)
+    public static Texture2D Build(int id) => Paint(Name(id), Size, Painter(id));
+
+    /// <summary>The colour of floor <paramref name="id"/> at (u, v).</summary>
+    internal static Func<float, float, Color> Painter(int id)
     {
         var look = id % Looks;
         var round = id / Looks;
@@ -54,9 +58,10 @@ public static class FloorTextures
             10 => (u, v) => Court(u, v, new Color(0.7f, 0.32f, 0.22f), seed),
             _ => (u, v) => Tread(u, v, seed),
         };
-        return Paint(Name(id), Size, (u, v) => paint(u, v) * tint);
+        return (u, v) => paint(u, v) * tint;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Slabs(float u, float v, Color c, int count, int seed)
     {
         if (OnGrid(u, count, 0.004f) || OnGrid(v, count, 0.004f))
@@ -68,6 +73,7 @@ public static class FloorTextures
         return Shade(JibTextures.Concrete(u, v, c, seed), 0.94f + (slab * 0.1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Polished(float u, float v, int seed)
     {
         var n = Fbm(u, v, 2, seed);
@@ -75,6 +81,7 @@ public static class FloorTextures
         return Shade(c, Hash((int)(u * 512), (int)(v * 512), seed) > 0.99f ? 0.7f : 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Pavers(float u, float v, int seed)
     {
         var row = (int)(v * 8f);
@@ -89,6 +96,7 @@ public static class FloorTextures
         return Shade(c, 0.88f + (Fbm(u, v, 8, seed) * 0.2f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Court(float u, float v, Color c, int seed)
     {
         // A painted sports surface: the tile's border is a white line, so the tiled ground shows a court grid.
@@ -100,6 +108,7 @@ public static class FloorTextures
         return JibTextures.Painted(u, v, c, seed);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Deck(float u, float v, int seed)
     {
         var board = (int)(v * 8f);
@@ -114,6 +123,7 @@ public static class FloorTextures
         return Shade(new Color(0.62f, 0.45f, 0.3f), 0.85f + (Hash(board, 2, seed) * 0.2f) + grain);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Checker(float u, float v, int seed)
     {
         var dark = (((int)(u * 4f)) + ((int)(v * 4f))) % 2 == 0;
@@ -121,6 +131,7 @@ public static class FloorTextures
         return Shade(c, 0.94f + (Fbm(u, v, 4, seed) * 0.1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Terrazzo(float u, float v, int seed)
     {
         var chip = Hash((int)(u * 96), (int)(v * 96), seed);
@@ -128,6 +139,7 @@ public static class FloorTextures
         return Shade(c, 0.95f + (Fbm(u, v, 4, seed) * 0.08f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Cobbles(float u, float v, int seed)
     {
         // Rounded stones: brightness falls off toward each cell's edge.
@@ -139,6 +151,7 @@ public static class FloorTextures
         return Shade(new Color(0.52f + (tone * 0.1f), 0.5f + (tone * 0.08f), 0.47f), k);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Tread(float u, float v, int seed)
     {
         var x = (u * 8f) - MathF.Floor(u * 8f);

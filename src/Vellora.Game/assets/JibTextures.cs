@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vellora.Engine;
 using static Vellora.Game.TexturePainter;
 
@@ -68,6 +69,7 @@ public static class JibTextures
     /// <summary>The registered texture called <paramref name="name"/>, building it on first use.</summary>
     public static Texture2D? Load(string name) => Resources.Load<Texture2D>(Folder + name);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Concrete(float u, float v, Color c, int seed)
     {
         var n = Fbm(u, v, 4, seed);
@@ -76,6 +78,7 @@ public static class JibTextures
         return Shade(c, (0.86f + (n * 0.26f)) * speck * seam);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Wood(float u, float v, Color c, int seed)
     {
         var plank = (int)(u * 4f);
@@ -85,6 +88,7 @@ public static class JibTextures
         return Shade(c, (tone + grain + (Fbm(u, v, 8, seed + 5) * 0.1f)) * gap);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Painted(float u, float v, Color c, int seed)
     {
         var n = Fbm(u, v, 4, seed);
@@ -92,6 +96,7 @@ public static class JibTextures
         return Shade(c, (0.9f + (n * 0.16f)) * wear);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Metal(float u, float v, Color c, int seed)
     {
         // Brushed metal: fine noise stretched along one direction plus a soft highlight band.
@@ -100,6 +105,7 @@ public static class JibTextures
         return Shade(c, 0.88f + brush + band);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Stripes(float u, float v, Color a, Color b, int seed)
     {
         var s = ((u + v) * 4f) - MathF.Floor((u + v) * 4f);
@@ -107,6 +113,7 @@ public static class JibTextures
         return Shade(c, 0.9f + (Fbm(u, v, 4, seed) * 0.15f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Asphalt(float u, float v, int seed)
     {
         var g = 0.2f + (Fbm(u, v, 8, seed) * 0.08f);
@@ -115,6 +122,7 @@ public static class JibTextures
         return new Color(g, g, g * 1.04f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Speckle(float u, float v, Color c, int seed)
     {
         var h = Hash((int)(u * 256), (int)(v * 256), seed);
@@ -123,6 +131,7 @@ public static class JibTextures
         return Shade(pink, k * (0.9f + (Fbm(u, v, 4, seed) * 0.2f)));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Tiles(float u, float v, Color c, int count, int seed)
     {
         if (OnGrid(u, count, 0.01f) || OnGrid(v, count, 0.01f))
@@ -134,6 +143,7 @@ public static class JibTextures
         return Shade(c, 0.9f + (tile * 0.12f) + (Fbm(u, v, 8, seed) * 0.05f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Color Corrugated(float u, float v, Color c, int seed)
     {
         var ridge = 0.8f + (0.2f * MathF.Sin(u * 16f * MathF.Tau));
@@ -141,6 +151,7 @@ public static class JibTextures
         return Shade(rust, ridge);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color BoostArrows(float u, float v)
     {
         // Chevrons along the rail, so the boost rail reads as "this way, fast".
@@ -149,6 +160,7 @@ public static class JibTextures
         return chevron ? new Color(1f, 0.95f, 0.6f) : new Color(1f, 0.42f, 0.05f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Brick(float u, float v)
     {
         var row = (int)(v * 8f);
@@ -162,6 +174,7 @@ public static class JibTextures
         return Shade(new Color(0.62f, 0.27f, 0.2f), 0.8f + (b * 0.3f) + (Fbm(u, v, 8, 10) * 0.1f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Marble(float u, float v)
     {
         var vein = MathF.Abs(MathF.Sin(((u + v) * 3f * MathF.PI) + (Fbm(u, v, 4, 91) * 6f)));
@@ -169,12 +182,14 @@ public static class JibTextures
         return Shade(new Color(0.75f, 0.74f, 0.73f), k);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Chrome(float u, float v)
     {
         var k = 0.55f + (0.45f * MathF.Abs(MathF.Sin(u * MathF.PI * 2f))) + (Noise(u, v * 0.1f, 64, 93) * 0.05f);
         return Shade(new Color(0.85f, 0.88f, 0.92f), k);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Rust(float u, float v)
     {
         var n = Fbm(u, v, 4, 95);
@@ -182,6 +197,7 @@ public static class JibTextures
         return Shade(c, 0.85f + (Noise(u, v, 32, 96) * 0.25f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color Graffiti(float u, float v, int seed)
     {
         var baseC = Concrete(u, v, new Color(0.55f, 0.55f, 0.53f), seed);
