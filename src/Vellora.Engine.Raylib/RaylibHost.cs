@@ -30,11 +30,21 @@ public sealed record RaylibHostOptions
 
     /// <summary>Open the sound device (silent when there is none); off for tests and benchmarks.</summary>
     public bool Sound { get; init; } = true;
+
+    /// <summary>
+    /// The smallest size the player can drag the window to (never more than the size it opens at): below
+    /// 960×540 the UI's smallest texts stop being readable.
+    /// </summary>
+    public int MinWidth { get; init; } = 960;
+
+    /// <summary>The smallest window height (see <see cref="MinWidth"/>).</summary>
+    public int MinHeight { get; init; } = 540;
 }
 
 /// <summary>
 /// The desktop host: a resizable window, the engine loop (tick, draw, UI, end of frame) at the display's
-/// pace, raylib input, F11 full screen and the F1 controls panel. Quits on window close or Application.Quit.
+/// pace, raylib input, F11 full screen, the F1 controls panel and the F3 frame-time readout. Quits on window
+/// close or Application.Quit.
 /// A callback that throws is logged once per component type and callback, and the game goes on; while
 /// the window is minimised the world does not run, so no game time passes in the background.
 /// </summary>
@@ -43,7 +53,11 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibInputSource input = new();
     private readonly SceneRenderer renderer;
     private readonly RaylibFrameReader frameReader = new();
+    private readonly ControlsOverlay controls;
+    private readonly FrameTimeReadout readout;
     private bool showControls;
+    private bool showFrameTime;
+    private long lastFrameStart;
     private bool disposed;
     private bool ownsAudio;
     private int appliedFrameRate;
@@ -76,6 +90,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("could not open a window (is a display available?)");
         }
 
+        RL.SetWindowMinSize(Math.Min(Options.MinWidth, Options.Width), Math.Min(Options.MinHeight, Options.Height));
+
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         appliedFrameRate = Options.VSync ? World.Application.targetFrameRate : 0;
@@ -86,6 +102,9 @@ public sealed class RaylibHost : IDisposable
         }
 
         renderer = new SceneRenderer();
+        var overlayText = new OverlayText();
+        controls = new ControlsOverlay(overlayText);
+        readout = new FrameTimeReadout(overlayText);
         if (Options.Sound)
         {
             AudioDevice.Install(RaylibAudioDevice.TryOpen());
@@ -127,6 +146,27 @@ public sealed class RaylibHost : IDisposable
         set => showControls = value;
     }
 
+    /// <summary>True while the F3 frame-time readout is shown.</summary>
+    public bool ShowFrameTime
+    {
+        get => showFrameTime;
+        set
+        {
+            if (value && !showFrameTime)
+            {
+                readout.Reset();
+            }
+
+            showFrameTime = value;
+        }
+    }
+
+    /// <summary>The lines the F3 readout shows now.</summary>
+    internal IReadOnlyList<string> FrameTimeLines => readout.Lines;
+
+    /// <summary>The rows of the F1 panel as last drawn, as (action, keys); headings have no keys.</summary>
+    internal IEnumerable<(string Action, string Keys)> ControlsRows => controls.Rows;
+
     /// <summary>Runs when the 3D pass and the UI are drawn, before the buffer swap: the frame can be read here.</summary>
     public event Action? FrameDrawn;
 
@@ -153,6 +193,8 @@ public sealed class RaylibHost : IDisposable
     public void Frame()
     {
         var start = Stopwatch.GetTimestamp();
+        var interval = lastFrameStart == 0 ? 0.0 : Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds;
+        lastFrameStart = start;
 
         // Drawing reads the facades too, so the whole frame runs in this host's world.
         World.SetCurrent(World);
@@ -177,6 +219,11 @@ public sealed class RaylibHost : IDisposable
             showControls = !showControls;
         }
 
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+        {
+            ShowFrameTime = !showFrameTime;
+        }
+
         if (Options.VSync && World.Application.targetFrameRate != appliedFrameRate)
         {
             appliedFrameRate = World.Application.targetFrameRate;
@@ -190,13 +237,12 @@ public sealed class RaylibHost : IDisposable
         var w = RL.GetScreenWidth();
         var h = RL.GetScreenHeight();
         renderer.Render(World, w, h);
-        UiRenderer.Draw(w, h);
-        if (showControls)
-        {
-            ControlsOverlay.Draw(w, h);
-        }
-
+        DrawUiAndPanels(w, h);
         Rlgl.DrawRenderBatchActive();
+        if (showFrameTime)
+        {
+            CountFrame(start, interval);
+        }
         frameReader.IsFrameDrawn = true;
         try
         {
@@ -213,6 +259,41 @@ public sealed class RaylibHost : IDisposable
         Frames++;
         LastFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
         LastTickSeconds = Stopwatch.GetElapsedTime(start, ticked).TotalSeconds;
+    }
+
+    private void DrawUiAndPanels(int w, int h)
+    {
+        // The panels' glyphs go into the atlas with the UI's, before anything is drawn with it.
+        if (showControls)
+        {
+            controls.Prepare(World);
+        }
+
+        if (showFrameTime)
+        {
+            readout.Prepare();
+        }
+
+        UiRenderer.Draw(w, h);
+        var top = MathF.Max(8f, 24f * Canvas.ScaleFactorFor(new Vector2(w, h)));
+        if (showFrameTime)
+        {
+            top = readout.Draw(w, h) + (top * 0.5f);
+        }
+
+        if (showControls)
+        {
+            controls.Draw(w, h, top);
+        }
+    }
+
+    private unsafe void CountFrame(long start, double interval)
+    {
+        // Software GL draws when the frame is flushed, not when it is queued: reading one pixel back
+        // waits for the picture, so the readout's frame time includes drawing it (only while it shows).
+        RL.MemFree(Rlgl.ReadScreenPixels(1, 1));
+        var work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        readout.Add(interval, work, World.LastTickPhysicsSeconds, renderer.DrawCalls, renderer.Triangles);
     }
 
     /// <summary>Saves the frame as a PNG: at once from <see cref="FrameDrawn"/> or end-of-frame routines, else after the next draw.</summary>

@@ -16,6 +16,37 @@ public static class UiRenderer
     /// <summary>Glyphs currently in the text atlas (diagnostics and checks).</summary>
     public static int AtlasGlyphCount => atlas?.Count ?? 0;
 
+    /// <summary>
+    /// Asks for the glyphs of lines that the host draws over the UI this frame (the F1 and F3 panels),
+    /// so they reach the atlas with the UI's own before <see cref="Draw"/>: rebuilding the atlas after
+    /// the UI is drawn would pull its texture from under text already queued for this frame.
+    /// </summary>
+    internal static void RequestOverlayLines(List<TextLine> lines)
+    {
+        atlas ??= new GlyphAtlas();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            RequestLine(lines[i]);
+        }
+    }
+
+    /// <summary>
+    /// Draws lines laid out at <paramref name="fontSize"/> layout units in the game's font, after
+    /// <see cref="Draw"/>, with the top left of the first line at window pixel (x, y) counted from the
+    /// window's top left, at <paramref name="pixelsPerUnit"/> pixels per layout unit.
+    /// </summary>
+    internal static void DrawOverlayLines(List<TextLine> lines, int fontSize, float x, float y, float pixelsPerUnit, Rl.Color tint)
+    {
+        if (atlas == null || lines.Count == 0)
+        {
+            return;
+        }
+
+        var height = lines.Count * TextLayout.LineHeight(fontSize, null);
+        var local = new Rect(0f, 0f, 1f, height);
+        DrawTextBlock(lines, fontSize, null, 1f, TextAnchor.UpperLeft, local, new Vector2(x, screenH - y - (height * pixelsPerUnit)), pixelsPerUnit, tint, null);
+    }
+
     /// <summary>Draws every canvas scaled from the 1920×1080 reference to the window size.</summary>
     public static void Draw(int screenWidth, int screenHeight)
     {

@@ -106,6 +106,12 @@ public sealed class World
     /// <summary>One object per type for the game's singletons.</summary>
     public WorldServices Services { get; } = new();
 
+    /// <summary>
+    /// Seconds the last <see cref="Tick"/> spent in the physics engine's steps (none when the frame ran
+    /// no fixed step): a figure for frame-time readouts, never an input to the game.
+    /// </summary>
+    public double LastTickPhysicsSeconds { get; private set; }
+
     /// <summary>The calendar clock the game reads (see <see cref="WallClock"/>).</summary>
     public Func<DateTime> WallClockSource { get; set; } = WallClock.Machine;
 
@@ -196,6 +202,7 @@ public sealed class World
         // The UI phase: controls hear this frame's pointers and keys once, before any game code reads them.
         Events.ProcessFrame();
         c.Accumulator += scaled;
+        LastTickPhysicsSeconds = 0;
         // A tiny tolerance so that 0.02 frames give exactly one step despite float rounding.
         while (c.Accumulator >= c.FixedDeltaTime - 1e-7)
         {
@@ -256,7 +263,9 @@ public sealed class World
             Camera.BeginFixedStep(this);
             Lifecycle.Run(CallbackKinds.FixedUpdate);
             Animators.Step(c.FixedDeltaTime);
+            var physicsStart = System.Diagnostics.Stopwatch.GetTimestamp();
             Physics.Step(c.FixedDeltaTime);
+            LastTickPhysicsSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(physicsStart).TotalSeconds;
             Physics.DispatchTriggers();
             Scheduler.RunAfterFixedStep();
             Camera.EndFixedStep(this);

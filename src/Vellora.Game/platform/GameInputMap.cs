@@ -36,6 +36,7 @@ public static class GameInputMap
     /// </summary>
     public static void Ensure()
     {
+        Describe(ControlsHelp.current);
         var map = Input.map;
         if (!map.IsEmpty)
         {
@@ -54,6 +55,21 @@ public static class GameInputMap
         }
 
         map.CopyFrom(Defaults());
+    }
+
+    /// <summary>
+    /// Names the game's axes and buttons for the controls panel (F1). Keys the game reads without the
+    /// map go in as extra lines: <c>ControlsHelp.current.AddExtra("Grab", "G", "Grab trick")</c>.
+    /// </summary>
+    public static void Describe(ControlsHelp help)
+    {
+        ArgumentNullException.ThrowIfNull(help);
+        help.Label(Horizontal, "Ride: steer right / left")
+            .Label(Vertical, "Ride: push / brake")
+            .Label(HorizontalOllie, "Spin stick: right / left")
+            .Label(VerticalOllie, "Spin stick: up / down")
+            .Label(Ollie, "Ollie: hold to crouch, release to pop")
+            .Label(Back, "Back: leave the screen, or the game");
     }
 
     /// <summary>Keeps the current world's table as the player's controls.</summary>

@@ -98,4 +98,19 @@ public class GameInputMapTests
         Assert.Equal(1f, Input.GetAxis(GameInputMap.Horizontal));
         Assert.Contains(t.Log, l => l.Contains("saved controls unreadable", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_controls_panel_names_every_control_of_the_game_and_lists_each_of_its_bindings()
+    {
+        using var t = TitleHost();
+        var lines = ControlsHelp.current.Lines(Input.map);
+        var names = Input.map.AxisNames.Concat(Input.map.ButtonNames).ToList();
+
+        // A control the game adds without a label would show its bare internal name.
+        Assert.Equal(names.Count, lines.Count);
+        Assert.DoesNotContain(lines, l => names.Contains(l.Action));
+        Assert.Contains(new ControlsLine("L / J · right-drag ↔ · right stick ↔", "Spin stick: right / left"), lines);
+        Assert.Contains(new ControlsLine("Space · F · pad A", "Ollie: hold to crouch, release to pop"), lines);
+        Assert.Contains(new ControlsLine("Esc · pad B", "Back: leave the screen, or the game"), lines);
+    }
 }
