@@ -15,7 +15,7 @@ internal sealed class ControlsOverlay
         new("F1", "This panel"),
         new("F3", "Frame-time readout"),
         new("F11", "Fullscreen"),
-        new("left mouse", "Touch: buttons, sticks, the editor"),
+        new("left mouse", "Touch, buttons"),
         new("wheel", "Zoom (pinch)"),
     ];
 
@@ -25,6 +25,9 @@ internal sealed class ControlsOverlay
 
     // The panel's right edge stays left of this share of the window: the title's menu starts at 58 %.
     private const float MaxRightEdge = 0.57f;
+
+    // Between the action and the keys column, in ems.
+    private const float Gap = 1.2f;
 
     private static readonly Raylib_cs.Color Backdrop = new(13, 18, 31, 215);
     private static readonly Raylib_cs.Color Heading = new(255, 199, 64, 255);
@@ -80,7 +83,7 @@ internal sealed class ControlsOverlay
             (width, height, actionW) = Measure(px);
         }
 
-        var pad = px * 0.8f;
+        var pad = px * 0.6f;
         var lineH = OverlayText.LineHeight(px);
         var x = margin;
         RL.DrawRectangleRec(new Raylib_cs.Rectangle(x, top, width, height), Backdrop);
@@ -97,7 +100,7 @@ internal sealed class ControlsOverlay
             else
             {
                 text.Draw(row.Action, x + pad, y, px, ActionColour);
-                text.Draw(row.Keys, x + pad + actionW + (px * 1.5f), y, px, KeysColour);
+                text.Draw(row.Keys, x + pad + actionW + (px * Gap), y, px, KeysColour);
             }
 
             y += lineH;
@@ -107,7 +110,7 @@ internal sealed class ControlsOverlay
     // The panel's size and the width of its action column at px pixels per em.
     private (float Width, float Height, float ActionWidth) Measure(float px)
     {
-        var pad = px * 0.8f;
+        var pad = px * 0.6f;
         var lineH = OverlayText.LineHeight(px);
         var actionW = 0f;
         var keysW = 0f;
@@ -126,7 +129,7 @@ internal sealed class ControlsOverlay
             keysW = MathF.Max(keysW, text.Width(row.Keys, px));
         }
 
-        var width = pad + MathF.Max(headingW, actionW + (px * 1.5f) + keysW) + pad;
+        var width = pad + MathF.Max(headingW, actionW + (px * Gap) + keysW) + pad;
         var height = pad + (rows.Count * lineH) + (Math.Max(0, headings - 1) * lineH * 0.4f) + pad;
         return (width, height, actionW);
     }

@@ -68,8 +68,8 @@ public static class GameInputMap
             .Label(Vertical, "Ride: push / brake")
             .Label(HorizontalOllie, "Spin stick: right / left")
             .Label(VerticalOllie, "Spin stick: up / down")
-            .Label(Ollie, "Ollie: hold to crouch, release to pop")
-            .Label(Back, "Back: leave the screen, or the game");
+            .Label(Ollie, "Ollie: hold, release to pop")
+            .Label(Back, "Back (quits from the title)");
     }
 
     /// <summary>Keeps the current world's table as the player's controls.</summary>

@@ -110,7 +110,7 @@ public class GameInputMapTests
         Assert.Equal(names.Count, lines.Count);
         Assert.DoesNotContain(lines, l => names.Contains(l.Action));
         Assert.Contains(new ControlsLine("L / J · right-drag ↔ · right stick ↔", "Spin stick: right / left"), lines);
-        Assert.Contains(new ControlsLine("Space · F · pad A", "Ollie: hold to crouch, release to pop"), lines);
-        Assert.Contains(new ControlsLine("Esc · pad B", "Back: leave the screen, or the game"), lines);
+        Assert.Contains(new ControlsLine("Space · F · pad A", "Ollie: hold, release to pop"), lines);
+        Assert.Contains(new ControlsLine("Esc · pad B", "Back (quits from the title)"), lines);
     }
 }
