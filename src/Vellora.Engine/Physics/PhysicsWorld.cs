@@ -155,6 +155,7 @@ public sealed partial class PhysicsWorld
         rb.transform.physicsWatcher = this;
         var b = Native.CreateRigidBody();
         b.Tag = rb;
+        b.BeginCollide += CombineFriction;
         b.Damping = (0f, 0f);
         b.Position = rb.transform.position.ToJ();
         b.Orientation = rb.transform.rotation.ToJ();
