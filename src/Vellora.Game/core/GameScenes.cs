@@ -43,7 +43,36 @@ public static class GameScenes
         }
 
         AddSun();
-        new GameObject("ProgressManager").AddComponent<ProgressManager>();
+        var sound = new GameObject("Attach");
+        sound.AddComponent<GameSound>();
+        var cameraController = camera.gameObject.AddComponent<CameraController>();
+        var (ui, canvasSkate, canvasJoy) = AddScreens();
+
+        // Woken once its links are in place: start-up creates the skater and binds it to them.
+        var pm = new GameObject("ProgressManager");
+        pm.SetActive(false);
+        var progress = pm.AddComponent<ProgressManager>();
+        progress.uiController = ui;
+        progress.cameraController = cameraController;
+        progress.goCanvasSkate = canvasSkate;
+        progress.goCanvasJoy = canvasJoy;
+        pm.SetActive(true);
+    }
+
+    // The screen objects skating talks to; the screens themselves hang their panels under these.
+    private static (UIController Ui, GameObject CanvasSkate, GameObject CanvasJoy) AddScreens()
+    {
+        var root = new GameObject("UIController");
+        var ui = root.AddComponent<UIController>();
+        ui.dialog = new GameObject("UIDialog").AddComponent<UIDialog>();
+        new GameObject("UIHeader").AddComponent<UIHeader>();
+        new GameObject("UIMainMenu").AddComponent<UIMainMenu>();
+        var canvasSkate = new GameObject("CanvasSkate");
+        canvasSkate.AddComponent<UISkate>();
+        canvasSkate.SetActive(false);
+        var canvasJoy = new GameObject("CanvasJoy");
+        canvasJoy.SetActive(false);
+        return (ui, canvasSkate, canvasJoy);
     }
 
     internal static Camera AddCamera(Vector3 position, Vector3 lookAt)

@@ -11,6 +11,10 @@ public sealed class MainMenu : Component
     /// <summary>Loads the own park.</summary>
     public void Play() => SceneManager.LoadScene(GameScenes.SoloPark);
 
-    /// <summary>Loads the battle park.</summary>
-    public void BattlePark() => SceneManager.LoadScene(GameScenes.BattlePark);
+    /// <summary>Loads the battle park, in battle mode.</summary>
+    public void BattlePark()
+    {
+        DB.instance.gameMode = GameMode.BATTLE;
+        SceneManager.LoadScene(GameScenes.BattlePark);
+    }
 }

@@ -21,6 +21,15 @@ public class ProgressManager : Component
     /// <summary>The player's skater, set at start.</summary>
     public Skater? skater;
 
+    /// <summary>The screen controller; the scene's one when not set.</summary>
+    public UIController? uiController;
+
+    /// <summary>The camera; the scene's one when not set.</summary>
+    public CameraController? cameraController;
+
+    /// <summary>Where the player's skater enters the own park: beyond the park's edge, on the open ground.</summary>
+    public static readonly Vector3 SoloStart = new(120f, 0f, 0f);
+
     /// <summary>The park editor; the scene's one when not set.</summary>
     public ParkEditor? parkEditor;
 
@@ -51,6 +60,32 @@ public class ProgressManager : Component
     /// <summary>Solo start: the player's skater, the HUD and the bots.</summary>
     public virtual void AwakeSolo()
     {
+        skater = NewSkater();
+        DB.instance.Skaters.Add(skater);
+        skater.transform.position = SoloStart;
+        goCanvasSkate?.SetActive(true);
+        goCanvasJoy?.SetActive(true);
+        uiController ??= GameObject.FindObjectOfType<UIController>();
+        cameraController ??= GameObject.FindObjectOfType<CameraController>();
+        var uiSkate = goCanvasSkate?.GetComponentInChildren<UISkate>(true) ?? GameObject.FindObjectOfType<UISkate>();
+        skater.SetData(cameraController, uiController, uiSkate);
+        skater.SetMySkater();
+        uiController?.Init(skater);
+        cameraController?.Init(skater);
+        if (DB.instance.IsBot)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                PutBot();
+            }
+        }
+    }
+
+    /// <summary>A new skater from the template (the scene's, or the standard one).</summary>
+    protected Skater NewSkater()
+    {
+        var go = skaterTemplate != null ? Instantiate(skaterTemplate) : SkaterTemplate.Create();
+        return go.GetComponent<Skater>() ?? throw new InvalidOperationException("the skater template has no Skater");
     }
 
     /// <summary>Online start: hands over to the room service.</summary>

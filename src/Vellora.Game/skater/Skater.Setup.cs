@@ -1,3 +1,6 @@
+using System.Globalization;
+using Vellora.Engine;
+
 namespace Vellora.Game;
 
 /// <summary>Set-up: links, building the skater once, local or remote simulation.</summary>
@@ -9,6 +12,7 @@ public partial class Skater
         cameraController = cc;
         uiController = uic;
         skeui = uis;
+        uis?.Init(this);
     }
 
     /// <summary>Stores the screen controller only.</summary>
@@ -17,35 +21,266 @@ public partial class Skater
     /// <summary>Builds the skater once (model, state machine, bot identity).</summary>
     public void StartSkater()
     {
+        var db = DB.instance;
+        if (!db.Skaters.Contains(this) || skedi != null)
+        {
+            return;
+        }
+
+        BindBody();
+        var p = Tra.position;
+        Tra.LookAt(new Vector3(0f, p.Y, 0f));
+        yy = Tra.eulerAngles.Y;
+
+        skedi = GetComponent<SkaterEdit>() ?? gameObject.AddComponent<SkaterEdit>();
+        skedi.SetSkater();
+        skst = skedi.goPerson?.GetComponent<SkaterState>();
+        skst?.Init();
+
+        if (!IsAi)
+        {
+            return;
+        }
+
+        SetMySkater();
+        skai = GetComponent<SkaterAI>() ?? gameObject.AddComponent<SkaterAI>();
+        switch (db.gameMode)
+        {
+            case GameMode.BATTLE:
+                var bot = db.GetBot(string.Empty);
+                skai.botInfo = bot;
+                if (bot != null)
+                {
+                    queueBotAir = db.dbTrick.GetTrickQueueByStr(bot.StrTrick).Where(t => t.Type != TrickInfo.TrickType.GRIND).ToList();
+                    if (txmName != null)
+                    {
+                        txmName.text = bot.UserDisplayName;
+                    }
+
+                    UserWear = bot.StrWear;
+                    UserName = bot.UserName;
+                    UserClass = bot.Class;
+                }
+
+                break;
+            default:
+                // A visited park's owner lends the bot his tricks with the visit screen; until then it rides the player's.
+                queueBotAir = new List<TrickInfo>(db.dbTrick.queueTrickA);
+                break;
+        }
+
+        if (db.gameMode != GameMode.BATTLE)
+        {
+            ShowLabels(false);
+        }
     }
 
     /// <summary>Makes the skater locally simulated (the player or a bot).</summary>
     public void SetMySkater()
     {
+        IsOtherPeer = false;
+        if (skedi == null)
+        {
+            StartSkater();
+        }
+
+        Init();
+        foreach (var child in new[] { "penetrateGuard", "UnderOfBalance", "CenterOfBalance" })
+        {
+            if (Tra.Find(child) is { } t)
+            {
+                t.gameObject.SetActive(true);
+                foreach (var c in t.gameObject.GetComponents<Collider>())
+                {
+                    c.enabled = true;
+                }
+            }
+        }
+
+        if (GetComponent<SphereCollider>() is { } body)
+        {
+            body.enabled = true;
+        }
+
+        Rigi.isKinematic = false;
+        Rigi.useGravity = true;
+        if (grind != null)
+        {
+            grind.enabled = true;
+        }
+
+        if (score != null)
+        {
+            score.enabled = true;
+        }
+
+        enabled = true;
+
+        var db = DB.instance;
+        SetTxmRank(db.Skaters.Count);
+        if (IsAi)
+        {
+            return;
+        }
+
+        UserName = db.UserID;
+        UserClass = db.GetClass(db.CurrentRankHistory);
+        if (txmName != null)
+        {
+            txmName.text = db.UserDisplayName;
+        }
+
+        ShowLabels(false);
+        if (db.Textures != null)
+        {
+            skedi?.SetAllTex(db.Textures);
+        }
+
+        UserWear = db.StrWear;
+        if (db.gameMode != GameMode.BATTLE)
+        {
+            uiController?.SetSelector();
+        }
     }
 
     /// <summary>Binds the components and sensor points.</summary>
     public void Init()
     {
+        BindBody();
+        grind = GetComponent<SkaterGrind>();
+        if (grind != null)
+        {
+            grind.skater = this;
+            grind.Init();
+        }
+
+        score = GetComponent<SkaterScore>();
+        score?.Init();
+        skrun = GetComponent<SkaterRun>();
+        if (skrun != null)
+        {
+            skrun.skater = this;
+            skrun.Init();
+        }
+
+        eventReceiver = skedi?.goPerson?.GetComponent<EventReceiver>();
+        sound = GameObject.Find("Attach")?.GetComponent<GameSound>();
+        CenterOfBalance = Tra.Find("CenterOfBalance");
+        UnderOfBalance = Tra.Find("UnderOfBalance");
+        SetReceiver();
     }
 
     /// <summary>Binds the animation events to this skater's actions.</summary>
     public void SetReceiver()
     {
+        var er = eventReceiver;
+        if (er == null)
+        {
+            return;
+        }
+
+        er.actPushKick = OnPushKick;
+        er.actRandingEnd = OnRandingEnd;
+        er.actRunRandingEnd = () => Posture(SkaterState.State.RUNWAIT, false);
+        er.actFallOverEnd = OnFallOverEnd;
+        er.actCoffinEnd = () => Posture(SkaterState.State.IDLE, false);
     }
 
     /// <summary>Turns a former remote copy into a locally simulated bot.</summary>
     public void ReStartAsBot()
     {
+        IsAi = true;
+        SetMySkater();
+        skai = GetComponent<SkaterAI>() ?? gameObject.AddComponent<SkaterAI>();
     }
 
-    /// <summary>Makes the skater a passive remote copy.</summary>
+    /// <summary>Makes the skater a passive remote copy: its placement comes from the network, its sensors are off.</summary>
     public void SetOtherPeer()
     {
+        IsOtherPeer = true;
+        BindBody();
+        Rigi.isKinematic = true;
+        Rigi.useGravity = false;
+        foreach (var child in new[] { "penetrateGuard", "UnderOfBalance", "CenterOfBalance" })
+        {
+            Tra.Find(child)?.gameObject.SetActive(false);
+        }
     }
 
     /// <summary>Shows <paramref name="num"/> on the rank label.</summary>
     public void SetTxmRank(int num)
     {
+        if (txmRank != null)
+        {
+            txmRank.text = num.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void BindBody()
+    {
+        Tra = transform;
+        Rigi ??= GetComponent<Rigidbody>()!;
+    }
+
+    private void ShowLabels(bool show)
+    {
+        txmRank?.gameObject.SetActive(show);
+        txmName?.gameObject.SetActive(show);
+    }
+
+    // Requests a posture; without a model there is none to change.
+    private void Posture(SkaterState.State s, bool forced)
+    {
+        if (!IsOtherPeer)
+        {
+            skst?.ToState(s, forced);
+        }
+    }
+
+    /// <summary>The kick of a push: 6 from below 5, 10 from below 11, at most one per 0.5 s.</summary>
+    private void OnPushKick()
+    {
+        if (IsOtherPeer || timeBufPush > 0f)
+        {
+            return;
+        }
+
+        timeBufPush = 0.5f;
+        var speed = Rigi.velocity.Length();
+        soundPushAdjust(speed);
+        if (speed < 11f)
+        {
+            Rigi.velocity = Tra.forward * (speed < 5f ? 6f : 10f);
+        }
+    }
+
+    private void OnRandingEnd()
+    {
+        if (IsOtherPeer || skst == null || skst.state is SkaterState.State.AIR or SkaterState.State.CROUCH)
+        {
+            return;
+        }
+
+        if (IsPlayer && DB.instance.CurrentSta == 0)
+        {
+            cntTired = 0;
+            skst.ToState(SkaterState.State.TIRED, true);
+            uiController?.ShowSkateUI(false);
+            return;
+        }
+
+        skst.ToState(SkaterState.State.IDLE, true);
+    }
+
+    private void OnFallOverEnd()
+    {
+        if (IsOtherPeer)
+        {
+            return;
+        }
+
+        Rigi.velocity = Vector3.Zero;
+        DisHigh = 0f;
+        skst?.ToState(SkaterState.State.IDLE);
     }
 }
