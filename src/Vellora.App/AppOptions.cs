@@ -14,6 +14,10 @@ internal sealed class AppOptions
           --headless          run without a window (with --frames N)
           --frames N          frames to run (headless; before --screenshot, default 30)
           --screenshot FILE   save the frame as a PNG and quit
+          --play FILE         play an input file instead of the keyboard, mouse and gamepad
+          --record FILE       write the player's input, step by step, as an input file
+          --trace FILE        write one CSV line per physics step per skater
+          --fps N             headless: frames a second of the clock (default 50)
         """;
 
     public string? DataDir { get; private set; }
@@ -33,6 +37,14 @@ internal sealed class AppOptions
     public int? Frames { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    public string? Play { get; private set; }
+
+    public string? Record { get; private set; }
+
+    public string? Trace { get; private set; }
+
+    public int? Fps { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -100,6 +112,40 @@ internal sealed class AppOptions
                     }
 
                     break;
+                case "--play":
+                case "--record":
+                case "--trace":
+                    var file = Value();
+                    if (file == null)
+                    {
+                        error = $"{a} needs a file name";
+                        return null;
+                    }
+
+                    if (a == "--play")
+                    {
+                        o.Play = file;
+                    }
+                    else if (a == "--record")
+                    {
+                        o.Record = file;
+                    }
+                    else
+                    {
+                        o.Trace = file;
+                    }
+
+                    break;
+                case "--fps":
+                    var f = Value();
+                    if (f == null || !int.TryParse(f, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var fps) || fps is < 1 or > 1000)
+                    {
+                        error = "--fps needs a number of frames a second from 1 to 1000";
+                        return null;
+                    }
+
+                    o.Fps = fps;
+                    break;
                 case "--overview":
                     o.Overview = true;
                     break;
@@ -124,6 +170,21 @@ internal sealed class AppOptions
             return null;
         }
 
+        if (o.Fps != null && !o.Headless)
+        {
+            error = "--fps sets the clock of a --headless run; the window keeps its own pace";
+            return null;
+        }
+
+        if (SameFile(o.Play, o.Record) || SameFile(o.Play, o.Trace) || SameFile(o.Record, o.Trace))
+        {
+            error = "--play, --record and --trace must name different files";
+            return null;
+        }
+
         return o;
     }
+
+    private static bool SameFile(string? a, string? b) =>
+        a != null && b != null && string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 }

@@ -1,5 +1,6 @@
 using Vellora.Engine;
 using Vellora.Engine.Raylib;
+using Vellora.Game;
 
 namespace Vellora.App;
 
@@ -10,26 +11,56 @@ internal interface IHostRun : IDisposable
     int Run();
 }
 
-/// <summary>No window: the given number of frames (one when not given). A callback that throws ends the run with an error.</summary>
+/// <summary>
+/// No window: the given number of frames, or when a file is played and no number is given until its
+/// last event has acted (one frame otherwise); each frame 1/fps seconds long. A callback that throws
+/// ends the run with an error.
+/// </summary>
 internal sealed class HeadlessRun : IHostRun
 {
     private readonly HeadlessHost host = new();
-    private readonly int frames;
+    private readonly int? frames;
+    private readonly RecordedRun? recorded;
 
-    public HeadlessRun(AppOptions options, string scene, string dataDir)
+    public HeadlessRun(AppOptions options, string scene, string dataDir, RunFiles files)
     {
-        frames = options.Frames ?? 1;
+        frames = options.Frames;
+        host.FrameSeconds = options.Fps is { } fps ? 1f / fps : host.FrameSeconds;
         Launcher.Configure(host.World, options, dataDir);
-        host.LoadScene(scene);
+        recorded = files.Attach(host.World);
+        try
+        {
+            host.LoadScene(scene);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public int Run()
     {
-        host.RunTicks(frames);
+        if (frames != null || recorded?.Playback is not { } playback)
+        {
+            host.RunTicks(frames ?? 1);
+            return 0;
+        }
+
+        do
+        {
+            host.Tick();
+        }
+        while (!playback.Finished && !host.World.Application.quitRequested);
+
         return 0;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        recorded?.Dispose();
+        host.Dispose();
+    }
 }
 
 /// <summary>
@@ -43,18 +74,21 @@ internal sealed class WindowRun : IHostRun
 
     private readonly RaylibHost host;
     private readonly AppOptions options;
+    private readonly RecordedRun? recorded;
 
-    public WindowRun(AppOptions options, string scene, string dataDir)
+    public WindowRun(AppOptions options, string scene, string dataDir, RunFiles files)
     {
         this.options = options;
         host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen, VSync = !options.Uncapped });
         try
         {
             Launcher.Configure(host.World, options, dataDir);
+            recorded = files.Attach(host.World);
             host.LoadScene(scene);
         }
         catch
         {
+            recorded?.Dispose();
             host.Dispose();
             throw;
         }
@@ -93,5 +127,9 @@ internal sealed class WindowRun : IHostRun
         return ExitCodes.Failed;
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        recorded?.Dispose();
+        host.Dispose();
+    }
 }

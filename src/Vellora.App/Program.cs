@@ -19,10 +19,17 @@ namespace Vellora.App
                 return 2;
             }
 
+            using var files = RunFiles.ReadPlay(options, out error);
+            if (files == null)
+            {
+                Console.Error.WriteLine($"Vellora: {error}");
+                return 2;
+            }
+
             IHostRun? run;
             try
             {
-                run = Start(options, out var exitCode);
+                run = Start(options, files, out var exitCode);
                 if (run == null)
                 {
                     return exitCode;
@@ -50,7 +57,7 @@ namespace Vellora.App
             }
         }
 
-        private static IHostRun? Start(AppOptions options, out int exitCode)
+        private static IHostRun? Start(AppOptions options, RunFiles files, out int exitCode)
         {
             exitCode = 0;
             GameScenes.RegisterAll();
@@ -69,7 +76,15 @@ namespace Vellora.App
                 return null;
             }
 
-            return options.Headless ? new HeadlessRun(options, scene, dir) : new WindowRun(options, scene, dir);
+            // Opened only now: a copy refused for the folder must not have emptied them.
+            if (!files.OpenOutputs(options, out var error))
+            {
+                Console.Error.WriteLine($"Vellora: {error}");
+                exitCode = 2;
+                return null;
+            }
+
+            return options.Headless ? new HeadlessRun(options, scene, dir, files) : new WindowRun(options, scene, dir, files);
         }
 
         /// <summary>Gives a host's world the options and the data folder, before its first scene loads.</summary>

@@ -27,7 +27,7 @@ public sealed class World
         Persistent = new Scene("DontDestroyOnLoad", this);
         ActiveScene = new Scene("Untitled", this);
         Physics = new PhysicsWorld();
-        Input = new InputState();
+        Input = new InputState(Clock);
         Ui = new UiTreeState(this);
         Events = new EventSystemState(this);
         Screens = new ScreenStack(this);
@@ -139,6 +139,9 @@ public sealed class World
 
     /// <summary>Callbacks run at the start of every frame, before the physics steps (input devices poll here).</summary>
     public event Action? FrameStarting;
+
+    /// <summary>Callbacks run at the end of every physics step, after its trigger callbacks and delayed calls (traces read the bodies here).</summary>
+    public event Action? FixedStepEnded;
 
     /// <summary>Callbacks run after LateUpdate, before drawing.</summary>
     public event Action? FrameUpdated;
@@ -260,6 +263,7 @@ public sealed class World
         try
         {
             Lifecycle.RunPendingStarts();
+            Input.BeginFixedStep();
             Camera.BeginFixedStep(this);
             Lifecycle.Run(CallbackKinds.FixedUpdate);
             Animators.Step(c.FixedDeltaTime);
@@ -269,6 +273,7 @@ public sealed class World
             Physics.DispatchTriggers();
             Scheduler.RunAfterFixedStep();
             Camera.EndFixedStep(this);
+            FixedStepEnded?.Invoke();
         }
         finally
         {

@@ -19,6 +19,9 @@ public sealed class InputMap
     /// <summary>The registered axis names.</summary>
     public IReadOnlyCollection<string> AxisNames => axes.Keys;
 
+    // The same names without boxing an enumerator: read every physics step.
+    internal Dictionary<string, List<InputBinding>>.KeyCollection AxisKeys => axes.Keys;
+
     /// <summary>The registered button names.</summary>
     public IReadOnlyCollection<string> ButtonNames => buttons.Keys;
 

@@ -6,10 +6,21 @@ namespace Vellora.Engine;
 /// on-screen sticks feed the axes through <see cref="SetVirtualAxis"/>. Game code reads it through
 /// <see cref="Input"/>.
 /// </summary>
+/// <remarks>
+/// Inside a physics step (FixedUpdate, trigger callbacks) keys, buttons and axes answer from that
+/// step's own sample (<see cref="InputStep"/>), taken at the start of every step: a key's down and up
+/// are seen in exactly one step each, and an axis changes only between steps, so what the physics
+/// reads does not depend on how the steps fall into frames. A key pressed and let go again between
+/// two steps is held for one step, so no tap is lost. The pointer and touches are per frame only.
+/// </remarks>
 public sealed class InputState
 {
+    private readonly Clock? clock;
     private InputFrame current = new();
     private InputFrame previous = new();
+    private InputStep stepNow = new();
+    private InputStep stepBefore = new();
+    private readonly HashSet<KeyCode> pressedSinceStep = new();
     private readonly Dictionary<string, float> VirtualAxes = new(StringComparer.Ordinal);
     private readonly List<Touch> TouchList = new();
     private readonly Dictionary<int, Vector2> LastTouchPositions = new();
@@ -18,20 +29,42 @@ public sealed class InputState
     private Vector2 lastMouse;
     private string typed = string.Empty;
 
+    /// <summary>An input state that is never inside a physics step (every read is per frame).</summary>
+    public InputState()
+    {
+    }
+
+    internal InputState(Clock clock) => this.clock = clock;
+
     /// <summary>The named axes and buttons of this world and what feeds them (the game registers them).</summary>
     public InputMap Map { get; } = new();
 
     /// <summary>The device or script sampled every frame (null: no input).</summary>
     public IInputSource? Source { get; set; }
 
-    /// <summary>True while the key is held.</summary>
-    public bool GetKey(KeyCode key) => current.Held.Contains(key);
+    /// <summary>
+    /// Feeds the physics steps instead of the devices (a played input file); null: each step samples
+    /// the devices as the frame saw them. While set, the per-frame axes read the last step's values too.
+    /// </summary>
+    public IStepInputSource? StepSource { get; set; }
 
-    /// <summary>True in the frame the key went down.</summary>
-    public bool GetKeyDown(KeyCode key) => current.Held.Contains(key) && !previous.Held.Contains(key);
+    /// <summary>Raised at the start of every physics step with its sample, before any FixedUpdate (recording hooks here).</summary>
+    public event Action<InputStep>? StepSampled;
 
-    /// <summary>True in the frame the key was released.</summary>
-    public bool GetKeyUp(KeyCode key) => !current.Held.Contains(key) && previous.Held.Contains(key);
+    private bool InStep => clock is { InFixedStep: true };
+
+    private HashSet<KeyCode> HeldNow => InStep ? stepNow.Held : current.Held;
+
+    private HashSet<KeyCode> HeldBefore => InStep ? stepBefore.Held : previous.Held;
+
+    /// <summary>True while the key is held (in a physics step: during that step).</summary>
+    public bool GetKey(KeyCode key) => HeldNow.Contains(key);
+
+    /// <summary>True in the frame the key went down (in a physics step: in the step it went down).</summary>
+    public bool GetKeyDown(KeyCode key) => HeldNow.Contains(key) && !HeldBefore.Contains(key);
+
+    /// <summary>True in the frame the key was released (in a physics step: in the step it was released).</summary>
+    public bool GetKeyUp(KeyCode key) => !HeldNow.Contains(key) && HeldBefore.Contains(key);
 
     /// <summary>True while mouse button 0, 1 or 2 is held.</summary>
     public bool GetMouseButton(int button) => GetKey(MouseKey(button));
@@ -87,7 +120,9 @@ public sealed class InputState
     public float GetAxis(string name) => GetAxisRaw(name);
 
     /// <summary>The axis without smoothing.</summary>
-    public float GetAxisRaw(string name)
+    public float GetAxisRaw(string name) => InStep || StepSource != null ? stepNow.Axis(name) : FrameAxis(name);
+
+    private float FrameAxis(string name)
     {
         var v = VirtualAxes.TryGetValue(name, out var virt) ? virt : 0f;
         var bindings = Map.AxisBindings(name);
@@ -99,8 +134,8 @@ public sealed class InputState
             {
                 case InputBindingKind.Keys:
                     // Two keys for the same direction (D and the right arrow) still give one full step.
-                    pos |= b.Positive != KeyCode.None && GetKey(b.Positive);
-                    neg |= b.Negative != KeyCode.None && GetKey(b.Negative);
+                    pos |= b.Positive != KeyCode.None && current.Held.Contains(b.Positive);
+                    neg |= b.Negative != KeyCode.None && current.Held.Contains(b.Negative);
                     break;
                 case InputBindingKind.GamepadStick:
                     v += Pick(b.Stick == GamepadStick.Left ? current.LeftStick : current.RightStick, b.Component);
@@ -155,7 +190,7 @@ public sealed class InputState
         var keys = Map.ButtonKeys(name);
         for (var i = 0; i < keys.Count; i++)
         {
-            if (previous.Held.Contains(keys[i]))
+            if (HeldBefore.Contains(keys[i]))
             {
                 return true;
             }
@@ -169,9 +204,10 @@ public sealed class InputState
     {
         get
         {
-            foreach (var k in current.Held)
+            var before = HeldBefore;
+            foreach (var k in HeldNow)
             {
-                if (!previous.Held.Contains(k))
+                if (!before.Contains(k))
                 {
                     return true;
                 }
@@ -191,6 +227,14 @@ public sealed class InputState
         current.ScreenSize = previous.ScreenSize;
         Source?.Sample(current);
         typed = current.TypedText.Length == 0 ? string.Empty : current.TypedText.ToString();
+        foreach (var k in current.Held)
+        {
+            if (!previous.Held.Contains(k))
+            {
+                pressedSinceStep.Add(k);
+            }
+        }
+
         for (var b = 0; b < dragAnchors.Length; b++)
         {
             var held = GetMouseButton(b);
@@ -198,6 +242,34 @@ public sealed class InputState
         }
 
         BuildTouches();
+    }
+
+    /// <summary>Samples the step source, or the devices as this frame saw them: called by the loop at the start of every physics step.</summary>
+    internal void BeginFixedStep()
+    {
+        (stepBefore, stepNow) = (stepNow, stepBefore);
+        stepNow.Clear();
+        if (StepSource != null)
+        {
+            StepSource.SampleStep(stepNow);
+        }
+        else
+        {
+            stepNow.Held.UnionWith(current.Held);
+            stepNow.Held.UnionWith(pressedSinceStep);
+            foreach (var name in Map.AxisKeys)
+            {
+                stepNow.Axes[name] = FrameAxis(name);
+            }
+
+            foreach (var (name, _) in VirtualAxes)
+            {
+                stepNow.Axes[name] = FrameAxis(name);
+            }
+        }
+
+        pressedSinceStep.Clear();
+        StepSampled?.Invoke(stepNow);
     }
 
     private void BuildTouches()
