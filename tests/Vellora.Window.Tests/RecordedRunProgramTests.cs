@@ -1,0 +1,59 @@
+namespace Vellora.Window.Tests;
+
+/// <summary>--play, --record and --trace on the program's command line, headless.</summary>
+public sealed class RecordedRunProgramTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"vellora-run-{Guid.NewGuid():N}");
+
+    public RecordedRunProgramTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private string File(string name, string? text = null)
+    {
+        var path = Path.Combine(dir, name);
+        if (text != null)
+        {
+            System.IO.File.WriteAllText(path, text);
+        }
+
+        return path;
+    }
+
+    [Fact]
+    public void A_played_file_runs_headless_to_its_last_event_and_writes_the_trace_and_the_recording()
+    {
+        var play = File("ride.txt", "# ride\n0 W down\n0.03 Horizontal -0.5\n1 W up\n");
+        var (code, stderr) = ProgramTests.RunApp(
+            ["--headless", "--fps", "144", "--scene", "SoloPark", "--data-dir", File("data"), "--play", play, "--record", File("rec.txt"), "--trace", File("trace.csv")]);
+
+        Assert.True(code == 0, stderr);
+        Assert.StartsWith("skater,step,t,x,y,z,vx,vy,vz,speed,state,clip,trick,grind,score,combo,stamina\n", System.IO.File.ReadAllText(File("trace.csv")));
+        var recorded = System.IO.File.ReadAllLines(File("rec.txt")).Where(l => !l.StartsWith('#'));
+        Assert.Equal(["0.00 W down", "0.04 Horizontal -0.5", "1.00 W up"], recorded);
+    }
+
+    [Theory]
+    [InlineData("0 W down\n\n0.5 W sideways\n", "ride.txt: line 3: the key W takes \"down\" or \"up\", not \"sideways\"")]
+    [InlineData(null, "ride.txt: cannot read it:")]
+    public void A_bad_or_missing_play_file_ends_with_exit_code_2_and_one_line_naming_it(string? text, string message)
+    {
+        var (code, stderr) = ProgramTests.RunApp(["--headless", "--scene", "SoloPark", "--data-dir", File("data"), "--play", File("ride.txt", text)]);
+
+        Assert.True(code == 2, $"exit code {code}: {stderr}");
+        Assert.Contains(message, stderr);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("--record")]
+    [InlineData("--trace")]
+    public void An_output_that_cannot_be_written_ends_with_exit_code_2(string option)
+    {
+        var (code, stderr) = ProgramTests.RunApp(["--headless", "--scene", "SoloPark", "--data-dir", File("data"), option, Path.Combine(dir, "no", "such", "folder.txt")]);
+
+        Assert.True(code == 2, $"exit code {code}: {stderr}");
+        Assert.Contains($"Vellora: {option} ", stderr);
+        Assert.Contains("cannot write it", stderr);
+    }
+}
