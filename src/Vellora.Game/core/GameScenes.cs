@@ -43,8 +43,7 @@ public static class GameScenes
         }
 
         AddSun();
-        var sound = new GameObject("Attach");
-        sound.AddComponent<GameSound>();
+        GameSound.Create(withGacha: !battle);
         var cameraController = camera.gameObject.AddComponent<CameraController>();
         var (ui, canvasSkate, canvasJoy) = AddScreens();
 
