@@ -32,8 +32,8 @@ public struct TraceRow
     /// <summary>The value of the combo in progress.</summary>
     public float Combo;
 
-    /// <summary>The stamina left.</summary>
-    public int Stamina;
+    /// <summary>The stamina left (the player's skater; empty for the others, who have none).</summary>
+    public int? Stamina;
 
     /// <summary>A row with the body's pose and motion and nothing else yet.</summary>
     public static TraceRow FromBody(int skater, Rigidbody body) => new()

@@ -43,7 +43,13 @@ public sealed class TraceWriter : IDisposable
         Text(b, row.Grind);
         Number(b, row.Score);
         Number(b, row.Combo);
-        b.Append(',').Append(row.Stamina.ToString(Inv)).Append('\n');
+        b.Append(',');
+        if (row.Stamina is { } sta)
+        {
+            b.Append(sta.ToString(Inv));
+        }
+
+        b.Append('\n');
         writer.Write(b);
     }
 

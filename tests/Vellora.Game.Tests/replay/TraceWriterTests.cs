@@ -47,20 +47,21 @@ public class TraceWriterTests
     public void The_player_is_skater_0_and_the_others_follow_in_list_order()
     {
         using var game = new GameTestHost();
-        Skater Make(string name, bool ai, float x)
+        Skater Make(string name, bool ai, bool remote, float x)
         {
             var go = new GameObject(name);
             go.transform.position = new Vector3(x, 0f, 0f);
             go.AddComponent<Rigidbody>().isKinematic = true;
             var s = go.AddComponent<Skater>();
-            s.IsAi = ai;
+            (s.IsAi, s.IsOtherPeer) = (ai, remote);
             return s;
         }
 
-        game.Db.Skaters.AddRange([Make("bot a", true, 1f), null, Make("player", false, 2f), Make("bot b", true, 3f)]);
+        game.Db.CurrentSta = 42;
+        game.Db.Skaters.AddRange([Make("bot a", true, false, 1f), null, Make("remote", false, true, 4f), Make("player", false, false, 2f), Make("bot b", true, false, 3f)]);
         var rows = new List<TraceRow>();
         new SkaterTraceSource().Collect(rows);
 
-        Assert.Equal(new[] { (0, 2f), (1, 1f), (2, 3f) }, rows.Select(r => (r.Skater, r.Position.X)));
+        Assert.Equal(new[] { (0, 2f, (int?)42), (1, 1f, null), (2, 4f, null), (3, 3f, null) }, rows.Select(r => (r.Skater, r.Position.X, r.Stamina)));
     }
 }
