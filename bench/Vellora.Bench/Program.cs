@@ -16,6 +16,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["queries"] = QueryBench.Run,
+        ["sounds"] = SoundBench.Run,
         ["store"] = StoreBench.Run,
         ["ui"] = UiBench.Run,
         ["worlds"] = WorldLoadBench.Run,

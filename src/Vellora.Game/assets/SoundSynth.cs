@@ -104,6 +104,9 @@ public static partial class SoundSynth
     /// <exception cref="KeyNotFoundException">No clip has that name.</exception>
     public static AudioClip Get(string name) => Clips[name].Value;
 
+    /// <summary>Makes the named clips that are not made yet, on several cores (each clip is a pure function of its name).</summary>
+    public static void Warm(IEnumerable<string> names) => Parallel.ForEach(names, name => _ = Get(name));
+
     private static Lazy<AudioClip> Make(string name, Func<float[]> build) =>
         new(() => AudioSynth.ToClip(name, Clamp(build()), SoundDsp.Rate), LazyThreadSafetyMode.ExecutionAndPublication);
 

@@ -43,7 +43,7 @@ public static class GameScenes
         }
 
         AddSun();
-        GameSound.Create(withGacha: !battle);
+        GameSound.Create(battle);
         var cameraController = camera.gameObject.AddComponent<CameraController>();
         var (ui, canvasSkate, canvasJoy) = AddScreens();
 

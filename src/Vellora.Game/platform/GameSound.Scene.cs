@@ -11,19 +11,31 @@ public sealed partial class GameSound
     /// <summary>The game sound of the loaded scene, or null when it has none.</summary>
     public static GameSound? Find() => GameObject.Find(ObjectName)?.GetComponent<GameSound>();
 
+    private static readonly string[] Effects =
+    [
+        SoundSynth.Ride, SoundSynth.PushInit, SoundSynth.Push, SoundSynth.Ollie, SoundSynth.Randing, SoundSynth.Rand,
+        SoundSynth.RandingForward, SoundSynth.Brake, SoundSynth.Rail, SoundSynth.RailTo, SoundSynth.Slide,
+        SoundSynth.NoSlide, SoundSynth.Fallover, SoundSynth.Edge, SoundSynth.Run, SoundSynth.SeChi, SoundSynth.SeShu,
+        SoundSynth.SeCoin,
+    ];
+
     /// <summary>
-    /// Creates "Attach" in the active scene with the five sources (<paramref name="withGacha"/>: the
-    /// trick draw's too) and every clip of <see cref="SoundSynth"/>.
+    /// Creates "Attach" in the active scene with its sources and the effect clips. The battle scene's
+    /// waiting and match music sources get their music; the own park has the trick draw's music
+    /// instead (its waiting and match sources stay without a clip: nothing there starts them).
     /// </summary>
-    public static GameSound Create(bool withGacha)
+    public static GameSound Create(bool battle)
     {
+        // The music is most of the synthesis: made only where it is played, and on several cores.
+        string[] music = battle ? [SoundSynth.BgmWait, SoundSynth.BgmBattle] : [SoundSynth.BgmGacha];
+        SoundSynth.Warm(Effects.Concat(music));
         var go = new GameObject(ObjectName);
         var s = go.AddComponent<GameSound>();
         s.audioSe = Source(go, "se", null, 1f);
         s.audioSeRide = Source(go, "seRide", SoundSynth.Ride, 0f);
-        s.audioBgmWait = Source(go, "bgmWait", SoundSynth.BgmWait, 0f);
-        s.audioBgmBattle = Source(go, "bgmBattle", SoundSynth.BgmBattle, 0.35f);
-        s.audioBgmGacha = withGacha ? Source(go, "bgmGacha", SoundSynth.BgmGacha, 0.4f) : null;
+        s.audioBgmWait = Source(go, "bgmWait", battle ? SoundSynth.BgmWait : null, 0f);
+        s.audioBgmBattle = Source(go, "bgmBattle", battle ? SoundSynth.BgmBattle : null, 0.35f);
+        s.audioBgmGacha = battle ? null : Source(go, "bgmGacha", SoundSynth.BgmGacha, 0.4f);
         s.clipRide = SoundSynth.Get(SoundSynth.Ride);
         s.clipPushInit = SoundSynth.Get(SoundSynth.PushInit);
         s.clipPush = SoundSynth.Get(SoundSynth.Push);

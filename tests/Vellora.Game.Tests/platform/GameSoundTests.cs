@@ -10,7 +10,7 @@ public class GameSoundTests
     {
         game.Db.IsSound = on;
         game.Db.gameMode = mode;
-        return GameSound.Create(withGacha: true);
+        return GameSound.Create(battle: mode == GameMode.BATTLE);
     }
 
     [Theory]
