@@ -66,6 +66,9 @@ public static class Input
     /// <summary>Sets the value an on-screen control gives to a virtual axis (cleared by setting 0).</summary>
     public static void SetVirtualAxis(string name, float value) => S.SetVirtualAxis(name, value);
 
+    /// <summary>Holds or lets go of a key for an on-screen button (see <see cref="InputState.SetVirtualKey"/>).</summary>
+    public static void SetVirtualKey(KeyCode key, bool held) => S.SetVirtualKey(key, held);
+
     /// <summary>The current world's named axes and buttons (see <see cref="InputMap"/>).</summary>
     public static InputMap map => S.Map;
 

@@ -22,6 +22,7 @@ public sealed class InputState
     private InputStep stepBefore = new();
     private readonly HashSet<KeyCode> pressedSinceStep = new();
     private readonly Dictionary<string, float> VirtualAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<KeyCode> virtualKeys = new();
     private readonly List<Touch> TouchList = new();
     private readonly Dictionary<int, Vector2> LastTouchPositions = new();
     private readonly Dictionary<int, Vector2> nowTouches = new();
@@ -112,6 +113,23 @@ public sealed class InputState
 
     /// <summary>Sets the value an on-screen control gives to a virtual axis (cleared by setting 0).</summary>
     public void SetVirtualAxis(string name, float value) => VirtualAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>
+    /// Holds or lets go of a key for an on-screen button, as if pressed on the keyboard: the physics
+    /// steps see it from the next step on (a press shorter than a step still holds for one step), the
+    /// frame's reads from the next frame on, and a recording writes it as that key.
+    /// </summary>
+    public void SetVirtualKey(KeyCode key, bool held)
+    {
+        if (!held)
+        {
+            virtualKeys.Remove(key);
+        }
+        else if (virtualKeys.Add(key))
+        {
+            pressedSinceStep.Add(key);
+        }
+    }
 
     /// <summary>
     /// A named axis of <see cref="Map"/> in [-1, 1]: what an on-screen control set plus every binding
@@ -226,6 +244,10 @@ public sealed class InputState
         current.MousePosition = previous.MousePosition;
         current.ScreenSize = previous.ScreenSize;
         Source?.Sample(current);
+        if (StepSource == null)
+        {
+            current.Held.UnionWith(virtualKeys);
+        }
         typed = current.TypedText.Length == 0 ? string.Empty : current.TypedText.ToString();
         foreach (var k in current.Held)
         {
@@ -256,6 +278,7 @@ public sealed class InputState
         else
         {
             stepNow.Held.UnionWith(current.Held);
+            stepNow.Held.UnionWith(virtualKeys);
             stepNow.Held.UnionWith(pressedSinceStep);
             foreach (var name in Map.AxisKeys)
             {

@@ -61,6 +61,29 @@ public class StepInputTests
     }
 
     [Fact]
+    public void An_on_screen_button_pressed_for_one_frame_between_two_steps_is_held_for_one_step_and_recorded_as_its_key()
+    {
+        using var host = Host(144, out var log);
+        var text = new StringWriter();
+        using (new InputRecorder(host.World.Input, text, ["Horizontal"]))
+        {
+            RunFor(host, 0.1f);
+            var steps = host.World.Clock.FixedStepCount;
+            // Press and release within one frame, as a UI handler does for a quick click.
+            Input.SetVirtualKey(KeyCode.Space, true);
+            host.Tick();
+            Input.SetVirtualKey(KeyCode.Space, false);
+            RunFor(host, 0.1f);
+            Assert.True(host.World.Clock.FixedStepCount > steps, "no step ran");
+        }
+
+        Assert.Single(log.Lines, l => l.Contains("down=True"));
+        Assert.Single(log.Lines, l => l.Contains("up=True"));
+        Assert.Contains(" Space down\n", text.ToString());
+        Assert.Contains(" Space up\n", text.ToString());
+    }
+
+    [Fact]
     public void A_played_file_acts_in_the_same_steps_at_30_60_and_144_frames_a_second()
     {
         const string file = """
