@@ -134,6 +134,7 @@ public sealed class InputState
     /// <summary>
     /// A named axis of <see cref="Map"/> in [-1, 1]: what an on-screen control set plus every binding
     /// (key pairs, stick and drag components), limited to [-1, 1]; 0 for a name nobody registered.
+    /// In a physics step, that value as the step's sample took it (or as the played file gives it).
     /// </summary>
     public float GetAxis(string name) => GetAxisRaw(name);
 
