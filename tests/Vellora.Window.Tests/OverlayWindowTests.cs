@@ -47,7 +47,9 @@ public sealed partial class OverlayWindowTests
         var plain = title.NextFrame();
         host.ShowFrameTime = true;
         host.FixedFrameSeconds = null;
-        for (var i = 0; i < 60; i++)
+        // The readout fills after half a second of frames, however fast the frames come.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (host.FrameTimeLines[0].StartsWith("--", StringComparison.Ordinal) && clock.Elapsed.TotalSeconds < 10)
         {
             host.Frame();
         }
