@@ -126,7 +126,6 @@ public sealed class CameraFollowTests
 
         // Back on level ground the camera eases back to the follow place over about 0.9 s (45 steps).
         rig.Skater.transform.rotation = Quaternion.Identity;
-        rig.Controller.onTunnel = false;
         rig.Steps(40);
         Assert.True(rig.Controller.timeInertiaLocator < 1f, "the blend back ended too early");
         rig.Steps(8);

@@ -96,4 +96,31 @@ public sealed class CameraSafetyTests
         Assert.Equal(new Vector2(2f, 0f), rig.Controller.addRotDrag);
         AssertFinite(rig);
     }
+
+    [Fact]
+    public void A_skater_without_locators_leaves_the_locator_views_where_they_were()
+    {
+        using var rig = new CameraRig();
+        foreach (var name in new[] { CameraLocators.Follow, CameraLocators.Menu, CameraLocators.Gacha, CameraLocators.GachaMirror })
+        {
+            rig.Skater.transform.Find(name)!.SetParent(null);
+        }
+
+        rig.Controller.Init(rig.Skater);
+        var at = rig.Cam.position;
+        rig.Controller.SetMenuPosition();
+        rig.Controller.SetTabTrickPosition();
+        rig.Controller.SetWearHeads();
+        rig.Controller.SetCaptureFacePosition(0);
+        rig.Controller.SetGachaPosition();
+        rig.Steps(5);
+        Assert.Equal(at, rig.Cam.position);
+
+        // Upside down with no locator to ride to, the follow simply holds.
+        rig.Controller.SetSkatePosition();
+        rig.Skater.transform.rotation = Quat.Euler(0f, 0f, 180f);
+        rig.Posture = SkaterState.State.IDLE;
+        rig.Steps(5);
+        AssertFinite(rig);
+    }
 }
