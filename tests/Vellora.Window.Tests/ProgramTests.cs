@@ -7,7 +7,7 @@ public sealed class ProgramTests
 {
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "60", "--scene", "SoloPark" }, 0, "")]
-    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "scenes: BattlePark, JibGallery, JibGallery:0, JibGallery:1,|, SoloPark, Title")]
+    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, 2, "scenes: BattlePark, JibGallery, JibGallery:0, JibGallery:1,|, SkaterGallery, SkaterGallery:0,|, SoloPark, Title")]
     [InlineData(new[] { "--headless", "--colour", "blue" }, 2, "usage:")]
     [InlineData(new[] { "--headless", "--frames", "-3" }, 2, "--frames needs a positive number")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, 2, "cannot be combined")]

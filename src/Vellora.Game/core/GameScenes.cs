@@ -22,12 +22,14 @@ public static class GameScenes
         SceneManager.Register(BattlePark, scene => BuildPlayScene(scene, true));
         JibGallery.Register();
         JibGallery.RegisterPages();
+        SkaterGallery.Register();
     }
 
     private static void BuildPlayScene(Scene scene, bool battle)
     {
         using var into = scene.Enter();
         GameInputMap.Ensure();
+        SkaterModels.Register();
         if (battle)
         {
             // The battle scene always rides the battle park, however it was reached.
