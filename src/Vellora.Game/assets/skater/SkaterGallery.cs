@@ -16,14 +16,13 @@ public static class SkaterGallery
     /// <summary>Clips per page.</summary>
     public const int PageSize = 8;
 
-    private const float Spacing = 1.7f;
+    private const float Spacing = 1.6f;
     private const float RailHeight = 0.45f;
 
     /// <summary>The moments on the sheet: clip and normalized time.</summary>
     public static readonly IReadOnlyList<(string Clip, float Time)> Moments =
     [
-        (SkaterClips.Push, 0.45f), ("KickFlip", 0.32f), (SkaterClips.Grind, 0.25f), ("Indy", 0.5f), ("360Flip", 0.3f),
-        ("Melon", 0.5f), ("AirWalk", 0.5f), ("GrindPrimo", 0.2f),
+        (SkaterClips.Push, 0.45f), ("KickFlip", 0.3f), (SkaterClips.Grind, 0.25f), ("Indy", 0.48f), ("360Flip", 0.36f),
     ];
 
     /// <summary>Registers the sheet and its pages.</summary>
@@ -69,7 +68,7 @@ public static class SkaterGallery
         }
 
         Floor();
-        var cam = GameScenes.AddCamera(new Vector3(4.2f + (moments.Count * 0.9f), 1.9f, 0f), new Vector3(0f, 0.75f, 0f));
+        var cam = GameScenes.AddCamera(new Vector3(1.5f + (moments.Count * 1.05f), 1.7f, 0f), new Vector3(0f, 0.8f, 0f));
         cam.fieldOfView = 40f;
         GameScenes.AddSun();
     }

@@ -65,8 +65,9 @@ internal static partial class SkaterMotions
             var ground = new Vector3(0.22f, SkaterBones.AnkleHeight + (0.06f * (1f - Hold(u, 0.28f, 0.32f, 0.58f, 0.62f))), 0.35f - (0.75f * sweep));
             var deck = DeckSpot(1);
             FootAt(p, 1, Vector3.Lerp(deck, ground, off), new Vector3(0.2f, 0.2f, 1f), 20f + (60f * (1f - off)));
-            Arm(p, 0, 20f, 30f + (20f * sweep), 30f);
-            Arm(p, 1, 25f, 10f - (40f * sweep), 25f);
+            var swing = Hold(u, 0.2f, 0.5f, 0.7f, 0.95f);
+            Arm(p, 0, 20f, 30f + (20f * swing), 30f);
+            Arm(p, 1, 25f, 10f - (40f * swing), 25f);
             return SkaterFrame.Of(p);
         });
         clip.AddEvent(SkaterClips.PushKick, SkaterClips.PushKickAt);

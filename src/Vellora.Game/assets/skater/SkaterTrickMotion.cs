@@ -80,14 +80,14 @@ internal sealed class SkaterTrickMotion
     {
         var air = Hold(u, 0f, 0.15f, 0.8f, 1f);
         var p = Ride(0.35f + (0.25f * air));
-        // The pop: the tail strikes, the nose rises, then the board levels under the rising feet.
-        var pop = Hold(u, 0f, 0.05f, 0.1f, 0.25f);
+        // The pop: the tail strikes, the nose rises, and the board is level again before it turns.
+        var pop = Hold(u, 0f, 0.04f, 0.06f, 0.12f);
         var reach = Grabs.Length > 0 ? hold : 0f;
         var lift = ((0.08f + (0.22f * Tuck)) * Hold(u, 0.05f, 0.3f, 0.65f, 0.92f)) + (0.16f * reach);
         p.Hips += new Vector3(0f, (-0.04f * Tuck * air) - (0.06f * reach), 0f);
         // Reaching for the board: the back folds over it.
-        p.Spine += new Vector3(18f * reach, 0f, 0f);
-        p.Chest += new Vector3(16f * reach, 0f, 0f);
+        p.Spine += new Vector3(22f * reach, 0f, 0f);
+        p.Chest += new Vector3(20f * reach, 0f, 0f);
         p.HipsRot *= Quat.Euler(Twist * hold);
         var shove = Angle(Shove, u);
         var wrap = Angle(Wrap, u);
@@ -98,6 +98,11 @@ internal sealed class SkaterTrickMotion
         p.Board = SkaterPose.BoardRest + new Vector3(0f, lift, 0f) + (TweakMove * hold)
             + Vector3.Transform(pivot - Vector3.Transform(pivot, wrapRot), yaw);
         p.BoardRot = yaw * Quat.Euler(-25f * pop, 0f, 0f) * wrapRot * Quat.Euler(0f, 0f, flip) * Quat.Euler(Tweak * hold);
+
+        if (reach > 0f)
+        {
+            BringBoardToHands(p, reach);
+        }
 
         // Feet: on the deck, lifted clear of it while it turns, or kicked off.
         var turning = Clear(u);
@@ -132,6 +137,27 @@ internal sealed class SkaterTrickMotion
 
         p.Head += new Vector3(18f * air, 0f, 0f);
         return p;
+    }
+
+    // A grab that the arm cannot reach pulls the board up to the hand, as a skater brings the board
+    // to the grab with the knees: the board moves toward each grabbing shoulder until the hand reaches.
+    private void BringBoardToHands(SkaterPose p, float weight)
+    {
+        const float reachable = 0.46f;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var solved = SkaterPoseSolver.Solve(p);
+            foreach (var g in Grabs)
+            {
+                var shoulder = solved.Position[g.Hand == 0 ? SkaterBones.UpperArmL : SkaterBones.UpperArmR];
+                var place = p.OnBoard(g.Place + new Vector3(0f, 0.05f, 0f));
+                var gap = Vector3.Distance(place, shoulder);
+                if (gap > reachable)
+                {
+                    p.Board += (shoulder - place) / gap * (gap - reachable) * weight;
+                }
+            }
+        }
     }
 
     // How far the feet are off the board for its turns: up a little before each turn, back on after it.
