@@ -11,7 +11,7 @@ internal static partial class SkaterMotions
 {
     private const float GrindPeriod = 1.6f;
 
-    private static void Grinds(Action<AnimationClip> add)
+    private static void Grinds(Action<SkaterClipRecipe> add)
     {
         add(LoopClip("Grind", GrindPeriod, t => Grind(t, Quaternion.Identity, SkaterPose.BoardRest, 0.55f, 0f, 0f)));
         add(LoopClip("GrindNose", GrindPeriod, t => Grind(t, Quat.Euler(16f, 0f, 0f), new Vector3(0f, 0.12f, -0.3f), 0.6f, 0.12f, 0f)));

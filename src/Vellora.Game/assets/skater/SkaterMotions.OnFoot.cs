@@ -8,7 +8,7 @@ internal static partial class SkaterMotions
 {
     private const float Stride = 0.6f;
 
-    private static void OnFoot(Action<AnimationClip> add)
+    private static void OnFoot(Action<SkaterClipRecipe> add)
     {
         add(HoldClip(SkaterClips.RunStart, SkaterClips.RunStartLength, RunStart));
         add(LoopClip(SkaterClips.Running, Stride, t => Run(t, Stride, 1f)));

@@ -6,7 +6,7 @@ namespace Vellora.Game;
 /// <summary>The riding clips of the posture states: idles, pushing, turns, brakes, crouches, landings and the fall.</summary>
 internal static partial class SkaterMotions
 {
-    private static void Riding(Action<AnimationClip> add)
+    private static void Riding(Action<SkaterClipRecipe> add)
     {
         add(LoopClip(SkaterClips.IdleHigh, 2f, t => Idle(t, 0.1f, 2f)));
         add(LoopClip(SkaterClips.IdleMiddle, 1.6f, t => Idle(t, 0.5f, 1.6f)));
@@ -46,7 +46,7 @@ internal static partial class SkaterMotions
         return SkaterFrame.Of(p);
     }
 
-    private static AnimationClip Push()
+    private static SkaterClipRecipe Push()
     {
         var clip = LoopClip(SkaterClips.Push, SkaterClips.PushLength, t =>
         {
@@ -227,11 +227,11 @@ internal static partial class SkaterMotions
         return SkaterFrame.Of(p);
     }
 
-    internal static AnimationClip LoopClip(string name, float length, Func<float, SkaterFrame> motion) =>
-        SkaterClipBuilder.Bake(name, length, WrapMode.Loop, motion);
+    internal static SkaterClipRecipe LoopClip(string name, float length, Func<float, SkaterFrame> motion) =>
+        new(name, length, WrapMode.Loop, motion);
 
     // One-off motions hold their last pose until the next clip fades them out: a clip that stopped
     // at its end would leave the next cross-fade blending from the rest pose.
-    internal static AnimationClip HoldClip(string name, float length, Func<float, SkaterFrame> motion) =>
-        SkaterClipBuilder.Bake(name, length, WrapMode.ClampForever, motion);
+    internal static SkaterClipRecipe HoldClip(string name, float length, Func<float, SkaterFrame> motion) =>
+        new(name, length, WrapMode.ClampForever, motion);
 }

@@ -1,22 +1,20 @@
-using Vellora.Engine;
-
 namespace Vellora.Game;
 
-/// <summary>Authors every skater clip; <see cref="SkaterClipLibrary"/> keeps the result for the process.</summary>
+/// <summary>Authors every skater clip; <see cref="SkaterClipLibrary"/> bakes them once for the process.</summary>
 internal static partial class SkaterMotions
 {
-    /// <summary>Bakes every clip, in a stable order: riding, on foot, grinds, then the air tricks.</summary>
-    public static List<AnimationClip> BuildAll()
+    /// <summary>Every clip's recipe, in a stable order: riding, on foot, grinds, then the air tricks.</summary>
+    public static List<SkaterClipRecipe> Recipes()
     {
-        var clips = new List<AnimationClip>();
-        Riding(clips.Add);
-        OnFoot(clips.Add);
-        Grinds(clips.Add);
+        var recipes = new List<SkaterClipRecipe>();
+        Riding(recipes.Add);
+        OnFoot(recipes.Add);
+        Grinds(recipes.Add);
         foreach (var trick in Tricks)
         {
-            clips.Add(HoldClip(trick.Name, trick.Length, trick.Frame));
+            recipes.Add(HoldClip(trick.Name, trick.Length, trick.Frame));
         }
 
-        return clips;
+        return recipes;
     }
 }
