@@ -272,4 +272,40 @@ public sealed class SkaterClipTests : IDisposable
 
         Assert.True(bad.Count == 0, "jumps at the loop: " + string.Join(", ", bad));
     }
+
+    [Theory]
+    [InlineData("Grind")]
+    [InlineData("GrindNose")]
+    [InlineData("GrindTail")]
+    [InlineData("GrindCasper")]
+    [InlineData("GrindPrimo")]
+    [InlineData("GrindDark")]
+    public void Grinds_hold_the_board_on_the_rail_under_the_skater(string clip)
+    {
+        // The rail runs along z through the model's origin: the board's lowest point sits on it.
+        var (model, anim) = Model();
+        var board = model.transform.Find("skateboard")!;
+        foreach (var u in new[] { 0f, 0.3f, 0.6f, 0.9f })
+        {
+            PoseAt(anim, clip, u);
+            var low = float.MaxValue;
+            var lowX = 0f;
+            foreach (var r in board.gameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                foreach (var v in r.mesh!.vertices)
+                {
+                    var p = model.transform.InverseTransformPoint(r.transform.TransformPoint(v));
+                    if (p.Y < low)
+                    {
+                        (low, lowX) = (p.Y, p.X);
+                    }
+                }
+            }
+
+            Assert.True(MathF.Abs(low) < 0.03f, $"{clip} at {u}: the board's lowest point {low:0.000} above the rail");
+            Assert.True(MathF.Abs(lowX) < 0.11f, $"{clip} at {u}: the board meets the rail {lowX:0.000} to its side");
+            var feet = new[] { "Shoes/shoe_l", "Shoes/shoe_r" }.Select(n => model.transform.Find(n)!.position.Y).ToArray();
+            Assert.All(feet, y => Assert.True(y > low + 0.05f, $"{clip} at {u}: a foot at {y:0.00} below the board"));
+        }
+    }
 }
