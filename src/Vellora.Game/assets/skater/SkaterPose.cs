@@ -49,7 +49,11 @@ internal sealed class SkaterPose
         var leg = Legs[side];
         leg.Target = OnBoard(new Vector3(0.01f, DeckAbovePivot + SkaterBones.AnkleHeight, z));
         leg.Rotation = BoardRot * Quat.Euler(0f, 90f + turn, 0f);
-        leg.Pole = Vector3.Transform(new Vector3(1f, 0.1f, side == 0 ? 0.12f : -0.12f), BoardRot);
+        // Knees point over the toes by the board's heading only: following a flipping or tilted board
+        // they would swing about and cross.
+        var forward = Vector3.Transform(Vector3.UnitZ, BoardRot);
+        var heading = forward.X * forward.X + (forward.Z * forward.Z) > 0.04f ? MathF.Atan2(forward.X, forward.Z) * Mathf.Rad2Deg : 0f;
+        leg.Pole = Vector3.Transform(new Vector3(1f, 0.1f, side == 0 ? 0.12f : -0.12f), Quat.Euler(0f, heading, 0f));
     }
 
     /// <summary>One arm or leg: an IK target with a bend direction, or free joint angles.</summary>

@@ -86,8 +86,8 @@ internal sealed class SkaterTrickMotion
         var lift = ((0.08f + (0.22f * Tuck)) * Hold(u, 0.05f, 0.3f, 0.65f, 0.92f)) + (0.16f * reach);
         p.Hips += new Vector3(0f, (-0.04f * Tuck * air) - (0.06f * reach), 0f);
         // Reaching for the board: the back folds over it.
-        p.Spine += new Vector3(22f * reach, 0f, 0f);
-        p.Chest += new Vector3(20f * reach, 0f, 0f);
+        p.Spine += new Vector3(12f * reach, 0f, 0f);
+        p.Chest += new Vector3(10f * reach, 0f, 0f);
         p.HipsRot *= Quat.Euler(Twist * hold);
         var shove = Angle(Shove, u);
         var wrap = Angle(Wrap, u);
