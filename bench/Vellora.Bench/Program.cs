@@ -14,6 +14,7 @@ public static class Program
         ["park"] = ParkBench.Run,
         ["parkphysics"] = ParkPhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["skater"] = SkaterBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["queries"] = QueryBench.Run,
         ["sounds"] = SoundBench.Run,
