@@ -10,7 +10,7 @@ namespace Vellora.Game;
 /// </summary>
 internal static partial class SkaterMotions
 {
-    private static readonly Vector3 NoseBoneTweak = new(22f, 0f, 0f), TailBoneTweak = new(-22f, 0f, 0f);
+    private static readonly Vector3 NoseBoneTweak = new(40f, 0f, 0f), TailBoneTweak = new(-40f, 0f, 0f);
 
     /// <summary>Every air trick motion.</summary>
     internal static readonly IReadOnlyList<SkaterTrickMotion> Tricks = BuildTricks();
