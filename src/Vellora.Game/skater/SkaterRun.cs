@@ -23,6 +23,10 @@ public sealed class SkaterRun : Component
     /// <summary>The ground is more than 1.2 below (this step).</summary>
     public bool onAir;
 
+    // A body standing on the floor keeps a trace of speed from the contact solver after each step;
+    // below this it counts as standing, so the stick held back turns it on the spot every step.
+    private const float RestingSpeed = 0.01f;
+
     /// <summary>Binds the skater and looks up the run plates.</summary>
     public void Init()
     {
@@ -33,7 +37,10 @@ public sealed class SkaterRun : Component
     /// <summary>Collects the run plates present now.</summary>
     public void InitStepPlate()
     {
-        plates = GameObject.FindGameObjectsWithTag("RunPlate").ToList();
+        // Plates are hidden while the player is not running, and a search finds only shown objects:
+        // the plates already known stay on the list, or a second search would lose them for good.
+        var found = GameObject.FindGameObjectsWithTag("RunPlate");
+        plates = plates.Where(p => p.isInScene && p.CompareTag("RunPlate")).Union(found).ToList();
         activateRunPlate(OnRun);
     }
 
@@ -163,7 +170,7 @@ public sealed class SkaterRun : Component
             return;
         }
 
-        if (MathF.Abs(a) > 150f && rb.velocity.Length() > 0f)
+        if (MathF.Abs(a) > 150f && rb.velocity.Length() > RestingSpeed)
         {
             st.ToState(SkaterState.State.RUNWAIT);
             if (!onAir)

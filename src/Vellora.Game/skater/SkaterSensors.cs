@@ -5,16 +5,11 @@ namespace Vellora.Game;
 /// <summary>
 /// Puts the contact sensors on a new skater: the balance spheres, the penetration guard, the nose
 /// and tail rail sensors and the five foot areas. The skater's origin is the bottom of its wheels,
-/// so the board rides at 0 to 0.15 and the body stands above it.
+/// so the board rides at 0 to 0.15 and the body stands above it. Children the template already
+/// placed keep their place; missing ones are made where the template would put them.
 /// </summary>
 public static class SkaterSensors
 {
-    /// <summary>Height of "CenterOfBalance": between 0.4 and 0.8, so the 0.8 and 1.0 rays down reach the ground.</summary>
-    public const float CenterHeight = 0.6f;
-
-    /// <summary>Height of "UnderOfBalance", just under the deck.</summary>
-    public const float UnderHeight = 0.08f;
-
     /// <summary>How far ahead of the centre the nose and tail sensors sit.</summary>
     public const float NoseOffset = 0.4f;
 
@@ -23,28 +18,29 @@ public static class SkaterSensors
     {
         var layer = LayerMask.NameToLayer("Ignore Raycast");
         var root = skater.transform;
+        var owner = skater.GetComponent<Skater>();
 
         // Small enough that an upright skater on flat ground never touches with it: only a board
         // tipped far over brings it down to the surface.
-        var centre = Child(root, "CenterOfBalance", new Vector3(0f, CenterHeight, 0f), layer);
+        var centre = Child(root, "CenterOfBalance", new Vector3(0f, SkaterTemplate.CenterOfBalanceHeight, 0f), layer);
         Sphere(centre, 0.2f);
-        centre.AddComponent<CenterCol>();
+        centre.AddComponent<CenterCol>().skater = owner;
 
         // Dips a few centimetres under the wheels: it touches as the board comes down, and stays
         // touching while riding (asking only every 11th step then).
-        var under = Child(root, "UnderOfBalance", new Vector3(0f, UnderHeight, 0f), layer);
-        Sphere(under, 0.14f);
-        under.AddComponent<UnderCol>();
+        var under = Child(root, "UnderOfBalance", new Vector3(0f, SkaterTemplate.UnderOfBalanceHeight, 0f), layer);
+        Sphere(under, 0.12f);
+        under.AddComponent<UnderCol>().skater = owner;
 
         // Chest high and just in front: clear of banks and transitions the board follows, but in
         // the way of a wall or a box side ridden into head-first.
-        var guard = Child(root, "penetrateGuard", new Vector3(0f, 1.0f, 0.3f), layer);
+        var guard = Child(root, "penetrateGuard", new Vector3(0f, 0.9f, 0.35f), layer);
         var capsule = guard.AddComponent<CapsuleCollider>();
         capsule.isTrigger = true;
         capsule.radius = 0.15f;
         capsule.height = 0.7f;
         capsule.direction = 1;
-        guard.AddComponent<PenetrateGuard>();
+        guard.AddComponent<PenetrateGuard>().skater = owner;
 
         foreach (var (name, z) in new[] { ("colNose", NoseOffset), ("colTail", -NoseOffset) })
         {
@@ -81,8 +77,13 @@ public static class SkaterSensors
     private static GameObject Child(Transform parent, string name, Vector3 at, int layer)
     {
         var t = parent.Find(name);
-        var go = t != null ? t.gameObject : new GameObject(name);
-        go.layer = layer;
+        if (t != null)
+        {
+            t.gameObject.layer = layer;
+            return t.gameObject;
+        }
+
+        var go = new GameObject(name) { layer = layer };
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
         return go;
