@@ -202,6 +202,35 @@ public sealed class GrindTests : IDisposable
         Assert.Equal(S.COFFIN, w.State);
     }
 
+    [Fact]
+    public void Reaching_a_mini_ramp_coping_along_it_grinds_the_coping_with_the_board_held_on_the_lip()
+    {
+        // The mini ramp (kind 14) at (120, 0, 30): its far coping runs along x at z = 33.64, 1.2 up, on
+        // a lip of about 51°. The skater arrives on the face just under it, rising slowly along it.
+        w.AddJib(14, Rail);
+        var face = Vector3.Normalize(new Vector3(0f, 0.63f, -0.78f));
+        var uphill = Vector3.Normalize(new Vector3(0f, 0.78f, 0.63f));
+        var along = (0.866f * Vector3.UnitX) + (0.5f * uphill);
+        Sk.transform.position = new Vector3(120f, 1.25f, 33.55f);
+        Sk.transform.rotation = Quat.LookRotation(along, face);
+        Sk.yy = Sk.transform.eulerAngles.Y;
+        Sk.Rigi.velocity = along * 4f;
+
+        Assert.True(w.StepUntil(() => w.State == S.GRIND, 5), $"no grind: {w.State}");
+        Assert.Equal(GT.PIPE, Grind.grindType);
+        Assert.NotEqual(0f, Grind.tendGrindZ);
+        for (var i = 0; i < 25; i++)
+        {
+            w.Step();
+            var p = Sk.transform.position;
+            var v = Sk.Rigi.velocity;
+            Assert.True(w.State == S.GRIND && Grind.grindType == GT.PIPE, $"step {i}: {w.State}, {Grind.grindType}");
+            Assert.True(MathF.Abs(p.Z - 33.64f) < 0.1f && v.X > 3f && MathF.Abs(v.Y) < 0.35f, $"step {i}: at {p} moving {v}");
+        }
+
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(Sk.yy, 90f)) < 10f, $"heading {Sk.yy:0.0}, not along the coping");
+    }
+
     [Theory]
     [InlineData(5.4f, true)]
     [InlineData(5.6f, false)]
