@@ -35,12 +35,12 @@ internal static class GrindSparks
     {
         // The grind step stops the sparks and the rail's contact starts them again every step, so
         // each step is one small burst: a faster grind throws more, quicker and whiter sparks.
-        p.emitCount = 2 + (level * 2);
-        p.startSpeed = 2.5f + (level * 1.5f);
-        p.startLifetime = 0.25f + (level * 0.1f);
-        p.startSize = 0.05f + (level * 0.01f);
-        p.gravityModifier = 1f;
-        p.spreadAngle = 35f;
+        p.emitCount = 3 + (level * 2);
+        p.startSpeed = 3f + level;
+        p.startLifetime = 0.18f + (level * 0.04f);
+        p.startSize = 0.03f + (level * 0.006f);
+        p.gravityModifier = 1.5f;
+        p.spreadAngle = 45f;
         p.maxParticles = 200;
         p.startColor = level switch
         {
