@@ -10,6 +10,7 @@ public static class Program
         ["entry"] = EntryBench.Run,
         ["facade"] = FacadeBench.Run,
         ["frame"] = FrameBench.Run,
+        ["grind"] = GrindBench.Run,
         ["jibs"] = JibBench.Run,
         ["park"] = ParkBench.Run,
         ["parkphysics"] = ParkPhysicsBench.Run,
