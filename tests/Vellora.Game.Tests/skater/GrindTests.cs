@@ -203,6 +203,25 @@ public sealed class GrindTests : IDisposable
     }
 
     [Fact]
+    public void In_a_jump_a_rail_is_taken_only_once_its_clip_is_30_percent_through_and_a_coping_never()
+    {
+        w.Roll(6f);
+        w.TapOllie();
+        Assert.Equal(S.OLLIE, w.State);
+        Assert.True(w.Posture.GetClipTime() < 0.3f);
+
+        Grind.OnRail(GT.RAIL);
+        Assert.Equal(GT.NONE, Grind.grindType);
+
+        Assert.True(w.StepUntil(() => w.Posture.GetClipTime() >= 0.3f, 60));
+        Grind.OnRail(GT.PIPE);
+        Assert.Equal(GT.NONE, Grind.grindType);
+        Grind.OnRail(GT.RAIL);
+        Assert.Equal(GT.RAIL, Grind.grindType);
+        Assert.Equal(S.GRIND, w.State);
+    }
+
+    [Fact]
     public void Reaching_a_mini_ramp_coping_along_it_grinds_the_coping_with_the_board_held_on_the_lip()
     {
         // The mini ramp (kind 14) at (120, 0, 30): its far coping runs along x at z = 33.64, 1.2 up, on

@@ -53,6 +53,42 @@ public sealed class SensorTests : IDisposable
         Assert.False(nose.IsTouched);
     }
 
+    [Fact]
+    public void The_five_foot_areas_touch_on_the_floor_and_let_go_in_the_air()
+    {
+        var feet = w.Skater.GetComponentInChildren<SkaterFootColliders>()!;
+        Assert.Equal(5, feet.GetFootNum());
+
+        w.Place(new Vector3(120f, 3f, 0f), 270f);
+        w.Step(2);
+        Assert.Equal(0, feet.GetFootNum());
+        Assert.False(feet.IsFoot(SkaterFootColliders.FootArea.FRONTRIGHT));
+
+        Assert.True(w.StepUntil(() => feet.GetFootNum() == 5, 60), $"{feet.GetFootNum()} areas touch after landing");
+    }
+
+    [Theory]
+    [InlineData(S.AIR, "Ground", true)]
+    [InlineData(S.OLLIE, "Jib", true)]
+    [InlineData(S.AIR, "GrindCollider", false)] // a rail's trigger is no landing
+    [InlineData(S.IDLE, "Ground", false)] // on the ground already
+    public void The_under_board_sensor_lands_an_airborne_skater_on_floors_and_obstacles_only(S state, string tag, bool lands)
+    {
+        w.Place(new Vector3(120f, 3f, 0f), 270f);
+        w.Posture.ToState(state, true);
+        Collider surface;
+        using (w.Host.World.Enter())
+        {
+            var go = new GameObject("surface") { tag = tag };
+            go.transform.position = new Vector3(0f, -50f, 0f);
+            surface = go.AddComponent<BoxCollider>();
+        }
+
+        w.Skater.UnderOfBalance!.gameObject.GetComponent<UnderCol>()!.checkRand(surface);
+
+        Assert.Equal(lands, w.Skater.IsInvokingStep(nameof(Skater.scoreEndTrick)));
+    }
+
     [Theory]
     [InlineData(false, false)] // riding: backed out and stopped
     [InlineData(true, false)] // the player's run-up: backed out, still running
