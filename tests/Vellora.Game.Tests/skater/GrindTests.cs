@@ -104,6 +104,21 @@ public sealed class GrindTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.29f, true)]
+    [InlineData(0.31f, false)]
+    public void A_rail_more_than_0_3_above_the_board_is_not_taken(float below, bool taken)
+    {
+        // Beside the bar, so the body touches only the rail's trigger, not the bar itself.
+        var rail = RailScenes.Rails(w.AddJib(40, Rail))[0];
+        RailScenes.Put(Sk, new Vector3(Rail.X + 0.4f, RailTop - below, 20f), 0f, new Vector3(0f, 0f, 4f));
+
+        w.Step(3);
+
+        Assert.Same(Sk, rail.currentSkater);
+        Assert.Equal(taken ? GT.RAIL : GT.NONE, Grind.grindType);
+    }
+
+    [Theory]
     [InlineData(0f, 0.5f, false, false, 129)] // along the rail
     [InlineData(180f, 0.5f, false, false, 129)] // along it, riding fakie
     [InlineData(90f, 0.1f, true, false, 128)] // across, right on it
