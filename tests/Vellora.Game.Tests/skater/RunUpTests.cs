@@ -68,6 +68,19 @@ public sealed class RunUpTests : IDisposable
     }
 
     [Fact]
+    public void Steering_a_run_jump_from_standing_still_and_a_boost_from_rest_give_no_NaN()
+    {
+        w.Posture.ToState(S.RUNJUMP, true);
+        w.Skater.Rigi.velocity = Vector3.Zero;
+        w.Skater.transform.position += new Vector3(0f, 3f, 0f);
+        w.HoldStick(90f);
+        w.Step(1);
+
+        Assert.True(float.IsFinite(w.Skater.Rigi.velocity.Length()), $"velocity {w.Skater.Rigi.velocity}");
+        Assert.Equal(Vector3.Zero, SkaterGrind.RailSpeed(Vector3.Zero, GT.BOOST));
+    }
+
+    [Fact]
     public void Only_the_player_shows_the_step_plates()
     {
         GameObject plate;

@@ -65,6 +65,29 @@ public sealed class WarpTests : IDisposable
     }
 
     [Fact]
+    public void A_body_tagged_Skater_that_is_no_known_skater_warps_nobody()
+    {
+        Gate(C, Gate(D).transform);
+        RideInto(C);
+        Assert.True(w.StepUntil(() => w.Skater.transform.position.X > 135f, 40), "never warped");
+        w.Place(new Vector3(120f, 0f, 0f), 0f);
+        w.Step(1); // out of D's gate (which takes 2 s off the buffer)
+        w.Skater.TimeBufWarp = 0f;
+        using (w.Host.World.Enter())
+        {
+            var stranger = new GameObject("Stranger") { tag = "Skater" };
+            stranger.transform.position = C - new Vector3(0f, 0f, 1f);
+            stranger.AddComponent<SphereCollider>().radius = 0.3f;
+            stranger.AddComponent<Rigidbody>().velocity = new Vector3(0f, 0f, 5f);
+        }
+
+        w.Step(30);
+
+        Assert.Equal(120f, w.Skater.transform.position.X, 2);
+        Assert.Equal(0f, w.Skater.TimeBufWarp);
+    }
+
+    [Fact]
     public void A_linked_gate_sends_to_its_partner()
     {
         Gate(A, Gate(D).transform);
