@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 
 namespace Vellora.Engine;
 
@@ -11,7 +12,8 @@ public sealed class TrueTypeFont
 {
     private readonly byte[] data;
     private readonly ushort[] advances;
-    private readonly Dictionary<int, int> glyphCache = new();
+    // One face serves every world of the process, and worlds run on threads of their own (tests, bots).
+    private readonly ConcurrentDictionary<int, int> glyphCache = new();
     private readonly int cmapOffset;
     private readonly int cmapFormat;
 
@@ -90,7 +92,7 @@ public sealed class TrueTypeFont
                 g = 0;
             }
 
-            glyphCache[codepoint] = g;
+            glyphCache.TryAdd(codepoint, g);
         }
 
         return g;

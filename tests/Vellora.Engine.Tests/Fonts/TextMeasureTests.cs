@@ -78,4 +78,21 @@ public class TextMeasureTests
         Assert.Equal("abcdefghij", string.Concat(lines.SelectMany(l => l.glyphs).Select(g => (char)g.codepoint)));
         Assert.All(lines, l => Assert.True(l.width <= 90f && l.glyphs.Count > 0));
     }
+
+    [Fact]
+    public void Worlds_on_many_threads_measure_with_one_shared_face_as_one_thread_does()
+    {
+        // A fresh face, so that every thread fills its glyph cache at once.
+        var bytes = File.ReadAllBytes(Path.Combine(FontLibrary.directory, FontLibrary.CjkFileName));
+        var shared = new TrueTypeFont(bytes);
+        var points = Enumerable.Range(0x4E00, 6000).ToArray();
+        var results = new int[8][];
+        Parallel.For(0, 8, t => results[t] = points.Select(p => shared.GetGlyphIndex(p + t)).ToArray());
+
+        var alone = new TrueTypeFont(bytes);
+        for (var t = 0; t < 8; t++)
+        {
+            Assert.Equal(points.Select(p => alone.GetGlyphIndex(p + t)), results[t]);
+        }
+    }
 }
