@@ -47,7 +47,8 @@ public static class GameScenes
         AddSun();
         GameSound.Create(battle);
         var cameraController = camera.gameObject.AddComponent<CameraController>();
-        var (ui, canvasSkate, canvasJoy) = AddScreens();
+        // Before the skater: in each physics step the HUD hands over the sticks before the skater reads them.
+        var ui = SkateScreens.Build(cameraController);
 
         // Woken once its links are in place: start-up creates the skater and binds it to them.
         var pm = new GameObject("ProgressManager");
@@ -55,25 +56,10 @@ public static class GameScenes
         var progress = pm.AddComponent<ProgressManager>();
         progress.uiController = ui;
         progress.cameraController = cameraController;
-        progress.goCanvasSkate = canvasSkate;
-        progress.goCanvasJoy = canvasJoy;
+        progress.goCanvasSkate = ui.gameObject;
+        progress.goCanvasJoy = ui.goUiOnSkate;
+        ui.progressManager = progress;
         pm.SetActive(true);
-    }
-
-    // The screen objects skating talks to; the screens themselves hang their panels under these.
-    private static (UIController Ui, GameObject CanvasSkate, GameObject CanvasJoy) AddScreens()
-    {
-        var root = new GameObject("UIController");
-        var ui = root.AddComponent<UIController>();
-        ui.dialog = new GameObject("UIDialog").AddComponent<UIDialog>();
-        new GameObject("UIHeader").AddComponent<UIHeader>();
-        new GameObject("UIMainMenu").AddComponent<UIMainMenu>();
-        var canvasSkate = new GameObject("CanvasSkate");
-        canvasSkate.AddComponent<UISkate>();
-        canvasSkate.SetActive(false);
-        var canvasJoy = new GameObject("CanvasJoy");
-        canvasJoy.SetActive(false);
-        return (ui, canvasSkate, canvasJoy);
     }
 
     internal static Camera AddCamera(Vector3 position, Vector3 lookAt)

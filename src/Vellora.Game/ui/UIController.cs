@@ -2,43 +2,318 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-/// <summary>The screen controller: which screen is up, the skate HUD, the menu and the dialog.</summary>
+/// <summary>
+/// The screen controller: the one object that knows the screen panels of the play scene and
+/// switches between skating and the main menu, owns the back key and holds the skater still in the
+/// menu. Which screen is up follows from which panels are shown, from the camera mode and from a
+/// few flags; every transition is one of its methods.
+/// </summary>
 public sealed class UIController : Component
 {
+    /// <summary>The margin of wide screens, in layout units.</summary>
+    public const float WideMarginUnits = 100f;
+
     /// <summary>The shared dialog.</summary>
     public UIDialog? dialog;
 
     /// <summary>The player's skater.</summary>
     public Skater? skater;
 
-    /// <summary>Binds the player's skater and opens skating.</summary>
-    public void Init(Skater sk) => skater = sk;
+    /// <summary>The scene camera's controller.</summary>
+    public CameraController? cameraController;
 
-    /// <summary>Opens the skating screen.</summary>
+    /// <summary>The header with the currencies.</summary>
+    public UIHeader? uiHeader;
+
+    /// <summary>The main menu's button bar.</summary>
+    public UIMainMenu? uiMainMenu;
+
+    /// <summary>The skate HUD.</summary>
+    public UISkate? uiSkate;
+
+    /// <summary>The start-up component.</summary>
+    public ProgressManager? progressManager;
+
+    /// <summary>The skating HUD group; shown exactly while the skating screen is up.</summary>
+    public GameObject? goUiOnSkate;
+
+    /// <summary>The steering stick.</summary>
+    public RectTransform? rectUiJoyStick;
+
+    /// <summary>The ollie stick.</summary>
+    public RectTransform? rectUiJoyStickOllie;
+
+    /// <summary>The battle HUD group.</summary>
+    public GameObject? goUiBattle;
+
+    /// <summary>The on-screen back button.</summary>
+    public Button? btnBack;
+
+    /// <summary>The skating screen's menu button.</summary>
+    public Button? btnMenu;
+
+    /// <summary>Where the skater stood when a gacha started.</summary>
+    public Vector3 skaterPosBack;
+
+    /// <summary>True while the face thumbnail is being taken.</summary>
+    public bool onCapture;
+
+    /// <summary>Whether the skating HUD is shown.</summary>
+    public bool IsSkateUIShown => goUiOnSkate != null && goUiOnSkate.activeSelf;
+
+    /// <summary>Binds the player's skater and the screen's buttons, then opens skating.</summary>
+    public void Init(Skater s)
+    {
+        skater = s;
+        if (btnBack != null)
+        {
+            btnBack.onClick.RemoveAllListeners();
+            btnBack.onClick.AddListener(back);
+        }
+
+        if (btnMenu != null)
+        {
+            btnMenu.onClick.RemoveAllListeners();
+            btnMenu.onClick.AddListener(() => skater?.ToMenu());
+        }
+
+        uiSkate?.Init(s);
+        uiMainMenu?.Init();
+        uiHeader?.Init();
+        OpenSkate();
+    }
+
+    /// <summary>The skating screen: the HUD up, the menu down, the camera following, bots riding.</summary>
     public void OpenSkate()
     {
+        var db = DB.instance;
+        db.dbTrick.SetQueueTrick();
+        ShowSkateUI(true);
+        uiHeader?.ShowHeader(false);
+        btnBack?.gameObject.SetActive(false);
+        uiMainMenu?.ShowBtns(false);
+        SetCameraMode(CameraController.ModeCamera.SKATE);
+        skater?.MenuToSkate();
+        var editor = progressManager?.parkEditor ?? GameObject.FindObjectOfType<ParkEditor>();
+        if (editor != null)
+        {
+            db.WarpPositions = editor.GetAllWarps();
+        }
     }
 
-    /// <summary>Opens the main menu.</summary>
+    /// <summary>The main menu, from the skater's menu request: the HUD down, the header up, the stance straightened.</summary>
     public void OpenMenu()
     {
+        ShowSkateUI(false);
+        uiHeader?.ShowHeader(true);
+        if (skater != null && skater.transform.localScale.X == -1f)
+        {
+            skater.SwitchStance();
+        }
+
+        toMain();
+        if (DB.instance.gameMode == GameMode.MYPARK)
+        {
+            rental();
+        }
     }
 
-    /// <summary>Back to the main menu's top.</summary>
+    /// <summary>The main menu's top: the bar and the back button, the menu camera and the menu pose.</summary>
     public void toMain()
     {
+        btnBack?.gameObject.SetActive(true);
+        uiMainMenu?.ShowBtns(true);
+        SetCameraMode(CameraController.ModeCamera.TABTOP);
+        skater?.PoseOnMenu(false);
+        skater?.sound?.stop();
     }
 
-    /// <summary>Shows or hides the skate HUD.</summary>
+    /// <summary>Shows or hides the skating HUD; hiding also lets go of both sticks.</summary>
     public void ShowSkateUI(bool isShow)
     {
+        goUiOnSkate?.SetActive(isShow);
+        var scale = isShow ? Vector3.One : Vector3.Zero;
+        if (rectUiJoyStick != null)
+        {
+            rectUiJoyStick.localScale = scale;
+        }
+
+        if (rectUiJoyStickOllie != null)
+        {
+            rectUiJoyStickOllie.localScale = scale;
+        }
+
+        if (!isShow)
+        {
+            ReleaseSticks();
+        }
     }
 
-    /// <summary>Whether the main menu is up.</summary>
-    public bool IsMenu() => false;
+    /// <summary>The battle HUD and the skating HUD.</summary>
+    public void ShowBattleUI()
+    {
+        goUiBattle?.SetActive(true);
+        ShowSkateUI(true);
+    }
 
-    /// <summary>Refreshes the park selector.</summary>
+    /// <summary>The main menu holds the skater: the HUD is hidden, no gacha runs and the skater is not tired.</summary>
+    public bool IsMenu()
+    {
+        if (IsSkateUIShown)
+        {
+            return false;
+        }
+
+        if (cameraController != null && cameraController.modeCamera == CameraController.ModeCamera.GACHA)
+        {
+            return false;
+        }
+
+        return skater?.skst == null || skater.skst.state != SkaterState.State.TIRED;
+    }
+
+    /// <summary>The back key: a dialog goes first (unanswered), then the screen under it.</summary>
+    public void back()
+    {
+        var d = dialog;
+        if (d != null && d.IsDialogActive() && !d.IsLoading())
+        {
+            d.RemoveDialog();
+        }
+
+        if (DB.instance.gameMode == GameMode.BATTLE || onCapture)
+        {
+            return;
+        }
+
+        if (uiMainMenu != null && uiMainMenu.IsActive())
+        {
+            OpenSkate();
+        }
+
+        // The menu's panels, editors and lists answer the key with the screens that build them.
+    }
+
+    /// <summary>Passes the park's textures to the outfit editor (with the outfit screens).</summary>
     public void SetSelector()
     {
+    }
+
+    /// <summary>
+    /// What opening the menu offers on the own park. The trick rental and its end come with the trick
+    /// screens; until then a player who would be offered them is asked nothing, so that the review
+    /// request never shows where the rental would.
+    /// </summary>
+    public void rental()
+    {
+        var db = DB.instance;
+        var airOwned = 0;
+        foreach (var n in db.dbTrick.getAirTricks())
+        {
+            airOwned += n != 0 ? 1 : 0;
+        }
+
+        Debug.Log($"rental phase {db.PhaseRental} login {db.LoginCount} tricks {airOwned}");
+        if (db.PhaseRental == 0 && db.LoginCount >= 5 && airOwned <= 14)
+        {
+            return;
+        }
+
+        if (db.PhaseRental == 1)
+        {
+            return;
+        }
+
+        if (db.NumAsk == 0 && db.CurrentSta <= 1 && db.LoginCount >= 3 && db.GetLastRank() <= 3)
+        {
+            db.AskReviewReqest();
+            dialog?.PutDialogReview();
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var db = DB.instance;
+        var size = Input.screenSize;
+        db.IsWide = size.Y >= 1f && (int)(size.X / size.Y) > 1;
+        if (!db.IsWide)
+        {
+            return;
+        }
+
+        db.WideMargin = WideMarginUnits;
+        Shift(rectUiJoyStick, db.WideMargin * 0.5f);
+        Shift(rectUiJoyStickOllie, -db.WideMargin * 0.5f);
+        Shift(btnMenu?.gameObject.GetComponent<RectTransform>(), db.WideMargin * 0.5f);
+    }
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        // Per physics step rather than per frame, so that the menu holds the skater the same at any frame rate.
+        var body = skater?.Rigi;
+        if (body == null || !IsMenu())
+        {
+            return;
+        }
+
+        if (body.velocity != Vector3.Zero)
+        {
+            body.velocity = Vector3.Zero;
+        }
+
+        if (body.angularVelocity != Vector3.Zero)
+        {
+            body.angularVelocity = Vector3.Zero;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // The screen stack saw the key first: a focused text field or a screen of its own may have taken it.
+        if (Screens.backUnhandled)
+        {
+            back();
+        }
+    }
+
+    private void ReleaseSticks()
+    {
+        if (skater != null)
+        {
+            if (uiSkate != null)
+            {
+                uiSkate.ClearSticks(skater);
+            }
+            else
+            {
+                skater.VecPush = Vector2.Zero;
+                skater.VecOllie = Vector2.Zero;
+            }
+        }
+
+        foreach (var axis in new[] { GameInputMap.Horizontal, GameInputMap.Vertical, GameInputMap.HorizontalOllie, GameInputMap.VerticalOllie })
+        {
+            Input.SetVirtualAxis(axis, 0f);
+        }
+    }
+
+    // The camera's own positioning per mode comes with its controller; the mode is what the screens read.
+    private void SetCameraMode(CameraController.ModeCamera mode)
+    {
+        if (cameraController != null)
+        {
+            cameraController.modeCamera = mode;
+        }
+    }
+
+    private static void Shift(RectTransform? rt, float dx)
+    {
+        if (rt != null)
+        {
+            rt.anchoredPosition += new Vector2(dx, 0f);
+        }
     }
 }

@@ -205,15 +205,23 @@ public sealed class SkaterWorld : IDisposable
         return new Vector2(x, y) * length;
     }
 
-    // The HUD writes the sticks every physics step; a scenario holds them the same way.
+    // The HUD copies the on-screen sticks into the skater every physics step: a scenario holds
+    // those sticks, and also sets the vectors at once for a press made between two steps.
     private void Feed()
     {
-        if (heldPush is { } p)
+        var input = Host.World.Input;
+        var p = heldPush ?? Vector2.Zero;
+        input.SetVirtualAxis(GameInputMap.Horizontal, p.X);
+        input.SetVirtualAxis(GameInputMap.Vertical, p.Y);
+        var o = heldOllie ?? Vector2.Zero;
+        input.SetVirtualAxis(GameInputMap.HorizontalOllie, o.X);
+        input.SetVirtualAxis(GameInputMap.VerticalOllie, o.Y);
+        if (heldPush != null)
         {
             Skater.VecPush = p;
         }
 
-        if (heldOllie is { } o)
+        if (heldOllie != null)
         {
             Skater.VecOllie = o;
         }

@@ -62,12 +62,15 @@ public sealed class CameraSoloParkTests
             var s = Skater!;
             Poses.Add((Cam!.position, Cam.rotation));
             step++;
-            s.VecPush = step switch
+            // The on-screen stick: the HUD hands it to the skater from the next step on.
+            var stick = step switch
             {
                 < 120 => new Vector2(0f, 1f),
                 < 160 => new Vector2(0.6f, 0.8f),
                 _ => Vector2.Zero,
             };
+            Input.SetVirtualAxis(GameInputMap.Horizontal, stick.X);
+            Input.SetVirtualAxis(GameInputMap.Vertical, stick.Y);
             if (step == 170)
             {
                 s.OllieBtnDown(null);
