@@ -1,0 +1,112 @@
+using Vellora.Engine;
+
+namespace Vellora.Game.Tests.UI;
+
+public sealed class MenuTests : IDisposable
+{
+    private readonly SkateScreenRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    private UIController C => rig.Controller;
+
+    private bool OnMenu => !C.IsSkateUIShown && C.uiMainMenu!.IsActive() && C.uiHeader!.IsShown && C.btnBack!.gameObject.activeSelf;
+
+    private bool Skating => C.IsSkateUIShown && !C.uiMainMenu!.IsActive() && !C.uiHeader!.IsShown && !C.btnBack!.gameObject.activeSelf;
+
+    [Fact]
+    public void The_menu_holds_the_skater_still_and_the_back_key_returns_to_skating()
+    {
+        Assert.True(Skating);
+        Assert.False(C.IsMenu());
+        rig.Tap(KeyCode.Escape);
+        Assert.True(Skating);
+
+        rig.Host.Db.CurrentSta = 42;
+        C.OpenMenu();
+        rig.Tick();
+        Assert.True(OnMenu);
+        Assert.True(C.IsMenu());
+        Assert.Equal("42 / 100", C.uiHeader!.txSta!.text);
+
+        rig.Skater.Rigi.velocity = new Vector3(3f, 0f, 1f);
+        rig.Skater.Rigi.angularVelocity = new Vector3(0f, 2f, 0f);
+        rig.Tick();
+        Assert.Equal(Vector3.Zero, rig.Skater.Rigi.velocity);
+        Assert.Equal(Vector3.Zero, rig.Skater.Rigi.angularVelocity);
+
+        rig.Tap(KeyCode.Escape);
+        Assert.True(Skating);
+        rig.World.Roll(3f);
+        rig.Tick();
+        Assert.InRange(rig.World.Speed, 2.5f, 3.1f);
+    }
+
+    [Fact]
+    public void A_tired_skater_is_not_held_by_the_menu()
+    {
+        C.ShowSkateUI(false);
+        var posture = rig.Skater.skst!;
+        posture.state = SkaterState.State.TIRED;
+        Assert.False(C.IsMenu());
+        posture.state = SkaterState.State.IDLE;
+        Assert.True(C.IsMenu());
+    }
+
+    [Fact]
+    public void Back_over_a_question_on_the_menu_removes_it_unanswered_and_also_returns_to_skating()
+    {
+        var ran = false;
+        C.OpenMenu();
+        rig.Dialog.PutDialogYesNo("有未购买的物品\n是否在购买前返回？", () => ran = true, () => ran = true);
+        rig.Tap(KeyCode.Escape);
+        Assert.False(rig.Dialog.IsDialogActive());
+        Assert.False(ran);
+        Assert.True(Skating);
+    }
+
+    [Fact]
+    public void Back_while_loading_keeps_the_loading_message_and_acts_on_the_menu_below()
+    {
+        C.OpenMenu();
+        rig.Dialog.PutDialogLoading();
+        rig.Script.Hold(KeyCode.JoystickButton1);
+        rig.Tick();
+        rig.Script.ReleaseAll();
+        Assert.True(rig.Dialog.IsLoading());
+        Assert.True(Skating);
+    }
+
+    [Theory]
+    [InlineData("btnEditSkater", "en", "Coming soon.")]
+    [InlineData("btnEx", "ja", "敬请期待")]
+    [InlineData("btnClass", "en", "S - A - B - C - D - E - F - G - N\n\nYour current rating calculated from past battle results.")]
+    [InlineData("btnClass", "ja", "S - A - B - C - D - E - F - G - N\n\n現在のあなたの評価です\n過去のバトル結果から算出されます")]
+    public void Menu_buttons_answer_with_a_message_until_their_screens_exist(string button, string lang, string message)
+    {
+        rig.Host.Db.Lang = lang;
+        C.OpenMenu();
+        rig.Tick();
+        rig.Click(GameObject.Find(button));
+        Assert.True(rig.Dialog.IsDialogActive());
+        Assert.Equal(message, rig.Dialog.txQuestion!.text);
+        Assert.True(OnMenu);
+    }
+
+    [Fact]
+    public void My_park_on_the_menu_returns_to_skating_and_the_labels_show_the_player_s_numbers()
+    {
+        var db = rig.Host.Db;
+        db.CurrentEx = 1234;
+        db.VisitAddVisitor = 2;
+        db.VisitAddEx = 30;
+        C.uiMainMenu!.Init();
+        Assert.Equal("1234", C.uiMainMenu.txEx!.text);
+        Assert.Equal("2选手来到我的公园.\n获得 30 EX.", C.uiMainMenu.txInfoVisit!.text);
+
+        C.OpenMenu();
+        rig.Tick();
+        rig.Click(C.uiMainMenu.btnGoMy);
+        Assert.True(Skating);
+    }
+}

@@ -1,0 +1,27 @@
+using Vellora.Engine;
+
+namespace Vellora.Game.Tests.UI;
+
+public class WideScreenTests
+{
+    [Theory]
+    [InlineData(1920, 1080, false)]
+    [InlineData(2400, 1080, true)]
+    public void Only_screens_twice_as_wide_as_high_move_the_controls_in(int width, int height, bool wide)
+    {
+        var plain = new SkateScreenRig(new Vector2(1920, 1080));
+        var stick = plain.Controller.rectUiJoyStick!.anchoredPosition.X;
+        var ollie = plain.Controller.rectUiJoyStickOllie!.anchoredPosition.X;
+        var run = plain.Hud.btnRun!.rectTransform.anchoredPosition.X;
+        var score = plain.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X;
+        plain.Dispose();
+
+        using var rig = new SkateScreenRig(new Vector2(width, height));
+        Assert.Equal(wide, rig.Host.Db.IsWide);
+        var m = wide ? 100f : 0f;
+        Assert.Equal(stick + (m * 0.5f), rig.Controller.rectUiJoyStick!.anchoredPosition.X);
+        Assert.Equal(ollie - (m * 0.5f), rig.Controller.rectUiJoyStickOllie!.anchoredPosition.X);
+        Assert.Equal(run - (m * 0.5f), rig.Hud.btnRun!.rectTransform.anchoredPosition.X);
+        Assert.Equal(score + (wide ? m + 20f : 0f), rig.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X);
+    }
+}
