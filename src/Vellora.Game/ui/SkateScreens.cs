@@ -96,18 +96,22 @@ public static class SkateScreens
         var h = bar.gameObject.AddComponent<UIHeader>();
         h.goHeader = bar.gameObject;
         h.txName = Ui.Text(bar.gameObject, "txName", string.Empty, new Vector2(40f, 0f), new Vector2(520f, 90f), fontSize: 44, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
-        h.txX = Field(bar.gameObject, "X", new Vector2(-840f, 0f), "header_x");
-        h.txCoin = Field(bar.gameObject, "Coins", new Vector2(-460f, 0f), "header_coin");
-        h.txSta = Field(bar.gameObject, "Stamina", new Vector2(-40f, 0f), "header_stamina");
+        h.txX = Field(bar.gameObject, "X", new Vector2(-860f, 0f), "header_x");
+        h.txCoin = Field(bar.gameObject, "Coins", new Vector2(-440f, 0f), "header_coin");
+        h.txSta = Field(bar.gameObject, "Stamina", new Vector2(-30f, 0f), "header_stamina");
         bar.gameObject.SetActive(false);
         return h;
     }
 
+    // A caption and its number, side by side in one box placed from the bar's right end.
     private static Text Field(GameObject bar, string caption, Vector2 position, string key)
     {
-        var box = Ui.Node(bar, "go" + caption, position, new Vector2(360f, 90f), new Vector2(1f, 0.5f)).gameObject;
-        Keyed(Ui.Text(box, "Caption", caption, new Vector2(0f, 0f), new Vector2(150f, 90f), fontSize: 32, alignment: TextAnchor.MiddleLeft, color: new Color(0.75f, 0.8f, 0.9f), anchor: new Vector2(0f, 0.5f)), key);
-        return Ui.Text(box, "tx" + caption, string.Empty, new Vector2(0f, 0f), new Vector2(210f, 90f), fontSize: 44, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
+        var box = Ui.Image(bar, "go" + caption, position, new Vector2(390f, 76f), new Color(1f, 1f, 1f, 0.08f), null, new Vector2(1f, 0.5f)).gameObject;
+        var label = Keyed(Ui.Text(box, "Caption", caption, new Vector2(16f, 0f), new Vector2(160f, 76f), fontSize: 32, alignment: TextAnchor.MiddleLeft, color: new Color(0.75f, 0.8f, 0.9f), anchor: new Vector2(0f, 0.5f)), key);
+        label.wrap = false;
+        var value = Ui.Text(box, "tx" + caption, string.Empty, new Vector2(-16f, 0f), new Vector2(220f, 76f), fontSize: 42, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
+        value.wrap = false;
+        return value;
     }
 
     private static UIMainMenu BuildMenu(GameObject root, UIController c)
