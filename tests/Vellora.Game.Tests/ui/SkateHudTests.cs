@@ -156,7 +156,7 @@ public sealed class SkateHudTests : IDisposable
         Assert.Equal(line, SkateHudText.BonusLine(bonus));
 
     [Fact]
-    public void A_zero_score_changes_nothing()
+    public void A_landing_shows_nothing_for_a_zero_score_or_on_a_rail_and_a_fall_clears_the_line()
     {
         var hud = rig.Hud;
         hud.SetTrick(rig.Host.Db.dbTrick.TrickInfoes[0], 10f);
@@ -164,6 +164,16 @@ public sealed class SkateHudTests : IDisposable
         hud.PutScore(true, 1.5f, 0f);
         Assert.Equal(line, hud.txTrick.text);
         Assert.False(hud.goSmooth!.activeSelf);
+
+        var grind = rig.Skater.grind = rig.Skater.gameObject.AddComponent<SkaterGrind>();
+        grind.grindType = SkaterGrind.GrindType.RAIL;
+        hud.PutScore(true, 1.5f, 300f);
+        Assert.Equal(line, hud.txTrick.text);
+        grind.grindType = SkaterGrind.GrindType.NONE;
+
+        rig.Skater.skst!.state = SkaterState.State.FALLOVER;
+        hud.PutScore(true, 1.5f, 300f);
+        Assert.False(hud.goScore!.activeSelf || hud.txTrick.gameObject.activeSelf || hud.goSmooth.activeSelf);
     }
 
     [Fact]
