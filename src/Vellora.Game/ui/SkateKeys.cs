@@ -28,15 +28,32 @@ internal sealed class SkateKeys
     private static readonly KeyCode[] Keys = { SpinRightKey, SpinBackKey, SpinBackRightKey, CoffinKey, MenuKey };
 
     private readonly bool[] held = new bool[Keys.Length];
-    private bool ollieHeld;
 
-    /// <summary>Takes the keys as they are now without acting on them (the HUD is closed).</summary>
+    /// <summary>Lists the keys in the controls panel (F1), after the input map's controls.</summary>
+    public static void Describe(ControlsHelp help)
+    {
+        help.AddExtra("SpinRight", ControlsHelp.KeyName(SpinRightKey), "Hold, release: right spin")
+            .AddExtra("SpinBack", ControlsHelp.KeyName(SpinBackKey), "Hold, release: back flip")
+            .AddExtra("SpinBackRight", ControlsHelp.KeyName(SpinBackRightKey), "Hold, release: back-right spin")
+            .AddExtra("Coffin", ControlsHelp.KeyName(CoffinKey), "Hold: lie on the board")
+            .AddExtra("Menu", ControlsHelp.KeyName(MenuKey), "Main menu (skating)");
+    }
+
+    // Which presses the skater heard: a release is passed on only after its own press, so a key
+    // pressed while a dialog was up does not pop an ollie when it is let go afterwards.
+    private readonly bool[] pressed = new bool[Keys.Length];
+    private bool ollieHeld;
+    private bool olliePressed;
+
+    /// <summary>Takes the keys as they are now without acting on them, and drops the presses heard (the HUD is closed).</summary>
     public void Forget()
     {
         ollieHeld = Input.GetButton(GameInputMap.Ollie);
+        olliePressed = false;
         for (var i = 0; i < Keys.Length; i++)
         {
             held[i] = Input.GetKey(Keys[i]);
+            pressed[i] = false;
         }
     }
 
@@ -49,10 +66,12 @@ internal sealed class SkateKeys
             ollieHeld = now;
             if (now)
             {
+                olliePressed = true;
                 hud.skater?.OllieBtnDown(null);
             }
-            else
+            else if (olliePressed)
             {
+                olliePressed = false;
                 hud.skater?.OllieBtnUp();
             }
         }
@@ -67,11 +86,12 @@ internal sealed class SkateKeys
 
             held[i] = k;
             // A handler may close the HUD (the menu key): the keys after it wait for the next opening.
-            if (hud.skater is not { } sk || !hud.IsInputOpen)
+            if (hud.skater is not { } sk || !hud.IsInputOpen || (!k && !pressed[i]))
             {
                 continue;
             }
 
+            pressed[i] = k;
             Act(sk, Keys[i], k);
         }
     }

@@ -34,6 +34,7 @@ public static class SkateScreens
         c.btnBack.gameObject.SetActive(false);
 
         c.dialog = BuildDialog(c);
+        SkateKeys.Describe(ControlsHelp.current);
         return c;
     }
 

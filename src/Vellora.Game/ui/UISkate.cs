@@ -80,8 +80,10 @@ public sealed class UISkate : Component
     /// <summary>The next trick line's box.</summary>
     public RectTransform? rectTrickNameNext;
 
+    /// <summary>The key the on-screen ollie pad holds (the first key of the input map's ollie button).</summary>
+    public const KeyCode OllieKey = KeyCode.Space;
+
     private readonly SkateKeys keys = new();
-    private readonly Queue<bool> ollieButton = new();
     private bool wasOpen;
 
     /// <summary>Binds the controls to <paramref name="sk"/> and looks up the layout boxes.</summary>
@@ -93,9 +95,10 @@ public sealed class UISkate : Component
         rectTrickNameNext = goBgTrickNameNext?.GetComponent<RectTransform>();
         if (btnOllie != null)
         {
-            // The button is heard in the frame's UI phase; the skater acts on it at the next physics step.
-            btnOllie.ActBtnDown = () => ollieButton.Enqueue(true);
-            btnOllie.ActBtnUp = () => ollieButton.Enqueue(false);
+            // The pad holds the ollie's key: the physics steps see it as that key (a click shorter
+            // than a step still holds for one), and a recording writes it as the key.
+            btnOllie.ActBtnDown = () => Input.SetVirtualKey(OllieKey, true);
+            btnOllie.ActBtnUp = () => Input.SetVirtualKey(OllieKey, false);
         }
 
         Rebind(btnReturn, () => skater?.ToEntry());
@@ -157,7 +160,6 @@ public sealed class UISkate : Component
         {
             // Held keys and presses made while closed are not carried into the next opening.
             keys.Forget();
-            ollieButton.Clear();
             if (wasOpen && sk != null)
             {
                 ClearSticks(sk);
@@ -174,18 +176,6 @@ public sealed class UISkate : Component
             sk.VecOllie = new Vector2(Input.GetAxisRaw(GameInputMap.HorizontalOllie), Input.GetAxisRaw(GameInputMap.VerticalOllie));
         }
 
-        while (ollieButton.Count > 0 && skater != null)
-        {
-            if (ollieButton.Dequeue())
-            {
-                skater.OllieBtnDown(null);
-            }
-            else
-            {
-                skater.OllieBtnUp();
-            }
-        }
-
         keys.Step(this);
     }
 
@@ -194,7 +184,6 @@ public sealed class UISkate : Component
     {
         sk.VecPush = Vector2.Zero;
         sk.VecOllie = Vector2.Zero;
-        ollieButton.Clear();
         keys.Forget();
     }
 

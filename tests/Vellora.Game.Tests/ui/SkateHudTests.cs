@@ -165,7 +165,7 @@ public sealed class SkateHudTests : IDisposable
         Assert.Equal(line, hud.txTrick.text);
         Assert.False(hud.goSmooth!.activeSelf);
 
-        var grind = rig.Skater.grind = rig.Skater.gameObject.AddComponent<SkaterGrind>();
+        var grind = rig.Skater.grind ??= rig.Skater.gameObject.AddComponent<SkaterGrind>();
         grind.grindType = SkaterGrind.GrindType.RAIL;
         hud.PutScore(true, 1.5f, 300f);
         Assert.Equal(line, hud.txTrick.text);
