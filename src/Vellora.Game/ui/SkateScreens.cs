@@ -89,12 +89,14 @@ public static class SkateScreens
     private static Button SideButton(GameObject parent, string name, string label, string key, Vector2 position) =>
         Keyed(Ui.Button(parent, name, label, position, new Vector2(240f, 84f), anchor: Ui.BottomRight, color: Panel, fontSize: 36), key);
 
+    // The header component sits on an object that stays active, so that it can be found while its bar is hidden.
     private static UIHeader BuildHeader(GameObject root)
     {
-        var bar = Ui.Panel(root, "goHeader", new Vector2(0f, 1f), new Vector2(1f, 1f), Panel);
+        var holder = Ui.Panel(root, "UIHeader", Vector2.Zero, Vector2.One).gameObject;
+        var h = holder.AddComponent<UIHeader>();
+        var bar = Ui.Panel(holder, "goHeader", new Vector2(0f, 1f), new Vector2(1f, 1f), Panel);
         bar.sizeDelta = new Vector2(0f, 100f);
         bar.pivot = new Vector2(0.5f, 1f);
-        var h = bar.gameObject.AddComponent<UIHeader>();
         h.goHeader = bar.gameObject;
         h.txName = Ui.Text(bar.gameObject, "txName", string.Empty, new Vector2(40f, 0f), new Vector2(520f, 90f), fontSize: 44, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
         h.txX = Field(bar.gameObject, "X", new Vector2(-860f, 0f), "header_x");
