@@ -92,7 +92,7 @@ public sealed class UIController : Component
         uiHeader?.ShowHeader(false);
         btnBack?.gameObject.SetActive(false);
         uiMainMenu?.ShowBtns(false);
-        SetCameraMode(CameraController.ModeCamera.SKATE);
+        cameraController?.SetSkatePosition();
         skater?.MenuToSkate();
         var editor = progressManager?.parkEditor ?? GameObject.FindObjectOfType<ParkEditor>();
         if (editor != null)
@@ -123,7 +123,7 @@ public sealed class UIController : Component
     {
         btnBack?.gameObject.SetActive(true);
         uiMainMenu?.ShowBtns(true);
-        SetCameraMode(CameraController.ModeCamera.TABTOP);
+        cameraController?.SetMenuPosition();
         skater?.PoseOnMenu(false);
         skater?.sound?.stop();
     }
@@ -297,15 +297,6 @@ public sealed class UIController : Component
         foreach (var axis in new[] { GameInputMap.Horizontal, GameInputMap.Vertical, GameInputMap.HorizontalOllie, GameInputMap.VerticalOllie })
         {
             Input.SetVirtualAxis(axis, 0f);
-        }
-    }
-
-    // The camera's own positioning per mode comes with its controller; the mode is what the screens read.
-    private void SetCameraMode(CameraController.ModeCamera mode)
-    {
-        if (cameraController != null)
-        {
-            cameraController.modeCamera = mode;
         }
     }
 
