@@ -30,6 +30,7 @@ public sealed class SkateControlsTests : IDisposable
     [Theory]
     [InlineData(KeyCode.Space, Skater.SpinType.NONE)]
     [InlineData(KeyCode.F, Skater.SpinType.NONE)]
+    [InlineData(KeyCode.JoystickButton0, Skater.SpinType.NONE)]
     [InlineData(KeyCode.G, Skater.SpinType.RIGHT)]
     [InlineData(KeyCode.C, Skater.SpinType.BACK)]
     [InlineData(KeyCode.V, Skater.SpinType.BACKRIGHT)]
@@ -42,6 +43,26 @@ public sealed class SkateControlsTests : IDisposable
         rig.Tick();
         Assert.Equal(SkaterState.State.OLLIE, rig.State);
         Assert.Equal(spin, Sk.spinType);
+    }
+
+    [Fact]
+    public void A_trick_key_works_together_with_the_on_screen_stick()
+    {
+        var box = rig.Controller.rectUiJoyStick!.GetScreenRect();
+        rig.Script.Pointer = box.center;
+        rig.Script.Hold(KeyCode.Mouse0);
+        rig.Tick();
+        rig.Script.Pointer = box.center + new Vector2(0f, box.height * 0.5f);
+        rig.Script.Hold(KeyCode.G);
+        rig.Tick(8);
+        Assert.Equal(new Vector2(0f, 1f), Sk.VecPush);
+        Assert.Equal(SkaterState.State.CROUCH, rig.State);
+
+        rig.Script.Release(KeyCode.G);
+        rig.Tick();
+        Assert.Equal(SkaterState.State.OLLIE, rig.State);
+        Assert.Equal(Skater.SpinType.RIGHT, Sk.spinType);
+        Assert.Equal(new Vector2(0f, 1f), Sk.VecPush);
     }
 
     [Fact]
