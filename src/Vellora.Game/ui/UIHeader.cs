@@ -54,6 +54,33 @@ public sealed class UIHeader : Component
     /// <inheritdoc/>
     protected override void OnEnable() => ResetHeaderInfo();
 
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var db = DB.instance;
+        if (!db.IsWide)
+        {
+            return;
+        }
+
+        // The currency groups are the boxes that hold the numbers.
+        var half = db.WideMargin * 0.5f;
+        foreach (var t in new[] { txX, txCoin, txSta })
+        {
+            Move(t?.transform.parent?.gameObject.GetComponent<RectTransform>(), -half);
+        }
+
+        Move(txName?.rectTransform, half);
+    }
+
+    private static void Move(RectTransform? rt, float dx)
+    {
+        if (rt != null)
+        {
+            rt.anchoredPosition += new Vector2(dx, 0f);
+        }
+    }
+
     private static void Set(Text? t, string s)
     {
         if (t != null)

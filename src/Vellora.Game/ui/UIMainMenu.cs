@@ -90,6 +90,25 @@ public sealed class UIMainMenu : Component
         }
     }
 
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var db = DB.instance;
+        if (db.IsWide)
+        {
+            foreach (var b in new[] { btnClass, btnSetting, btnVisitor, btnEx })
+            {
+                var rt = b?.gameObject.GetComponent<RectTransform>();
+                if (rt != null)
+                {
+                    rt.anchoredPosition += new Vector2(db.WideMargin * 0.7f, 0f);
+                }
+            }
+        }
+
+        Constant.Ensure().changeState(2);
+    }
+
     /// <summary>Shows or hides the bar.</summary>
     public void ShowBtns(bool isShow) => goMainBtns?.SetActive(isShow);
 

@@ -14,6 +14,9 @@ public class WideScreenTests
         var ollie = plain.Controller.rectUiJoyStickOllie!.anchoredPosition.X;
         var run = plain.Hud.btnRun!.rectTransform.anchoredPosition.X;
         var score = plain.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X;
+        var setting = plain.Controller.uiMainMenu!.btnSetting!.rectTransform.anchoredPosition.X;
+        var myPark = plain.Controller.uiMainMenu.btnGoMy!.rectTransform.anchoredPosition.X;
+        var coins = plain.Controller.uiHeader!.txCoin!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X;
         plain.Dispose();
 
         using var rig = new SkateScreenRig(new Vector2(width, height));
@@ -23,5 +26,10 @@ public class WideScreenTests
         Assert.Equal(ollie - (m * 0.5f), rig.Controller.rectUiJoyStickOllie!.anchoredPosition.X);
         Assert.Equal(run - (m * 0.5f), rig.Hud.btnRun!.rectTransform.anchoredPosition.X);
         Assert.Equal(score + (wide ? m + 20f : 0f), rig.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X);
+        var menu = rig.Controller.uiMainMenu!;
+        Assert.Equal(setting + (m * 0.7f), menu.btnSetting!.rectTransform.anchoredPosition.X, 3);
+        Assert.Equal(myPark, menu.btnGoMy!.rectTransform.anchoredPosition.X);
+        Assert.Contains(2, Constant.instance!.sentStates);
+        Assert.Equal(coins - (m * 0.5f), rig.Controller.uiHeader!.txCoin!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X);
     }
 }
