@@ -47,7 +47,12 @@ public sealed class ButtonUD : Component
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        // A hidden button can no longer be let go: it must not leave its stick deflected.
+        // A hidden button can no longer be let go: it lets go itself, so that nothing it holds stays held.
+        if (isHeld)
+        {
+            Up(posDown);
+        }
+
         SetAxes(Vector2.Zero);
     }
 
@@ -62,6 +67,11 @@ public sealed class ButtonUD : Component
     /// <summary>The release at <paramref name="position"/>.</summary>
     public void Up(Vector2 position)
     {
+        if (!isHeld)
+        {
+            return;
+        }
+
         isHeld = false;
         DistanceDrag = position - posDown;
         SetAxes(Vector2.Zero);

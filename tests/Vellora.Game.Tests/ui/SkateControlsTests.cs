@@ -27,6 +27,26 @@ public sealed class SkateControlsTests : IDisposable
         Assert.True(Sk.Rigi.velocity.Y > 3f, $"vy {Sk.Rigi.velocity.Y}");
     }
 
+    [Fact]
+    public void A_pad_held_while_the_hud_goes_away_lets_go_so_the_keys_still_jump_afterwards()
+    {
+        var pad = rig.Hud.btnOllie!;
+        rig.Script.Pointer = SkateScreenRig.CentreOf(pad.gameObject);
+        rig.Script.Hold(KeyCode.Mouse0);
+        rig.Tick(2);
+        rig.Controller.OpenMenu();
+        Assert.False(pad.isHeld);
+        rig.Script.Release(KeyCode.Mouse0);
+        rig.Tick(30);
+        rig.Controller.OpenSkate();
+        rig.Tick(30);
+        Assert.Equal(SkaterState.State.IDLE, rig.State);
+
+        rig.Script.Hold(KeyCode.Space);
+        rig.Tick(3);
+        Assert.Equal(SkaterState.State.CROUCH, rig.State);
+    }
+
     [Theory]
     [InlineData(KeyCode.Space, Skater.SpinType.NONE)]
     [InlineData(KeyCode.F, Skater.SpinType.NONE)]
