@@ -58,6 +58,8 @@ public sealed class UIController : Component
     /// <summary>True while the face thumbnail is being taken.</summary>
     public bool onCapture;
 
+    private bool backTakenElsewhere;
+
     /// <summary>Whether the skating HUD is shown.</summary>
     public bool IsSkateUIShown => goUiOnSkate != null && goUiOnSkate.activeSelf;
 
@@ -251,7 +253,13 @@ public sealed class UIController : Component
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        // Per physics step rather than per frame, so that the menu holds the skater the same at any frame rate.
+        // The back key and the menu's hold act per physics step rather than per frame, so that a
+        // played input file opens and closes the menu on the same step at any frame rate.
+        if (!backTakenElsewhere && !OthersHearBack() && Input.GetButtonDown(GameInputMap.Back))
+        {
+            back();
+        }
+
         var body = skater?.Rigi;
         if (body == null || !IsMenu())
         {
@@ -270,13 +278,22 @@ public sealed class UIController : Component
     }
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        // The screen stack saw the key first: a focused text field or a screen of its own may have taken it.
-        if (Screens.backUnhandled)
+        // The next frame's UI phase, which runs before its steps, gives the key first to a focused
+        // text field or to another screen on the stack: those frames leave it to them.
+        backTakenElsewhere = OthersHearBack();
+    }
+
+    // A focused text field, or a screen on the stack that is not one of the dialog's.
+    private bool OthersHearBack()
+    {
+        if (EventSystem.focusedInputField != null)
         {
-            back();
+            return true;
         }
+
+        return Screens.count > (dialog?.ScreensOnStack ?? 0);
     }
 
     private void ReleaseSticks()

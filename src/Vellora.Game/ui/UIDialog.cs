@@ -218,6 +218,22 @@ public sealed class UIDialog : Component
     /// <summary>Whether the review request is shown.</summary>
     public bool IsReviewShown => IsShown(goReview);
 
+    /// <summary>How many of the dialog's panels are on the screen stack (they leave the back key to the screen controller).</summary>
+    public int ScreensOnStack
+    {
+        get
+        {
+            var n = 0;
+            foreach (var go in new[] { goDialog, goXtoCoin, goReview })
+            {
+                var screen = go?.GetComponent<UiScreen>();
+                n += screen != null && screen.isOnStack ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
     /// <summary>Whether the coin panel is shown.</summary>
     public bool IsCoinShown => IsShown(goXtoCoin);
 
