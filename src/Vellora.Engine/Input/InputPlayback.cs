@@ -12,6 +12,7 @@ public sealed class InputPlayback : IInputSource, IStepInputSource
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> heldLastStep = new();
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private InputState? input;
     private int next;
 
     /// <summary>Plays <paramref name="events"/> (in step order, as <see cref="InputFile.Parse"/> gives them).</summary>
@@ -42,6 +43,7 @@ public sealed class InputPlayback : IInputSource, IStepInputSource
     public void Attach(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        this.input = input;
         input.Source = this;
         input.StepSource = this;
     }
@@ -75,9 +77,45 @@ public sealed class InputPlayback : IInputSource, IStepInputSource
             step.Axes[name] = v;
         }
 
+        AddKeyAxes(step);
         heldLastStep.Clear();
         heldLastStep.UnionWith(step.Held);
         StepsPlayed++;
+    }
+
+    // A hand-written "W down" rides as the W key does on the keyboard: an axis the file never set
+    // follows its key pairs in the input map. Once the file sets the axis (a recording always does, in
+    // the step its keys changed it), the file's values alone count, so a recording is not counted twice.
+    private void AddKeyAxes(InputStep step)
+    {
+        if (input == null)
+        {
+            return;
+        }
+
+        var map = input.Map;
+        foreach (var name in map.AxisKeys)
+        {
+            if (axes.ContainsKey(name))
+            {
+                continue;
+            }
+
+            bool pos = false, neg = false;
+            foreach (var b in map.AxisBindings(name))
+            {
+                if (b.Kind == InputBindingKind.Keys)
+                {
+                    pos |= b.Positive != KeyCode.None && step.Held.Contains(b.Positive);
+                    neg |= b.Negative != KeyCode.None && step.Held.Contains(b.Negative);
+                }
+            }
+
+            if (pos != neg)
+            {
+                step.Axes[name] = pos ? 1f : -1f;
+            }
+        }
     }
 
     /// <inheritdoc/>

@@ -114,6 +114,26 @@ public class StepInputTests
     }
 
     [Fact]
+    public void A_played_key_rides_its_axis_as_on_the_keyboard_until_the_file_sets_that_axis()
+    {
+        const string file = """
+            0 D down
+            0.2 A down   # both directions held: no push either way
+            0.4 D up
+            0.6 A up
+            0.8 Horizontal 0.5
+            0.8 D down   # the file set the axis: its own value counts from now on
+            """;
+        using var host = Host(50, out var log);
+        Input.map.AddAxis("Horizontal", InputBinding.Keys(KeyCode.D, KeyCode.A));
+        new InputPlayback(InputFile.Parse(file, ["Horizontal"])).Attach(host.World.Input);
+        RunFor(host, 1f);
+
+        string H(int step) => log.Lines[step].Split(" h=")[1];
+        Assert.Equal(["1", "0", "-1", "0", "0.5"], new[] { H(0), H(10), H(20), H(30), H(40) });
+    }
+
+    [Fact]
     public void A_recording_of_live_input_at_144_fps_played_back_at_30_fps_gives_the_steps_the_same_input()
     {
         string recorded;
