@@ -9,7 +9,8 @@ public partial class Skater
     private static readonly string[] GroundTags = ["Ground", "Jib", "GrindCollider", "JibChild"];
 
     private readonly List<StepCall> stepCalls = new();
-    private double runningCallDue;
+    private double runningCallDue = -1;
+    private long stepNo;
 
     private readonly record struct StepCall(string Name, double Due, Action Act);
 
@@ -28,8 +29,9 @@ public partial class Skater
     /// </summary>
     public void InvokeStep(string name, Action act, float seconds)
     {
-        var from = runningCallDue > 0 ? runningCallDue : Time.fixedTime;
-        stepCalls.Add(new StepCall(name, from + seconds, act));
+        // Counted in steps rather than seconds of a float clock, which loses precision in a long session.
+        var from = runningCallDue >= 0 ? runningCallDue : stepNo;
+        stepCalls.Add(new StepCall(name, from + (seconds / Time.fixedDeltaTime), act));
     }
 
     /// <summary>Whether a call of that name is pending on the physics clock.</summary>
@@ -44,8 +46,14 @@ public partial class Skater
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
+        stepNo++;
         RunStepCalls();
         PhysicsStep();
+        if (score != null && score.onCount)
+        {
+            // Every step's height, so that the combo's height range does not depend on the frame rate.
+            score.TrackHeight(DisHigh);
+        }
     }
 
     private void RunStepCalls()
@@ -55,7 +63,7 @@ public partial class Skater
             return;
         }
 
-        var now = Time.fixedTime + 1e-5;
+        var now = stepNo + 1e-6;
         for (var i = 0; i < stepCalls.Count;)
         {
             var c = stepCalls[i];
@@ -73,7 +81,7 @@ public partial class Skater
             }
             finally
             {
-                runningCallDue = 0;
+                runningCallDue = -1;
             }
         }
     }
