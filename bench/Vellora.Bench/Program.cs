@@ -15,7 +15,9 @@ public static class Program
         ["park"] = ParkBench.Run,
         ["parkphysics"] = ParkPhysicsBench.Run,
         ["render"] = RenderBench.Run,
-        ["skater"] = SkaterBench.Run,
+        ["riding"] = RidingBench.Run,
+        // The skater: its model and clips, then riding a park.
+        ["skater"] = args => Math.Max(SkaterBench.Run(args), RidingBench.Run(args)),
         ["physics"] = PhysicsBench.Run,
         ["queries"] = QueryBench.Run,
         ["sounds"] = SoundBench.Run,
