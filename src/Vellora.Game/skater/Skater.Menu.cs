@@ -30,6 +30,7 @@ public partial class Skater
     public void ToMenu()
     {
         Rigi.velocity = Vector3.Zero;
+        PreVel = Vector3.Zero;
         uiController?.OpenMenu();
         skst?.ToState(SkaterState.State.POSE);
         Constant.Ensure().changeState(4);
@@ -67,6 +68,7 @@ public partial class Skater
     {
         Rigi.velocity = Vector3.Zero;
         Rigi.angularVelocity = Vector3.Zero;
+        PreVel = Vector3.Zero;
         var p = DB.instance.GetRandomPosition();
         Tra.position = p;
         Tra.LookAt(new Vector3(0f, p.Y, 0f));

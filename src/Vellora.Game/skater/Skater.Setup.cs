@@ -280,6 +280,8 @@ public partial class Skater
         }
 
         Rigi.velocity = Vector3.Zero;
+        // The fall skipped the wall test, whose last velocity would read the stop as a wall hit and throw the skater up.
+        PreVel = Vector3.Zero;
         DisHigh = 0f;
         skst?.ToState(SkaterState.State.IDLE);
     }

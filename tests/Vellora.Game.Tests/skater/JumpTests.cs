@@ -111,9 +111,8 @@ public sealed class JumpTests
         {
             Assert.Equal(State.FALLOVER, w.State);
             Assert.Equal(0f, w.Score.CurrentScore);
-            w.Step(100);
+            Assert.True(w.StepUntil(() => w.State == State.IDLE, 100), $"still {w.State}");
             Assert.Equal(0f, w.Score.SumExScore);
-            Assert.Equal(State.IDLE, w.State);
             return;
         }
 
@@ -123,6 +122,26 @@ public sealed class JumpTests
         w.Step(3);
         Assert.Equal(State.RANDING, w.State);
         Assert.True(w.Score.SumExScore > 0f);
+    }
+
+    [Fact]
+    public void A_skater_getting_up_from_a_fall_stays_on_the_ground()
+    {
+        using var w = SkaterWorld.Flat();
+        w.Settle();
+        w.HoldSpin(45f);
+        w.HoldOllie(7);
+        Assert.True(w.StepUntil(() => w.State == State.FALLOVER, 200), $"landed in {w.State}");
+        Assert.True(w.StepUntil(() => w.State == State.IDLE, 100), $"still {w.State}");
+        // The fall's stop is no wall hit: the speed it came down with must not throw the skater up.
+        var top = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            w.Step();
+            top = MathF.Max(top, w.Skater.transform.position.Y);
+        }
+
+        Assert.True(top < 0.05f, $"rose to {top} after getting up");
     }
 
     [Theory]
@@ -189,5 +208,25 @@ public sealed class JumpTests
         Assert.Equal(180f, sk.yy, 2);
         w.Step(10);
         Assert.True(Vector3.Dot(sk.transform.forward, sk.Rigi.velocity) > 0f, $"facing {sk.transform.forward}, moving {sk.Rigi.velocity}");
+    }
+
+    [Theory]
+    [InlineData(false, 15)]
+    [InlineData(true, 20)]
+    public void The_trick_lists_demonstration_crouches_then_jumps_the_named_clip(bool nollie, int crouchSteps)
+    {
+        using var w = SkaterWorld.Flat();
+        w.Settle();
+        var scale = w.Skater.transform.localScale.X;
+        w.Skater.ShowTrick("PopShoveit", nollie);
+        Assert.Equal(State.CROUCH, w.State);
+        Assert.Equal(nollie ? "CrouchNollie" : "Crouch", w.Clip);
+        w.Step(crouchSteps - 1);
+        Assert.Equal(State.CROUCH, w.State);
+        w.Step();
+        Assert.Equal(State.OLLIE, w.State);
+        Assert.Equal("PopShoveit", w.Clip);
+        Assert.Equal(nollie ? -scale : scale, w.Skater.transform.localScale.X);
+        Assert.InRange(w.Skater.Rigi.velocity.Y + StepGravity, 8.45f, 8.55f);
     }
 }

@@ -26,4 +26,36 @@ public sealed class SoloStartTests
         Assert.Equal(SkaterState.State.IDLE, w.State);
         Assert.Equal("IdleHigh", w.Clip);
     }
+
+    [Fact]
+    public void A_bot_started_before_it_is_placed_keeps_a_finite_heading_and_gets_the_players_air_tricks()
+    {
+        using var w = SkaterWorld.Flat();
+        using var into = w.Host.World.Enter();
+        var db = w.Game.Db;
+        var bot = SkaterTemplate.Create("Bot").GetComponent<Skater>()!;
+        bot.IsAi = true;
+        db.Skaters.Add(bot);
+        bot.StartSkater();
+        var r = bot.transform.rotation;
+        Assert.True(float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W), $"rotation {r}");
+        Assert.True(float.IsFinite(bot.yy));
+        Assert.False(bot.IsOtherPeer);
+        Assert.False(bot.IsPlayer);
+        Assert.Equal(db.dbTrick.queueTrickA.Select(t => t.ID), bot.queueBotAir.Select(t => t.ID));
+        Assert.NotNull(bot.skst);
+        Assert.NotNull(bot.GetComponent<SkaterAI>());
+    }
+
+    [Fact]
+    public void The_titles_battle_button_opens_the_battle_park_in_battle_mode()
+    {
+        using var host = new GameTestHost();
+        host.Host.LoadScene(GameScenes.Title);
+        GameObject.FindObjectOfType<MainMenu>()!.BattlePark();
+        host.Host.RunTicks(1);
+        Assert.Equal(GameScenes.BattlePark, SceneManager.GetActiveScene().name);
+        Assert.Equal(GameMode.BATTLE, DB.instance.gameMode);
+        Assert.Equal(2, DB.instance.ParkID);
+    }
 }
