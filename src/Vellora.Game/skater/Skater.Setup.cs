@@ -266,6 +266,7 @@ public partial class Skater
             cntTired = 0;
             skst.ToState(SkaterState.State.TIRED, true);
             uiController?.ShowSkateUI(false);
+            ReleaseSticks();
             return;
         }
 

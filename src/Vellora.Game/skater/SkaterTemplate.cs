@@ -75,12 +75,27 @@ public static class SkaterTemplate
         go.AddComponent<SkaterGrind>();
         go.AddComponent<SkaterRun>();
         go.AddComponent<SkaterEdit>();
-        go.AddComponent<Skater>();
+        var skater = go.AddComponent<Skater>();
+        // The rank and name over the head; shown only in battles.
+        skater.txmRank = Label(go, "txmRank", 2.3f, new Color(1f, 0.8f, 0.2f));
+        skater.txmName = Label(go, "txmName", 2.0f, Color.white);
 
         SkaterSensors.Attach(go);
         CameraLocators.Attach(go);
         SetLayer(go.transform, layer);
         return go;
+    }
+
+    private static WorldText Label(GameObject parent, string name, float height, Color color)
+    {
+        var go = new GameObject(name) { layer = parent.layer };
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = new Vector3(0f, height, 0f);
+        var t = go.AddComponent<WorldText>();
+        t.color = color;
+        t.characterSize = 0.25f;
+        go.SetActive(false);
+        return t;
     }
 
     private static void Child(GameObject parent, string name, Vector3 local, bool active)
