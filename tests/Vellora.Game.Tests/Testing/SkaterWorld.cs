@@ -5,8 +5,9 @@ namespace Vellora.Game.Tests.Testing;
 /// <summary>
 /// A headless "SoloPark" with the player's skater, for riding scenarios: hold a stick, press or tap
 /// ollie, step physics steps, place jibs, read the state and clip. One tick is one physics step, and
-/// the wall clock (stamina, dates) moves with the game clock. Without a real skater model a
-/// stand-in with every clip name and the clip events is used (<see cref="StandInSkaterModel"/>).
+/// the wall clock (stamina, dates) moves with the game clock. The skater wears the game's model; a
+/// test that takes clips away gets a stand-in with the other names and the clip events
+/// (<see cref="StandInSkaterModel"/>).
 /// </summary>
 public sealed class SkaterWorld : IDisposable
 {
@@ -19,7 +20,18 @@ public sealed class SkaterWorld : IDisposable
         Game = new GameTestHost(seed: seed);
         startUtc = Game.Clock.UtcNow;
         Host.World.WallClockSource = () => startUtc + TimeSpan.FromSeconds(Host.World.Clock.FixedTime);
-        StandIn = StandInSkaterModel.RegisterIfMissing(withoutClips);
+        // The real model unless a test takes clips away (the stand-in has every name and the events).
+        if (withoutClips.Length > 0)
+        {
+            Resources.RegisterValue(SkaterEdit.DefaultModelPath, StandInSkaterModel.Build(withoutClips));
+            StandIn = true;
+        }
+        else
+        {
+            SkaterModels.Register();
+            StandIn = StandInSkaterModel.RegisterIfMissing();
+        }
+
         var db = Game.Db;
         if (flat)
         {

@@ -76,7 +76,7 @@ public sealed class SkaterStateTests
         w.Step(8);
         var push = w.Posture.Anm!["Push"]!;
         var t = push.normalizedTime;
-        Assert.True(t > 0.2f, $"push at {t}");
+        Assert.True(t > 0.05f, $"push at {t}");
         w.Posture.ToState(State.PUSH);
         Assert.Equal(t, push.normalizedTime);
     }
