@@ -1,7 +1,7 @@
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests.Riding;
+namespace Vellora.Game.Tests.Skaters;
 
 /// <summary>Riding is decided on the physics step: the frame rate changes nothing a recording would show.</summary>
 public sealed class FrameRateTests

@@ -2,7 +2,7 @@ using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 using static Vellora.Game.SkaterState;
 
-namespace Vellora.Game.Tests.Riding;
+namespace Vellora.Game.Tests.Skaters;
 
 /// <summary>Ollies, trick landings and their score, the tilted-board fall, spins by stick sector.</summary>
 public sealed class JumpTests

@@ -1,7 +1,7 @@
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests.Riding;
+namespace Vellora.Game.Tests.Skaters;
 
 /// <summary>Pushing, steering, braking and the wall bounce on the flat ground of the own park.</summary>
 public sealed class RidingTests

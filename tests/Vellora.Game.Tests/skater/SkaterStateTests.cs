@@ -2,7 +2,7 @@ using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 using static Vellora.Game.SkaterState;
 
-namespace Vellora.Game.Tests.Riding;
+namespace Vellora.Game.Tests.Skaters;
 
 /// <summary>The posture state machine: entry filters, clips by depth, the idle follow-up, missing clips.</summary>
 public sealed class SkaterStateTests

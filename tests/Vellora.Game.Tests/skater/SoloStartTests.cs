@@ -1,7 +1,7 @@
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
-namespace Vellora.Game.Tests.Riding;
+namespace Vellora.Game.Tests.Skaters;
 
 public sealed class SoloStartTests
 {

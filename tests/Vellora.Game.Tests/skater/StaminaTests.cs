@@ -2,7 +2,7 @@ using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 using static Vellora.Game.SkaterState;
 
-namespace Vellora.Game.Tests.Riding;
+namespace Vellora.Game.Tests.Skaters;
 
 /// <summary>Stamina while skating, the EX award of every tenth point, and the tired skater.</summary>
 public sealed class StaminaTests
