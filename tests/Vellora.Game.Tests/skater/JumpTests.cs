@@ -229,4 +229,53 @@ public sealed class JumpTests
         Assert.Equal(nollie ? -scale : scale, w.Skater.transform.localScale.X);
         Assert.InRange(w.Skater.Rigi.velocity.Y + StepGravity, 8.45f, 8.55f);
     }
+
+    [Fact]
+    public void The_jump_out_of_the_lying_pose_performs_entry_999_at_factor_0_7_and_lies_on_in_the_air()
+    {
+        using var w = SkaterWorld.Flat();
+        w.Settle();
+        w.Skater.Coffin(true);
+        Assert.Equal(State.COFFIN, w.State);
+        w.Step(10);
+        w.HoldOllie(10);
+        Assert.Equal(State.COFFINJUMP, w.State);
+        Assert.Equal(w.Game.Db.dbTrick.GetTrickInfo(999)!.MotionName, w.Posture.TrickName);
+        Assert.InRange(w.Skater.Rigi.velocity.Y + StepGravity, 6.25f, 6.35f);
+        Assert.False(w.Skater.IsNollie);
+    }
+
+    [Fact]
+    public void A_bot_performs_its_air_tricks_in_order_and_starts_over_and_one_without_any_never_jumps()
+    {
+        using var w = SkaterWorld.Flat();
+        using var into = w.Host.World.Enter();
+        var db = w.Game.Db;
+        var bot = SkaterTemplate.Create("Bot").GetComponent<Skater>()!;
+        bot.IsAi = true;
+        bot.transform.position = new Vector3(140f, 0f, 20f);
+        db.Skaters.Add(bot);
+        bot.StartSkater();
+        bot.queueBotAir = [db.dbTrick.GetTrickInfo(110)!, db.dbTrick.GetTrickInfo(114)!, db.dbTrick.GetTrickInfo(120)!];
+        w.Step(10);
+        bot.MenuToSkate();
+        var done = new List<string>();
+        for (var jump = 0; jump < 4; jump++)
+        {
+            Assert.True(w.StepUntil(() => bot.skst!.state == State.IDLE && bot.skst.timeFade <= -0.1f, 200), $"bot in {bot.skst!.state}");
+            bot.OllieBtnDown(null);
+            var peeked = bot.queueBotAir[bot.cntQueueBot].MotionName;
+            bot.OllieBtnUp();
+            Assert.Equal(peeked, bot.skst!.TrickName);
+            done.Add(bot.skst.TrickName);
+        }
+
+        Assert.Equal(["KickFlip", "PopShoveit", "Indy", "KickFlip"], done);
+
+        w.StepUntil(() => bot.skst!.state == State.IDLE && bot.skst.timeFade <= -0.1f, 200);
+        bot.queueBotAir = [];
+        bot.OllieBtnDown(null);
+        bot.OllieBtnUp();
+        Assert.Equal(State.IDLE, bot.skst!.state);
+    }
 }
