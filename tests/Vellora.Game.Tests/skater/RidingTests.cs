@@ -110,4 +110,32 @@ public sealed class RidingTests
         w.Step(10);
         Assert.True(w.Skater.transform.position.X < 153.5f, $"at {w.Skater.transform.position}");
     }
+
+    [Theory]
+    [InlineData(1.3f, SkaterState.State.IDLE)]
+    [InlineData(1.6f, SkaterState.State.AIR)]
+    public void Ground_farther_than_1_5_below_the_centre_of_balance_is_air_and_between_1_2_and_1_5_only_the_air_step(float below, SkaterState.State expected)
+    {
+        using var w = SkaterWorld.Flat();
+        w.Settle();
+        w.Place(new Vector3(130f, below - SkaterTemplate.CenterOfBalanceHeight, 0f), 90f);
+        w.Step();
+        Assert.Equal(expected, w.State);
+        Assert.Equal(below, w.Skater.DisHigh, 2);
+    }
+
+    [Fact]
+    public void Behind_the_gacha_the_skater_rides_round_the_park_edge_without_using_stamina()
+    {
+        using var w = SkaterWorld.Flat();
+        w.Settle();
+        var sta = w.Game.Db.CurrentSta;
+        w.Skater.cameraController!.modeCamera = CameraController.ModeCamera.GACHA;
+        w.Place(new Vector3(401f, 0f, -20f), 90f);
+        w.Step();
+        Assert.Equal(-401f, w.Skater.transform.position.X, 1);
+        Assert.Equal(-20f, w.Skater.transform.position.Z, 1);
+        w.Step(50 * 20);
+        Assert.Equal(sta, w.Game.Db.CurrentSta);
+    }
 }
