@@ -129,9 +129,24 @@ public sealed class JumpTests
     {
         using var w = SkaterWorld.Flat();
         w.Settle();
-        w.HoldSpin(45f);
         w.HoldOllie(7);
-        Assert.True(w.StepUntil(() => w.State == State.FALLOVER, 200), $"landed in {w.State}");
+        var sk = w.Skater;
+        // A flip that comes down with the board on its side.
+        sk.spinType = Skater.SpinType.FRONT;
+        Assert.True(
+            w.StepUntil(
+                () =>
+                {
+                    sk.spinForceFlip = 0f;
+                    if (sk.Rigi.velocity.Y < 0f)
+                    {
+                        sk.transform.rotation = Quat.Euler(80f, sk.yy, 0f);
+                    }
+
+                    return w.State == State.FALLOVER;
+                },
+                200),
+            $"landed in {w.State}");
         Assert.True(w.StepUntil(() => w.State == State.IDLE, 100), $"still {w.State}");
         // The fall's stop is no wall hit: the speed it came down with must not throw the skater up.
         var top = 0f;
