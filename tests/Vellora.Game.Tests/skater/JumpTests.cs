@@ -117,10 +117,8 @@ public sealed class JumpTests
         }
 
         Assert.Equal(State.OLLIE, w.State);
-        // What the under-board sensor does on touching the ground.
-        sk.Randing();
-        w.Step(3);
-        Assert.Equal(State.RANDING, w.State);
+        // The under-board sensor lands it as it touches the ground.
+        Assert.True(w.StepUntil(() => w.State == State.RANDING, 50), $"still {w.State} at {sk.transform.position}");
         Assert.True(w.Score.SumExScore > 0f);
     }
 
