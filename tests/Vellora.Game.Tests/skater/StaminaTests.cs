@@ -51,6 +51,12 @@ public sealed class StaminaTests
         Assert.Equal(before + ex, db.CurrentEx);
         Assert.Equal(ex > 0 ? 0 : points, score.Points);
         Assert.Equal(ex > 0 ? 0f : sum, score.SumExScore);
+        var hud = w.Skater.skeui!;
+        Assert.Equal(ex > 0, hud.goEx!.activeSelf);
+        if (ex > 0)
+        {
+            Assert.Equal("EX + " + ex.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.txEx!.text);
+        }
     }
 
     [Fact]
@@ -103,5 +109,35 @@ public sealed class StaminaTests
         Assert.NotNull(dialog.ActOk);
         dialog.ActOk!();
         Assert.Equal(State.POSE, w.State);
+    }
+
+    [Fact]
+    public void In_the_menu_stamina_comes_back_one_point_a_minute_and_the_skater_stays_put()
+    {
+        using var w = SkaterWorld.Flat();
+        var db = w.Game.Db;
+        w.Settle();
+        db.FluctStamina(-50);
+        w.Skater.ToMenu();
+        w.Step(5);
+        Assert.True(w.Skater.uiController!.IsMenu());
+        var at = w.Skater.transform.position;
+        var rises = new List<int>();
+        var last = db.CurrentSta;
+        for (var i = 0; i < 50 * 200; i++)
+        {
+            w.Step();
+            if (db.CurrentSta != last)
+            {
+                Assert.Equal(last + 1, db.CurrentSta);
+                rises.Add(w.Steps);
+                last = db.CurrentSta;
+            }
+        }
+
+        Assert.InRange(rises.Count, 3, 4);
+        var gaps = rises.Zip(rises.Skip(1), (a, b) => (b - a) * 0.02f).ToArray();
+        Assert.All(gaps, g => Assert.InRange(g, 58f, 61.2f));
+        Assert.True(Vector3.Distance(at, w.Skater.transform.position) < 0.01f, $"moved to {w.Skater.transform.position}");
     }
 }
