@@ -30,7 +30,8 @@ public sealed class RecordedRunProgramTests : IDisposable
         Assert.True(code == 0, stderr);
         Assert.StartsWith("skater,step,t,x,y,z,vx,vy,vz,speed,state,clip,trick,grind,score,combo,stamina\n", System.IO.File.ReadAllText(File("trace.csv")));
         var recorded = System.IO.File.ReadAllLines(File("rec.txt")).Where(l => !l.StartsWith('#'));
-        Assert.Equal(["0.00 W down", "0.04 Horizontal -0.5", "1.00 W up"], recorded);
+        // The played W rides the riding stick, and the recording says so, so it plays back alone.
+        Assert.Equal(["0.00 W down", "0.00 Vertical 1", "0.04 Horizontal -0.5", "1.00 W up", "1.00 Vertical 0"], recorded);
     }
 
     [Theory]
