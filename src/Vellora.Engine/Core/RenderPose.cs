@@ -13,6 +13,7 @@ internal sealed class RenderPose
     private Quaternion currRot = Quaternion.Identity;
     private int version = -1;
     private bool begun;
+    private bool ended;
 
     // The correction for one blend factor, kept because every renderer below the body asks for it.
     private float cachedAlpha = float.NaN;
@@ -24,7 +25,11 @@ internal sealed class RenderPose
     public void BeginStep(Vector3 position, Quaternion rotation)
     {
         prevPos = position;
-        prevRot = rotation;
+        // A body whose code sets its facing every step (a skater aligned to the ground and its
+        // heading) is turned, not teleported: while it stays where the last step left it, its turn is
+        // blended from the last step's facing, or it would be drawn snapping at the step rate.
+        var turnedInPlace = ended && Vector3.DistanceSquared(position, currPos) < 1e-10f;
+        prevRot = turnedInPlace ? currRot : rotation;
         begun = true;
     }
 
@@ -41,6 +46,7 @@ internal sealed class RenderPose
         }
 
         begun = false;
+        ended = true;
         version = t.version;
         cachedAlpha = float.NaN;
     }
@@ -50,6 +56,7 @@ internal sealed class RenderPose
     {
         version = -1;
         begun = false;
+        ended = false;
         cachedAlpha = float.NaN;
     }
 

@@ -75,6 +75,38 @@ public class InterpolationTests
         Assert.Equal(new Vector3(0f, -0.3f, 0.5f).Y + body.transform.renderPosition.Y, child.transform.renderPosition.Y, 4);
     }
 
+    /// <summary>Turns its object by a fixed angle every physics step, as the skater's heading does.</summary>
+    private sealed class Turner : Component
+    {
+        protected internal override void FixedUpdate() =>
+            transform.rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 3.6f * MathF.PI / 180f) * transform.rotation);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_body_turned_by_its_code_every_step_is_drawn_turning_in_even_steps(int fps)
+    {
+        using var host = new HeadlessHost { FrameSeconds = 1f / fps };
+        var body = Glider("Body", Vector3.Zero);
+        body.velocity = Vector3.Zero;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.gameObject.AddComponent<Turner>();
+        host.RunTicks(10);
+        var yaws = new List<float>();
+        for (var i = 0; i < fps; i++)
+        {
+            host.Tick();
+            var f = Vector3.Transform(Vector3.UnitZ, body.transform.renderRotation);
+            yaws.Add(MathF.Atan2(f.X, f.Z) * 180f / MathF.PI);
+        }
+
+        // Unwrapped, the drawn yaw grows by 3.6° × 50 / fps each frame: never a whole step at once.
+        var turns = yaws.Zip(yaws.Skip(1), (a, b) => ((b - a + 540f) % 360f) - 180f).ToList();
+        var frameTurn = 3.6f * 50f / fps;
+        Assert.True(turns.All(t => MathF.Abs(t - frameTurn) < 0.01f), $"drawn turns {turns.Min()}..{turns.Max()} degrees a frame, expected {frameTurn}");
+    }
+
     public static TheoryData<string> Teleports => new() { "transform", "rigidbody", "move" };
 
     [Theory]
