@@ -130,25 +130,8 @@ public sealed class GrindCol : Component
     // or an object that is no skater) is ignored rather than taken for the last one seen.
     private Skater? Resolve(Collider other)
     {
-        if (!other.CompareTag("Skater"))
-        {
-            return null;
-        }
-
-        var go = other.gameObject;
-        if (go != currentSkaterGo || currentSkater == null || currentSkater.isDestroyed)
-        {
-            var found = DB.instance.GetSkater(go);
-            if (found == null)
-            {
-                return null;
-            }
-
-            currentSkaterGo = go;
-            currentSkater = found;
-        }
-
-        return currentSkater.IsOtherPeer ? null : currentSkater;
+        var sk = SkaterLookup.Resolve(other, ref currentSkaterGo, ref currentSkater);
+        return sk == null || sk.IsOtherPeer ? null : sk;
     }
 
     private void PruneDestroyed()

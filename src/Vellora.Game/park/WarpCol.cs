@@ -51,28 +51,5 @@ public sealed class WarpCol : Component
         }
     }
 
-    // A callback whose skater is not found (no skater, or one already gone) is ignored instead of
-    // acting on the skater seen before.
-    private Skater? Resolve(Collider other)
-    {
-        if (!other.CompareTag("Skater"))
-        {
-            return null;
-        }
-
-        var go = other.gameObject;
-        if (go != currentSkaterGo || currentSkater == null || currentSkater.isDestroyed)
-        {
-            var found = DB.instance.GetSkater(go);
-            if (found == null)
-            {
-                return null;
-            }
-
-            currentSkaterGo = go;
-            currentSkater = found;
-        }
-
-        return currentSkater;
-    }
+    private Skater? Resolve(Collider other) => SkaterLookup.Resolve(other, ref currentSkaterGo, ref currentSkater);
 }
