@@ -102,6 +102,7 @@ public static partial class JibModels
             BuildObject(part.Kind, new JibPiece(go, "JibChild"));
         }
 
+        UnifySectionSlots(root);
         section.OwnTouch(section.LocalBounds());
     }
 
