@@ -298,9 +298,10 @@ public sealed class MeshBuilder
     /// Cells where the height is at the floor are still emitted, so the top stays one closed sheet.
     /// Collision copies leave the bottom out: the park floor is below it. With
     /// <paramref name="mergeFlats"/>, runs of cells that lie in one plane (pool floors, decks, straight
-    /// banks) are drawn as single faces; curved cells keep the full grid.
+    /// banks) are drawn as single faces; curved cells keep the full grid. Top triangles no higher than
+    /// <paramref name="openBelow"/> are left out: there the park floor shows through.
     /// </summary>
-    public void HeightField(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, float floor = 0f, bool bottom = true, bool mergeFlats = false)
+    public void HeightField(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> h, float floor = 0f, bool bottom = true, bool mergeFlats = false, float openBelow = float.NegativeInfinity)
     {
         var w = nx + 1;
         var dx = (x1 - x0) / nx;
@@ -321,7 +322,7 @@ public sealed class MeshBuilder
             }
         }
 
-        var grid = new HeightGrid(this, x0, z0, dx, dz, w, nz, heights, slopes);
+        var grid = new HeightGrid(this, x0, z0, dx, dz, w, nz, heights, slopes, openBelow);
         var cells = new List<(int I0, int J0, int I1, int J1)>();
         if (mergeFlats)
         {
@@ -583,7 +584,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>The sampled top of one height field, cut into faces.</summary>
-    private sealed class HeightGrid(MeshBuilder mb, float x0, float z0, float dx, float dz, int w, int nz, float[] heights, Vector2[] slopes)
+    private sealed class HeightGrid(MeshBuilder mb, float x0, float z0, float dx, float dz, int w, int nz, float[] heights, Vector2[] slopes, float openBelow)
     {
         // Below a millimetre off the plane, and normals within about a quarter of a degree, a merged
         // face shades and rides the same as the cells it replaces.
@@ -628,8 +629,8 @@ public sealed class MeshBuilder
                 var b = Point(f.I0, f.J1);
                 var c = Point(f.I1, f.J1);
                 var d = Point(f.I1, f.J0);
-                mb.Tri(a, b, c);
-                mb.Tri(a, c, d);
+                Tri(a, b, c);
+                Tri(a, c, d);
                 return;
             }
 
@@ -657,8 +658,8 @@ public sealed class MeshBuilder
 
             if (ring.Count == 4)
             {
-                mb.Tri(ring[0], ring[1], ring[2]);
-                mb.Tri(ring[0], ring[2], ring[3]);
+                Tri(ring[0], ring[1], ring[2]);
+                Tri(ring[0], ring[2], ring[3]);
                 return;
             }
 
@@ -670,7 +671,7 @@ public sealed class MeshBuilder
             var centre = mb.Vertex(new Vector3(cx, cy, cz), n, new Vector2(cx / mb.UvScale, (cz + cy) / mb.UvScale));
             for (var k = 0; k < ring.Count; k++)
             {
-                mb.Tri(centre, ring[k], ring[(k + 1) % ring.Count]);
+                Tri(centre, ring[k], ring[(k + 1) % ring.Count]);
             }
 
             void Add(int i, int j)
@@ -679,6 +680,14 @@ public sealed class MeshBuilder
                 {
                     ring.Add(Point(i, j));
                 }
+            }
+        }
+
+        private void Tri(int a, int b, int c)
+        {
+            if (MathF.Max(mb.positions[a].Y, MathF.Max(mb.positions[b].Y, mb.positions[c].Y)) > openBelow)
+            {
+                mb.Tri(a, b, c);
             }
         }
 

@@ -29,9 +29,9 @@ public static class ParkScene
         col.center = new Vector3(0f, -0.5f, 0f);
         col.size = new Vector3(GroundHalfSize * 2f, 1f, GroundHalfSize * 2f);
 
-        // Beyond the ground the floor carries on as scenery, just below it so the two never fight.
-        var field = Plane("backfield", GroundHalfSize * 5f, root.transform);
-        field.transform.localPosition = new Vector3(0f, -0.02f, 0f);
+        // Beyond the ground the floor carries on as scenery: a frame round the ground, not a sheet under
+        // it, which fought the ground for its pixels from a distance.
+        var field = Frame("backfield", GroundHalfSize, GroundHalfSize * 5f, root.transform);
         field.GetComponent<MeshRenderer>()!.material!.mainTextureScale = new Vector2(500f, 500f);
 
         // Parks that never chose a floor (a generated first park) get the dark floor of the battle park, which sets the pieces off.
@@ -42,15 +42,34 @@ public static class ParkScene
 
     private static GameObject Plane(string name, float half, Transform parent)
     {
+        var vertices = new[] { new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half), new Vector3(half, 0f, half), new Vector3(half, 0f, -half) };
+        return Floor(name, parent, vertices, [0, 1, 2, 0, 2, 3], half);
+    }
+
+    // A square of half size outer with a square hole of half size inner; uv spans the outer square.
+    private static GameObject Frame(string name, float inner, float outer, Transform parent)
+    {
+        var vertices = new[]
+        {
+            new Vector3(-outer, 0f, -outer), new Vector3(-outer, 0f, outer), new Vector3(outer, 0f, outer), new Vector3(outer, 0f, -outer),
+            new Vector3(-inner, 0f, -inner), new Vector3(-inner, 0f, inner), new Vector3(inner, 0f, inner), new Vector3(inner, 0f, -inner),
+        };
+        // Each side is a quad between an outer edge and the inner edge beside it, wound like the ground.
+        int[] triangles = [0, 1, 5, 0, 5, 4, 1, 2, 6, 1, 6, 5, 2, 3, 7, 2, 7, 6, 3, 0, 4, 3, 4, 7];
+        return Floor(name, parent, vertices, triangles, outer);
+    }
+
+    private static GameObject Floor(string name, Transform parent, Vector3[] vertices, int[] triangles, float half)
+    {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         var mesh = new Mesh
         {
             name = name,
-            vertices = new[] { new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half), new Vector3(half, 0f, half), new Vector3(half, 0f, -half) },
-            uv = new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f) },
+            vertices = vertices,
+            uv = vertices.Select(v => new Vector2((v.X + half) / (2f * half), (v.Z + half) / (2f * half))).ToArray(),
         };
-        mesh.triangles = new[] { 0, 1, 2, 0, 2, 3 };
+        mesh.triangles = triangles;
         mesh.RecalculateNormals();
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = mesh;

@@ -19,6 +19,12 @@ internal sealed class JibShapes
     /// <summary>The lowest a ride surface sits above the park floor.</summary>
     public const float FloorLift = 0.012f;
 
+    // A post's base plate: thick enough that its top does not fight the floor it stands on from afar.
+    private const float FootPlate = 0.08f;
+
+    /// <summary>Drawn faces of a field no higher than this are left out, so the park floor shows (see <see cref="Field"/>).</summary>
+    public const float OpenBelow = 0.05f;
+
     private readonly JibPiece piece;
 
     public JibShapes(JibPiece piece)
@@ -40,12 +46,14 @@ internal sealed class JibShapes
     /// </summary>
     public void Field(float x0, float x1, float z0, float z1, int nx, int nz, Func<float, float, float> height, int sub = 0, int hitNx = 0, int hitNz = 0)
     {
-        // Drawn flats sit a hair above the park floor, so that the two never fight for the same
-        // pixels; the ridden surface meets the floor at 0, or every ramp would start with a step.
+        // Where the surface is down at the park floor (a pool's bottom, a ramp's run-out) nothing is
+        // drawn and the floor shows: a face a few centimetres above it still fights the floor for its
+        // pixels from across the park, where the depth buffer cannot tell them apart. The ridden surface meets
+        // the floor at 0, or every ramp would start with a step.
         float drawn(float x, float z) => MathF.Max(height(x, z), FloorLift);
         float ridden(float x, float z) => MathF.Max(height(x, z), 0f);
         Look.Sub = sub;
-        Look.HeightField(x0, x1, z0, z1, nx, nz, drawn, mergeFlats: true);
+        Look.HeightField(x0, x1, z0, z1, nx, nz, drawn, mergeFlats: true, openBelow: OpenBelow);
         // Fine grids (pools, long runs) collide at half resolution: the chord error on their curves
         // stays under 2 cm, and every static triangle costs the physics step time.
         Hit.HeightField(x0, x1, z0, z1, hitNx > 0 ? hitNx : nx >= 24 ? nx / 2 : nx, hitNz > 0 ? hitNz : nz >= 24 ? nz / 2 : nz, ridden, 0f, false);
@@ -131,7 +139,7 @@ internal sealed class JibShapes
 
             var footing = new Vector3(top.X, floor, top.Z);
             Look.Cylinder(footing, top - new Vector3(0f, radius * 0.5f, 0f), square ? radius * 0.8f : radius * 0.75f, 8);
-            Look.Box(footing + new Vector3(-0.12f, 0f, -0.12f), footing + new Vector3(0.12f, 0.02f, 0.12f));
+            Look.Box(footing + new Vector3(-0.12f, 0f, -0.12f), footing + new Vector3(0.12f, FootPlate, 0.12f));
         }
 
         Look.Sub = 0;
