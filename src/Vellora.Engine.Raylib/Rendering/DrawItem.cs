@@ -15,6 +15,7 @@ internal struct DrawItem
     public bool Mirrored;
     public bool Highlight;
     public float OutlineScale;
+    public float ModelScale;
 }
 
 /// <summary>

@@ -5,8 +5,9 @@ using RL = Raylib_cs.Raylib;
 namespace Vellora.Engine.Raylib;
 
 /// <summary>
-/// Draws the loaded scenes from the main camera: lit, unlit and blended materials, lines, particles,
-/// the selection highlight of the "TransparentFX" layer and the glow of the "Glow" layer.
+/// Draws the loaded scenes from the main camera: the sun's shadow map, lit, unlit and blended
+/// materials, lines, particles, the sky, the selection highlight of the "TransparentFX" layer and the
+/// glow of the "Glow" layer.
 /// The world is left-handed (z forward); the view flips z so the picture is not mirrored, which
 /// turns front faces clockwise on screen, so the front (in GL's sense) is culled.
 /// </summary>
@@ -26,11 +27,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Material defaultMaterial = new("Default");
     private readonly Mesh cube = MeshPrimitives.Cube();
     private readonly BloomPass bloom = new();
+    private readonly ShadowPass shadow = new();
+    private readonly SkyPass sky = new();
+    private readonly List<Vector3> casterCorners = new();
 
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] blended = new DrawItem[64];
     private DrawItem[] glow = new DrawItem[32];
     private DrawItem[] occluders = new DrawItem[64];
+    private DrawItem[] casters = new DrawItem[256];
+    private int casterCount;
+    private bool shadowed;
     private readonly List<Vector4> glowRects = new();
     private int occluderCount;
     private int opaqueCount;
@@ -39,6 +46,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private Shader shader;
     private int locMvp, locNormal, locUv, locOutline, locColor, locEmission, locLightDir, locLightColor, locAmbient, locHighlight, locMode;
+    private int locModel, locLightVP, locViewPos, locPixelSpread, locModelScale, locShadowOffset, locShadowMap, locShadowSize, locShadowStrength, locShadowBias, locGroundAmbient, locFogColor, locFog;
+    private Camera? camera;
+    private float pixelSpread;
     private int frame;
     private Matrix4x4 viewProjection;
     private Light? sun;
@@ -57,7 +67,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locAmbient = RL.GetShaderLocation(shader, "ambient");
         locHighlight = RL.GetShaderLocation(shader, "highlight");
         locMode = RL.GetShaderLocation(shader, "mode");
+        locModel = RL.GetShaderLocation(shader, "matModel");
+        locLightVP = RL.GetShaderLocation(shader, "lightVP");
+        locViewPos = RL.GetShaderLocation(shader, "viewPos");
+        locPixelSpread = RL.GetShaderLocation(shader, "pixelSpread");
+        locModelScale = RL.GetShaderLocation(shader, "modelScale");
+        locShadowOffset = RL.GetShaderLocation(shader, "shadowOffset");
+        locShadowMap = RL.GetShaderLocation(shader, "shadowMap");
+        locShadowSize = RL.GetShaderLocation(shader, "shadowSize");
+        locShadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
+        locShadowBias = RL.GetShaderLocation(shader, "shadowBias");
+        locGroundAmbient = RL.GetShaderLocation(shader, "groundAmbient");
+        locFogColor = RL.GetShaderLocation(shader, "fogColor");
+        locFog = RL.GetShaderLocation(shader, "fog");
     }
+
+    /// <summary>Draw the sun's shadows (the bench and --no-shadows turn them off).</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>Sub-meshes drawn into the last frame's shadow map.</summary>
+    public int ShadowCasters => casterCount;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -83,9 +112,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         cam.aspect = (float)width / height;
+        camera = cam;
         viewProjection = ViewProjection(cam, cam.aspect);
+        pixelSpread = 0.6f * 2f * MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * Mathf.Deg2Rad * 0.5f) / height;
         var frustum = Frustum.FromViewProjection(viewProjection);
         BuildItems(cam, frustum);
+        var sunDir = SunDirection();
+        shadowed = Shadows && sun != null && sun.shadows && sun.intensity > 0f && sun.shadowStrength > 0f
+            && shadow.Fit(sunDir, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(casterCorners));
+        if (shadowed)
+        {
+            var calls = 0;
+            var tris = 0;
+            shadow.Draw(casters, casterCount, RL.GetRenderWidth(), RL.GetRenderHeight(), ref calls, ref tris);
+            DrawCalls += calls;
+            Triangles += tris;
+        }
 
         var bg = cam.backgroundColor.ToBytes();
         RL.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
@@ -96,6 +138,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawList(opaque, opaqueCount, -1);
         DrawList(glow, glowCount, -1, skipBlended: true);
         DrawOutlines(opaque, opaqueCount);
+        if (cam.skyGradient)
+        {
+            var sunColor = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : Vector3.Zero;
+            sky.Draw(viewProjection, cam.transform.renderPosition, cam.backgroundColor, cam.skyColor, sunDir, sunColor);
+            Rlgl.EnableShader(shader.Id);
+        }
+
         if (blendedCount > 0)
         {
             blended.AsSpan(0, blendedCount).Sort(DrawItemOrder.BackToFront);
@@ -257,6 +306,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaqueCount = 0;
         blendedCount = 0;
         glowCount = 0;
+        casterCount = 0;
+        casterCorners.Clear();
         var mask = cam.cullingMask;
         var camPos = cam.transform.renderPosition;
         var glowLayer = LayerMask.NameToLayer("Glow");
@@ -276,9 +327,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var model = mr.transform.renderMatrix;
+            if (mr.castShadows)
+            {
+                AddCaster(mr, gpu, model);
+            }
+
             if (!frustum.Intersects(gpu.Bounds, model))
             {
                 continue;
+            }
+
+            if (mr.castShadows)
+            {
+                AddCorners(gpu.Bounds, model);
             }
 
             var mirrored = Determinant3(model) < 0f;
@@ -302,6 +363,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Mirrored = mirrored,
                     Highlight = isSelected,
                     OutlineScale = outline,
+                    ModelScale = MaxScale(model),
                     SortKey = SortKey(mat, gpu),
                 };
                 item.Blend = mat.shading == Material.ShadingMode.Transparent || mat.color.a < 0.999f;
@@ -325,6 +387,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         AddLines(mask, frustum);
         AddParticles(mask, camPos);
         VisibleItems = opaqueCount + blendedCount;
+    }
+
+    private void AddCaster(MeshRenderer mr, GpuMesh gpu, in Matrix4x4 model)
+    {
+        var mats = mr.materials;
+        for (var s = 0; s < gpu.SubMeshCount; s++)
+        {
+            var mat = mats.Length == 0 ? defaultMaterial : mats[Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
+            if (mat.shading != Material.ShadingMode.Transparent && mat.color.a >= 0.999f)
+            {
+                Push(ref casters, ref casterCount, new DrawItem { Mesh = gpu, SubMesh = s, Model = model });
+            }
+        }
+    }
+
+    private void AddCorners(in Bounds b, in Matrix4x4 model)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+            casterCorners.Add(Vector3.Transform(corner, model));
+        }
     }
 
     private void AddLines(int mask, in Frustum frustum)
@@ -476,22 +560,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    private Vector3 SunDirection() =>
+        sun != null ? VectorMath.SafeNormalize(Vector3.Transform(Vector3.UnitZ, sun.transform.renderRotation)) : -Vector3.UnitY;
+
     private void SetFrameUniforms()
     {
-        var dir = Vector3.UnitY * -1f;
-        var col = Vector3.Zero;
-        if (sun != null)
-        {
-            dir = VectorMath.SafeNormalize(Vector3.Transform(Vector3.UnitZ, sun.transform.renderRotation));
-            col = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-        }
-
+        var col = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : Vector3.Zero;
         var amb = Light.ambient;
-        SetVec3(locLightDir, dir);
+        var below = Light.groundAmbient;
+        SetVec3(locLightDir, SunDirection());
         SetVec3(locLightColor, col);
         SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
+        SetVec3(locGroundAmbient, new Vector3(below.r, below.g, below.b));
         SetFloat(locOutline, 0f);
         SetVec4(locHighlight, Vector4.Zero);
+        SetFloat(locPixelSpread, pixelSpread);
+        var cam = camera!;
+        SetVec3(locViewPos, cam.transform.renderPosition);
+        var bg = cam.backgroundColor;
+        SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
+        SetVec4(locFog, new Vector4(cam.fogCentre.X, cam.fogCentre.Z, cam.fogStart, cam.fogEnd));
+        SetFloat(locShadowSize, shadowed ? ShadowPass.Size : 0f);
+        if (shadowed)
+        {
+            Rlgl.SetUniformMatrix(locLightVP, Matrix4x4.Transpose(shadow.LightViewProjection));
+            SetFloat(locShadowStrength, Math.Clamp(sun!.shadowStrength, 0f, 1f));
+            SetFloat(locShadowOffset, 1.5f * shadow.TexelWorld);
+            SetFloat(locShadowBias, shadow.DepthBias);
+            SetInt(locShadowMap, 1);
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(shadow.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
     }
 
     // modeOverride: -1 draws each item's own shading; 2 draws flat black (glow occluders).
@@ -604,7 +704,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // raylib hands matrices to GL as they lie in memory; GLSL multiplies column vectors, so
         // the row-vector MVP goes up transposed, and the normal matrix (inverse transpose) as the plain inverse.
         Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(mvp));
+        Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(it.Model));
         Rlgl.SetUniformMatrix(locNormal, inv);
+        SetFloat(locModelScale, it.ModelScale > 0f ? it.ModelScale : 1f);
         foreach (ref readonly var chunk in it.Mesh.ChunksOf(it.SubMesh))
         {
             Rlgl.EnableVertexArray(chunk.Vao);
@@ -675,6 +777,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         textures.Clear();
         bloom.Dispose();
+        shadow.Dispose();
+        sky.Dispose();
         RL.UnloadShader(shader);
     }
 }

@@ -4,43 +4,98 @@ namespace Vellora.Engine.Raylib;
 internal static class ShaderSources
 {
     // Attribute names are raylib's, so its loader binds them to the locations our vertex arrays use.
+    // vertexTexCoord2.x is the radius of a thin tube (rails, copings) in mesh units, 0 elsewhere: such
+    // a tube is drawn at least about a pixel thick however far it is, so a far rail stays a line.
     public const string SurfaceVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
         uniform vec4 uvTransform;
         uniform float outline;
+        uniform vec3 viewPos;
+        uniform float pixelSpread;
+        uniform float modelScale;
+        uniform float shadowOffset;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragWorld;
+        out vec3 fragShadow;
         void main()
         {
+            vec3 p = vertexPosition + vertexNormal * outline;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            if (vertexTexCoord2.x > 0.0)
+            {
+                float far = length((matModel * vec4(vertexPosition, 1.0)).xyz - viewPos);
+                float grow = max(pixelSpread * far - vertexTexCoord2.x * modelScale, 0.0);
+                p += vertexNormal * (grow / modelScale);
+            }
+
+            vec4 world = matModel * vec4(p, 1.0);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            fragNormal = n;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition + vertexNormal * outline, 1.0);
+            fragWorld = world.xyz;
+            // Looked up a little off the surface, so a face does not shadow itself in the map's steps.
+            fragShadow = (lightVP * vec4(world.xyz + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
     // mode: 0 lit, 1 unlit, 2 flat black (glow occluders), 3 flat colour (outlines).
+    // Lit: the sun (shadowed through a 2 × 2 filtered look-up of the shadow map) and an ambient that
+    // blends from the ground's colour below to the sky's above. Lit and unlit fade into the fog.
     public const string SurfaceFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragWorld;
+        in vec3 fragShadow;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 groundAmbient;
         uniform vec4 highlight;
         uniform int mode;
+        uniform float shadowSize;
+        uniform float shadowStrength;
+        uniform float shadowBias;
+        uniform vec3 fogColor;
+        uniform vec4 fog;
         out vec4 finalColor;
+
+        float lit(vec2 uv, float depth)
+        {
+            return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0;
+        }
+
+        float sunShadow()
+        {
+            vec3 s = fragShadow;
+            if (shadowSize <= 0.0 || s.x <= 0.0 || s.y <= 0.0 || s.x >= 1.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            s.z -= shadowBias;
+            vec2 t = s.xy * shadowSize - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) / shadowSize;
+            float d = 1.0 / shadowSize;
+            float a = mix(lit(c, s.z), lit(c + vec2(d, 0.0), s.z), f.x);
+            float b = mix(lit(c + vec2(0.0, d), s.z), lit(c + vec2(d, d), s.z), f.x);
+            return 1.0 - shadowStrength * (1.0 - mix(a, b, f.y));
+        }
+
         void main()
         {
             if (mode == 2) { finalColor = vec4(0.0, 0.0, 0.0, 1.0); return; }
@@ -49,12 +104,76 @@ internal static class ShaderSources
             vec3 rgb = base.rgb;
             if (mode == 0)
             {
-                float nd = max(dot(normalize(fragNormal), -lightDir), 0.0);
-                rgb = base.rgb * (ambient + lightColor * nd);
+                vec3 n = normalize(fragNormal);
+                float nd = max(dot(n, -lightDir), 0.0);
+                float sun = nd > 0.0 ? nd * sunShadow() : 0.0;
+                vec3 amb = mix(groundAmbient, ambient, n.y * 0.5 + 0.5);
+                rgb = base.rgb * (amb + lightColor * sun);
             }
+
             rgb += emission;
             rgb = mix(rgb, highlight.rgb, highlight.a);
+            if (fog.w > fog.z)
+            {
+                float k = clamp((length(fragWorld.xz - fog.xy) - fog.z) / (fog.w - fog.z), 0.0, 1.0);
+                rgb = mix(rgb, fogColor, k * k * (3.0 - 2.0 * k));
+            }
+
             finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    // Depth only, for the shadow map.
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
+    // The sky: one triangle over the screen at the far plane, drawn where nothing else was. The
+    // direction of each pixel comes from the far plane's corners (exact: on that plane they are
+    // linear in screen space).
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 invViewProj;
+        uniform vec3 viewPos;
+        out vec3 dir;
+        void main()
+        {
+            vec4 w = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            dir = w.xyz / w.w - viewPos;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        uniform vec3 horizon;
+        uniform vec3 zenith;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(dir);
+            float up = max(d.y, 0.0);
+            vec3 rgb = mix(horizon, zenith, sqrt(up));
+            float s = max(dot(d, -sunDir), 0.0);
+            rgb += sunColor * (pow(s, 400.0) * 0.8 + pow(s, 12.0) * 0.12);
+            finalColor = vec4(rgb, 1.0);
         }
         """;
 

@@ -12,8 +12,27 @@ public sealed class Camera : Component
     /// <summary>Far clip distance.</summary>
     public float farClipPlane = 1000f;
 
-    /// <summary>Colour behind everything.</summary>
+    /// <summary>Colour behind everything; with <see cref="skyGradient"/> the sky's colour at the horizon.</summary>
     public Color backgroundColor = new(0.45f, 0.62f, 0.85f);
+
+    /// <summary>Draw a sky behind everything: <see cref="backgroundColor"/> at the horizon, <see cref="skyColor"/> overhead.</summary>
+    public bool skyGradient;
+
+    /// <summary>The sky's colour straight up (see <see cref="skyGradient"/>).</summary>
+    public Color skyColor = new(0.24f, 0.45f, 0.78f);
+
+    /// <summary>
+    /// Distance fog: beyond <see cref="fogStart"/> metres from <see cref="fogCentre"/> (across the
+    /// ground, heights left out) surfaces fade into <see cref="backgroundColor"/>, fully at
+    /// <see cref="fogEnd"/>. Off while <see cref="fogEnd"/> is not above <see cref="fogStart"/>.
+    /// </summary>
+    public float fogStart;
+
+    /// <summary>Where the fog is complete (see <see cref="fogStart"/>).</summary>
+    public float fogEnd;
+
+    /// <summary>The point the fog distances are measured from (a park's middle: the park itself stays clear from every viewpoint).</summary>
+    public Vector3 fogCentre;
 
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = LayerMask.Everything;

@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Component
     /// <summary>The materials, one per sub-mesh.</summary>
     public Material[] materials = Array.Empty<Material>();
 
+    /// <summary>True when the mesh casts shadows from the sun (a floor that nothing stands under need not).</summary>
+    public bool castShadows = true;
+
     /// <summary>The first material.</summary>
     public Material? material
     {

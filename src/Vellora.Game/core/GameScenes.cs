@@ -37,8 +37,10 @@ public static class GameScenes
         }
 
         var park = ParkScene.Build();
-        // Until the follow camera takes over, look into the park from where the player starts.
-        var camera = AddCamera(new Vector3(112f, 9f, -18f), new Vector3(20f, 0f, 0f));
+        // Until the follow camera takes over, look down into the park from above where the player
+        // starts: steep enough that the park, not the sky, fills the picture.
+        var camera = AddCamera(new Vector3(118f, 22f, -20f), new Vector3(50f, 0f, -6f));
+        SetOutdoors(camera, 120f, 380f);
         if (LaunchOptions.Overview)
         {
             OverviewCamera.Attach(camera, park);
@@ -74,6 +76,24 @@ public static class GameScenes
     {
         var go = new GameObject("Directional Light");
         go.transform.rotation = Quat.Euler(50f, -30f, 0f);
+        // Faces turned from the sun take the sky's blue from above and the warmer ground's bounce from below.
+        Light.ambient = new Color(0.44f, 0.5f, 0.6f);
+        Light.groundAmbient = new Color(0.36f, 0.34f, 0.31f);
         return go.AddComponent<Light>();
+    }
+
+    /// <summary>
+    /// A sunny sky over the scene, hazy toward the horizon, and fog from <paramref name="fogStart"/>
+    /// to <paramref name="fogEnd"/> metres out from the middle, so the floor runs into the horizon
+    /// instead of ending in an edge.
+    /// </summary>
+    internal static void SetOutdoors(Camera camera, float fogStart, float fogEnd)
+    {
+        camera.skyGradient = true;
+        camera.backgroundColor = new Color(0.74f, 0.82f, 0.9f);
+        camera.skyColor = new Color(0.3f, 0.52f, 0.85f);
+        camera.fogCentre = Vector3.Zero;
+        camera.fogStart = fogStart;
+        camera.fogEnd = fogEnd;
     }
 }

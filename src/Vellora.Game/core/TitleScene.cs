@@ -19,7 +19,7 @@ public static class TitleScene
         new GameObject("QuitOnEscapeOrBack").AddComponent<QuitOnEscapeOrBack>();
 
         var cam = GameScenes.AddCamera(new Vector3(1.1f, 1.9f, -3.4f), new Vector3(1.1f, 1.05f, 0.6f));
-        cam.backgroundColor = new Color(0.55f, 0.72f, 0.92f);
+        GameScenes.SetOutdoors(cam, 18f, 40f);
         cam.fieldOfView = 50f;
         GameScenes.AddSun();
         BuildBackdrop();
@@ -35,7 +35,9 @@ public static class TitleScene
 
         JibModels.Register();
         var floor = new Material("title_floor") { mainTexture = Resources.Load<Texture2D>("Texture/jib/" + FloorTextures.Name(2)), mainTextureScale = new Vector2(20f, 20f) };
-        Block("ground", new Vector3(0f, -0.05f, 10f), new Vector3(80f, 0.1f, 80f), Quaternion.Identity, floor).tag = "Ground";
+        var ground = Block("ground", new Vector3(0f, -0.05f, 10f), new Vector3(80f, 0.1f, 80f), Quaternion.Identity, floor);
+        ground.tag = "Ground";
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
 
         // Real park pieces behind the board, so the title reads as the park you are about to ride.
         Piece(14, new Vector3(3f, 0f, 14f), 8f);

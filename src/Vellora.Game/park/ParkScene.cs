@@ -25,6 +25,7 @@ public static class ParkScene
 
         var ground = Plane("ground", GroundHalfSize, root.transform);
         ground.tag = "Ground";
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
         var col = ground.AddComponent<BoxCollider>();
         col.center = new Vector3(0f, -0.5f, 0f);
         col.size = new Vector3(GroundHalfSize * 2f, 1f, GroundHalfSize * 2f);
@@ -33,6 +34,7 @@ public static class ParkScene
         // it, which fought the ground for its pixels from a distance.
         var field = Frame("backfield", GroundHalfSize, GroundHalfSize * 5f, root.transform);
         field.GetComponent<MeshRenderer>()!.material!.mainTextureScale = new Vector2(500f, 500f);
+        field.GetComponent<MeshRenderer>()!.castShadows = false;
 
         // Parks that never chose a floor (a generated first park) get the dark floor of the battle park, which sets the pieces off.
         editor.changeGround(DefaultGround);

@@ -1,0 +1,151 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Vellora.Engine.Raylib;
+
+/// <summary>
+/// The sun's shadow map: the casters' depth seen along the sun, over the square the visible casters
+/// fill. Every caster is drawn, seen or not (a piece just off screen still shades what is on it).
+/// Software GL pays per pixel of the map, so it is kept at 2048² over at most a park's width (about
+/// a decimetre a texel) and filtered 2 × 2 when looked up, which hides the steps at that size.
+/// </summary>
+internal sealed unsafe class ShadowPass : IDisposable
+{
+    /// <summary>Texels along each side of the map.</summary>
+    public const int Size = 2048;
+
+    // Light-space depth kept behind the farthest caster, so the floor under it is in the map.
+    private const float FloorDepth = 60f;
+
+    private Shader depth;
+    private int locMvp;
+    private uint fbo;
+    private uint texture;
+
+    /// <summary>The depth texture (0 until the first draw).</summary>
+    public uint Texture => texture;
+
+    /// <summary>World to the map's clip space (row vectors), from the last <see cref="Fit"/>.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>World units per texel of the last fit.</summary>
+    public float TexelWorld { get; private set; }
+
+    /// <summary>A texel and a half of the last fit in the map's depth units: the slack a lit face gets against its own depth.</summary>
+    public float DepthBias { get; private set; }
+
+    /// <summary>
+    /// Points the map along <paramref name="dir"/> (the way the light travels) over the light-space box
+    /// of <paramref name="corners"/> (world points of the visible casters). The square's side is rounded
+    /// up to whole 8 m and its centre snapped to the texel grid, so the map's texels stay put on the
+    /// ground while the camera moves (no crawling shadow edges).
+    /// </summary>
+    public bool Fit(Vector3 dir, ReadOnlySpan<Vector3> corners)
+    {
+        if (corners.Length == 0)
+        {
+            return false;
+        }
+
+        var f = VectorMath.SafeNormalize(dir);
+        var r = Vector3.Normalize(Vector3.Cross(MathF.Abs(f.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY, f));
+        var u = Vector3.Cross(f, r);
+        var view = new Matrix4x4(r.X, u.X, f.X, 0f, r.Y, u.Y, f.Y, 0f, r.Z, u.Z, f.Z, 0f, 0f, 0f, 0f, 1f);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in corners)
+        {
+            var l = Vector3.Transform(c, view);
+            min = Vector3.Min(min, l);
+            max = Vector3.Max(max, l);
+        }
+
+        var side = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) / 8f) * 8f;
+        side = Math.Clamp(side, 8f, 400f);
+        var texel = side / Size;
+        var cx = MathF.Round((min.X + max.X) * 0.5f / texel) * texel;
+        var cy = MathF.Round((min.Y + max.Y) * 0.5f / texel) * texel;
+        var z0 = min.Z - 1f;
+        var z1 = max.Z + FloorDepth;
+        var s = 2f / side;
+        var sz = 2f / (z1 - z0);
+        var ortho = new Matrix4x4(s, 0f, 0f, 0f, 0f, s, 0f, 0f, 0f, 0f, sz, 0f, -cx * s, -cy * s, (-z0 * sz) - 1f, 1f);
+        LightViewProjection = view * ortho;
+        TexelWorld = texel;
+        DepthBias = 1.5f * texel / (z1 - z0);
+        return true;
+    }
+
+    /// <summary>Draws the casters' depth into the map; then the window's framebuffer is bound again with a viewport of the given size.</summary>
+    public void Draw(DrawItem[] casters, int count, int width, int height, ref int drawCalls, ref int triangles)
+    {
+        Ensure();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Both sides: pieces are not all closed, and an open one must still throw its shadow.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depth.Id);
+        var vp = LightViewProjection;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var it = ref casters[i];
+            Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(it.Model * vp));
+            foreach (ref readonly var chunk in it.Mesh.ChunksOf(it.SubMesh))
+            {
+                Rlgl.EnableVertexArray(chunk.Vao);
+                Rlgl.DrawVertexArrayElements(0, chunk.IndexCount, null);
+                drawCalls++;
+                triangles += chunk.IndexCount / 3;
+            }
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void Ensure()
+    {
+        if (depth.Id == 0)
+        {
+            depth = RL.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+            locMvp = RL.GetShaderLocation(depth, "mvp");
+        }
+
+        if (fbo != 0)
+        {
+            return;
+        }
+
+        fbo = Rlgl.LoadFramebuffer();
+        texture = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            throw new InvalidOperationException("the shadow map's framebuffer is incomplete on this GL");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (fbo != 0)
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(texture);
+            fbo = 0;
+            texture = 0;
+        }
+
+        if (depth.Id != 0)
+        {
+            RL.UnloadShader(depth);
+            depth = default;
+        }
+    }
+}
