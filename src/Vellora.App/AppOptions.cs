@@ -11,6 +11,7 @@ internal sealed class AppOptions
           --overview          free overview camera over the park
           --fullscreen        start in fullscreen
           --uncapped          do not cap the window at 60 frames a second
+          --no-msaa           draw without multisampled (smoothed) edges
           --headless          run without a window (with --frames N)
           --frames N          frames to run (headless; before --screenshot, default 30)
           --screenshot FILE   save the frame as a PNG and quit
@@ -31,6 +32,8 @@ internal sealed class AppOptions
     public bool Fullscreen { get; private set; }
 
     public bool Uncapped { get; private set; }
+
+    public bool NoMsaa { get; private set; }
 
     public bool Headless { get; private set; }
 
@@ -154,6 +157,9 @@ internal sealed class AppOptions
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
+                    break;
+                case "--no-msaa":
+                    o.NoMsaa = true;
                     break;
                 case "--headless":
                     o.Headless = true;

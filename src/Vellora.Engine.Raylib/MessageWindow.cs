@@ -35,9 +35,7 @@ public static class MessageWindow
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.VSyncHint);
-
-        if (!WindowOpener.OpenWindow(Width, 200, title))
+        if (!WindowOpener.OpenWindow(Width, 200, title, ConfigFlags.VSyncHint))
         {
             return false;
         }

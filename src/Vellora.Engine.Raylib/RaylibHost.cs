@@ -39,6 +39,12 @@ public sealed record RaylibHostOptions
 
     /// <summary>The smallest window height (see <see cref="MinWidth"/>).</summary>
     public int MinHeight { get; init; } = 540;
+
+    /// <summary>
+    /// Smooth the edges of the 3D scene with 4× multisampling. A display that offers no multisampled
+    /// window gets a plain one (see <see cref="RaylibHost.Multisampled"/>).
+    /// </summary>
+    public bool Msaa { get; init; } = true;
 }
 
 /// <summary>
@@ -84,8 +90,8 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        RL.SetConfigFlags(flags);
-        if (!WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title))
+        Multisampled = Options.Msaa && WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags | ConfigFlags.Msaa4xHint, attempts: 1);
+        if (!Multisampled && !WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags))
         {
             throw new InvalidOperationException("could not open a window (is a display available?)");
         }
@@ -112,6 +118,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         World.Input.Source = input;
+        frameReader.Multisampled = Multisampled;
         ScreenCapture.Device = frameReader;
     }
 
@@ -120,6 +127,16 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The world being run.</summary>
     public World World { get; }
+
+    /// <summary>True when the window was opened with 4× multisampling.</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>Draw the sun's shadows (on by default; benchmarks measure their cost by turning them off).</summary>
+    public bool Shadows
+    {
+        get => renderer.Shadows;
+        set => renderer.Shadows = value;
+    }
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -350,6 +367,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         renderer.Dispose();
+        frameReader.Release();
         RL.CloseWindow();
         if (World.CurrentOrNull == World)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Vellora.Engine.Raylib;
@@ -22,13 +23,15 @@ internal static class WindowOpener
     private const int Attempts = 3;
 
     /// <summary>
-    /// Opens the raylib window, trying again a few times when the display refuses it (a window opened
-    /// right after another one closed is now and then refused under Mesa), then pins the GL libraries.
+    /// Opens the raylib window with the given flags, trying again a few times when the display refuses
+    /// it (a window opened right after another one closed is now and then refused under Mesa), then
+    /// pins the GL libraries.
     /// </summary>
-    public static bool OpenWindow(int width, int height, string title)
+    public static bool OpenWindow(int width, int height, string title, ConfigFlags flags, int attempts = Attempts)
     {
-        for (var attempt = 1; attempt <= Attempts; attempt++)
+        for (var attempt = 1; attempt <= attempts; attempt++)
         {
+            RL.SetConfigFlags(flags);
             // A refused window leaves nothing open: raylib has already shut its platform layer down.
             RL.InitWindow(width, height, title);
             if (RL.IsWindowReady())

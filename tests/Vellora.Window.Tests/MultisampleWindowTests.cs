@@ -1,0 +1,37 @@
+using Vellora.Engine;
+using Vellora.Engine.Raylib;
+
+namespace Vellora.Window.Tests;
+
+/// <summary>Smoothed edges: in the window and in what a screenshot reads back from it.</summary>
+public sealed class MultisampleWindowTests
+{
+    [DisplayFact]
+    public void A_tilted_white_square_has_blended_edge_pixels_with_multisampling_and_none_without()
+    {
+        // A multisampled back buffer read as it is gives one sample a pixel under software GL: hard edges.
+        var blended = new Dictionary<bool, int>();
+        foreach (var msaa in new[] { true, false })
+        {
+            Texture2D? frame = null;
+            using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Msaa = msaa });
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.transform.position = new Vector3(0f, 0f, -10f);
+            cam.AddComponent<Camera>().backgroundColor = Color.black;
+            var square = new GameObject("square");
+            square.transform.rotation = Quat.Euler(0f, 0f, 20f);
+            square.transform.localScale = new Vector3(4f, 4f, 0.1f);
+            var r = square.AddComponent<MeshRenderer>();
+            r.mesh = MeshPrimitives.Cube();
+            r.material = new Material("white") { color = Color.white, shading = Material.ShadingMode.Unlit };
+            host.FrameDrawn += () => frame = ScreenCapture.CaptureScreenshotAsTexture();
+            host.Run(3);
+            Assert.Equal(msaa, host.Multisampled);
+            blended[msaa] = frame!.pixels.Count(p => p.r > 30 && p.r < 220);
+        }
+
+        // The square's rim is about 1,700 pixels long.
+        Assert.True(blended[true] > 400, $"{blended[true]} blended pixels with multisampling");
+        Assert.True(blended[false] == 0, $"{blended[false]} blended pixels without");
+    }
+}
