@@ -153,6 +153,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Triangles drawn in the last frame.</summary>
     public int LastTriangles => renderer.Triangles;
 
+    /// <summary>Screen pixels the glow was added over in the last frame (0 when no glow item was on screen).</summary>
+    public int LastGlowPixels => renderer.GlowPixels;
+
     /// <summary>Frame delta override (seconds per frame), e.g. a fixed step for reproducible captures; null uses the real frame time.</summary>
     public float? FixedFrameSeconds { get; set; }
 

@@ -97,6 +97,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sub-meshes that passed culling in the last frame.</summary>
     public int VisibleItems { get; private set; }
 
+    /// <summary>Screen pixels the glow covered in the last frame (0 when no glow item was on screen).</summary>
+    public int GlowPixels { get; private set; }
+
     /// <summary>Draws the frame into the current target of the given size.</summary>
     public void Render(World world, int width, int height)
     {
@@ -157,9 +160,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         End3D();
 
+        GlowPixels = 0;
         if (Bloom.enabled && glowCount > 0)
         {
-            bloom.Apply(this, width, height);
+            bloom.Apply(this, width, height, GlowRect());
+            GlowPixels = bloom.LastPixels;
         }
 
         EvictUnused();
@@ -197,6 +202,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawList(occluders, occluderCount, 2);
         DrawList(glow, glowCount, -1);
         End3D();
+    }
+
+    // The glow items' boxes on screen together, in normalized device coordinates.
+    private Vector4 GlowRect()
+    {
+        var all = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        for (var i = 0; i < glowCount; i++)
+        {
+            var r = ScreenRect(glow[i]);
+            all = new Vector4(MathF.Min(all.X, r.X), MathF.Min(all.Y, r.Y), MathF.Max(all.Z, r.Z), MathF.Max(all.W, r.W));
+        }
+
+        return new Vector4(MathF.Max(all.X, -1f), MathF.Max(all.Y, -1f), MathF.Min(all.Z, 1f), MathF.Min(all.W, 1f));
     }
 
     // The item's box on screen in normalized device coordinates (min x, min y, max x, max y); the whole
