@@ -7,7 +7,8 @@ namespace Vellora.Bench;
 /// <summary>
 /// "render": one 1280×720 window drawing a 200×200 m ground (texture tiled 200 times), 150 textured boxes and 10
 /// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
-/// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead] [--no-glow].
+/// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead]
+/// [--player-view: the scene from its own camera instead] [--no-glow] [--no-shadows] [--no-msaa].
 /// </summary>
 public static class RenderBench
 {
@@ -30,13 +31,17 @@ public static class RenderBench
             Bloom.enabled = false;
         }
 
+        var shadows = !rest.Remove("--no-shadows");
+        var msaa = !rest.Remove("--no-msaa");
+        var playerView = rest.Remove("--player-view");
         var frames = rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : MeasuredFrames;
         var png = rest.Count > 1 ? rest[1] : null;
-        using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
+        using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Msaa = msaa });
+        host.Shadows = shadows;
         host.FixedFrameSeconds = 1f / 60f;
         if (scene != null)
         {
-            LaunchOptions.Overview = true;
+            LaunchOptions.Overview = !playerView;
             Vellora.Game.GameScenes.RegisterAll();
             host.LoadScene(scene);
         }
@@ -46,7 +51,8 @@ public static class RenderBench
         }
 
         host.Run(WarmUpFrames);
-        var what = scene ?? "the bench scene";
+        var what = (scene ?? "the bench scene") + (scene != null && playerView ? " (player view)" : string.Empty)
+            + $", msaa {(host.Multisampled ? "on" : "off")}, shadows {(shadows ? "on" : "off")}, glow {(Bloom.enabled ? "on" : "off")}";
         var first = Measure(host, frames);
         var warm = Timing.WarmUp(() =>
         {
@@ -59,7 +65,7 @@ public static class RenderBench
             host.RunAndCapture(1, png);
         }
 
-        Console.WriteLine($"render: {frames} frames at 1280x720 of {what}, {host.LastDrawCalls} draw calls and {host.LastTriangles} triangles per frame");
+        Console.WriteLine($"render: {frames} frames at 1280x720 of {what}, {host.LastDrawCalls} draw calls and {host.LastTriangles} triangles per frame, glow over {host.LastGlowPixels} pixels");
         Console.WriteLine($"  first use (after {WarmUpFrames} frames): {first}");
         Console.WriteLine($"  optimised:                  {optimised}");
         Console.WriteLine($"  (optimised after {warm.Rounds} more warm-up frames in {warm.Seconds:F1} s, {warm.Reason}; {warm.MethodsBefore} → {warm.MethodsAfter} methods compiled)");
@@ -98,7 +104,11 @@ public static class RenderBench
     {
         var random = new Random(12345);
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().fieldOfView = 60f;
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.skyGradient = true;
+        camera.fogStart = 100f;
+        camera.fogEnd = 300f;
         cam.AddComponent<Orbit>();
 
         var sun = new GameObject("Sun");
@@ -110,6 +120,7 @@ public static class RenderBench
         // 200 × 200 metres in 20 × 20 cells, the texture repeated once per metre by the material's tiling:
         // software GL pays per vertex, so a floor is kept coarse and tiled rather than finely meshed.
         gr.mesh = Grid(200, 20);
+        gr.castShadows = false;
         gr.material = new Material("floor") { mainTexture = Checker(64, new Color(0.7f, 0.7f, 0.72f), new Color(0.5f, 0.52f, 0.55f)), mainTextureScale = new Vector2(200f, 200f) };
 
         var cube = MeshPrimitives.Cube();

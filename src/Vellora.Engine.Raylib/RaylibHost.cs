@@ -153,6 +153,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Triangles drawn in the last frame.</summary>
     public int LastTriangles => renderer.Triangles;
 
+    /// <summary>The meshes the last frame drew (after culling) and its camera, for comparing the renderer with a plain raylib loop.</summary>
+    public CapturedDrawList CaptureDrawList() => renderer.CaptureDrawList();
+
     /// <summary>Screen pixels the glow was added over in the last frame (0 when no glow item was on screen).</summary>
     public int LastGlowPixels => renderer.GlowPixels;
 

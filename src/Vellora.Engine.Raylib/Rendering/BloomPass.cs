@@ -18,6 +18,7 @@ internal sealed unsafe class BloomPass : IDisposable
 
     private RenderTexture2D source;
     private RenderTexture2D scratch;
+    private readonly List<Rectangle> regions = new();
     private Shader blur;
     private int locStep;
     private int locGain;
@@ -28,60 +29,114 @@ internal sealed unsafe class BloomPass : IDisposable
     public int LastPixels { get; private set; }
 
     /// <summary>
-    /// Adds the glow of the items inside <paramref name="glowRect"/> (normalized device coordinates:
-    /// min x, min y, max x, max y) onto the frame; nothing when the rectangle is off screen.
+    /// Adds the glow of the items whose screen boxes are <paramref name="glowRects"/> (normalized
+    /// device coordinates: min x, min y, max x, max y) onto the frame; nothing when all are off screen.
     /// </summary>
-    public void Apply(SceneRenderer scene, int screenWidth, int screenHeight, Vector4 glowRect)
+    public void Apply(SceneRenderer scene, int screenWidth, int screenHeight, List<Vector4> glowRects)
     {
         LastPixels = 0;
         Ensure(Math.Max(1, screenWidth / Downscale), Math.Max(1, screenHeight / Downscale));
-
-        // The rectangle in image texels (rows from the bottom, as GL counts them), with the halo's reach.
-        var reach = (Reach / Downscale) + 1;
-        var x0 = Math.Clamp((int)MathF.Floor((glowRect.X * 0.5f + 0.5f) * width) - reach, 0, width);
-        var y0 = Math.Clamp((int)MathF.Floor((glowRect.Y * 0.5f + 0.5f) * height) - reach, 0, height);
-        var x1 = Math.Clamp((int)MathF.Ceiling((glowRect.Z * 0.5f + 0.5f) * width) + reach, 0, width);
-        var y1 = Math.Clamp((int)MathF.Ceiling((glowRect.W * 0.5f + 0.5f) * height) + reach, 0, height);
-        if (x1 <= x0 || y1 <= y0)
+        Regions(glowRects);
+        if (regions.Count == 0)
         {
             return;
+        }
+
+        var all = regions[0];
+        foreach (var r in regions)
+        {
+            all = Union(all, r);
         }
 
         RL.BeginTextureMode(source);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        Rlgl.Scissor((int)all.X, (int)all.Y, (int)all.Width, (int)all.Height);
         scene.DrawGlowSources();
         Rlgl.DisableScissorTest();
         RL.EndTextureMode();
 
         // Once along x and once along y, a texel apart: a halo of about 32 pixels at 720p.
-        var region = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-        BlurInto(scratch, source, region, 1f / width, 0f, 1f);
-        BlurInto(source, scratch, region, 0f, 1f / height, Bloom.intensity);
+        BlurInto(scratch, source, 1f / width, 0f, 1f);
+        BlurInto(source, scratch, 0f, 1f / height, Bloom.intensity);
 
-        // A negative source height reads the image's rows upward from its bottom edge (GL keeps render
-        // textures bottom row first), which stands the region upright on the screen.
-        var src = new Rectangle(x0, y0, x1 - x0, -(y1 - y0));
         var sx = (float)screenWidth / width;
         var sy = (float)screenHeight / height;
-        var dst = new Rectangle(x0 * sx, (height - y1) * sy, (x1 - x0) * sx, (y1 - y0) * sy);
         RL.BeginBlendMode(BlendMode.Additive);
-        RL.DrawTexturePro(source.Texture, src, dst, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        foreach (var r in regions)
+        {
+            // A negative source height reads the image's rows upward from the region's bottom edge (GL
+            // keeps render textures bottom row first), which stands the region upright on the screen.
+            var src = new Rectangle(r.X, r.Y, r.Width, -r.Height);
+            var dst = new Rectangle(r.X * sx, (height - r.Y - r.Height) * sy, r.Width * sx, r.Height * sy);
+            RL.DrawTexturePro(source.Texture, src, dst, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+            LastPixels += (int)(dst.Width * dst.Height);
+        }
+
         RL.EndBlendMode();
-        LastPixels = (int)(dst.Width * dst.Height);
     }
 
-    // Blurs the region (texels x, y from the bottom, w, h) of one image onto the same texels of the other.
-    private void BlurInto(RenderTexture2D target, RenderTexture2D from, Rectangle region, float stepX, float stepY, float gain)
+    // The glow items' boxes in image texels (rows from the bottom, as GL counts them) with room for
+    // the halo, clipped to the image; boxes that overlap are merged, so no pixel is added twice.
+    private void Regions(List<Vector4> rects)
+    {
+        regions.Clear();
+        var reach = (Reach / Downscale) + 1;
+        foreach (var g in rects)
+        {
+            var x0 = Math.Clamp((int)MathF.Floor(((g.X * 0.5f) + 0.5f) * width) - reach, 0, width);
+            var y0 = Math.Clamp((int)MathF.Floor(((g.Y * 0.5f) + 0.5f) * height) - reach, 0, height);
+            var x1 = Math.Clamp((int)MathF.Ceiling(((g.Z * 0.5f) + 0.5f) * width) + reach, 0, width);
+            var y1 = Math.Clamp((int)MathF.Ceiling(((g.W * 0.5f) + 0.5f) * height) + reach, 0, height);
+            if (x1 > x0 && y1 > y0)
+            {
+                regions.Add(new Rectangle(x0, y0, x1 - x0, y1 - y0));
+            }
+        }
+
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < regions.Count && !merged; i++)
+            {
+                for (var j = i + 1; j < regions.Count; j++)
+                {
+                    if (Overlap(regions[i], regions[j]))
+                    {
+                        regions[i] = Union(regions[i], regions[j]);
+                        regions.RemoveAt(j);
+                        merged = true;
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Min(a.X, b.X);
+        var y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    // Blurs the regions of one image onto the same texels of the other.
+    private void BlurInto(RenderTexture2D target, RenderTexture2D from, float stepX, float stepY, float gain)
     {
         RL.BeginTextureMode(target);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         RL.BeginShaderMode(blur);
         SetStep(stepX, stepY, gain);
-        var src = new Rectangle(region.X, region.Y, region.Width, -region.Height);
-        var dst = new Rectangle(region.X, height - region.Y - region.Height, region.Width, region.Height);
-        RL.DrawTexturePro(from.Texture, src, dst, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        foreach (var r in regions)
+        {
+            var src = new Rectangle(r.X, r.Y, r.Width, -r.Height);
+            var dst = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
+            RL.DrawTexturePro(from.Texture, src, dst, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        }
+
         RL.EndShaderMode();
         RL.EndTextureMode();
     }

@@ -4,6 +4,7 @@ namespace Vellora.Engine.Raylib;
 internal struct DrawItem
 {
     public GpuMesh Mesh;
+    public Mesh? Source;
     public int SubMesh;
     public Material? Material;
     public Color Color;

@@ -97,6 +97,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Sub-meshes that passed culling in the last frame.</summary>
     public int VisibleItems { get; private set; }
 
+    /// <summary>The meshes of the last frame that passed culling (opaque, glow, blended), with the camera's view-projection.</summary>
+    public CapturedDrawList CaptureDrawList()
+    {
+        var list = new List<DrawCommand>();
+        void Add(DrawItem[] items, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (items[i].Source is { } mesh)
+                {
+                    list.Add(new DrawCommand(mesh, items[i].SubMesh, items[i].Material, items[i].Color, items[i].Model));
+                }
+            }
+        }
+
+        Add(opaque, opaqueCount);
+        Add(glow, glowCount);
+        Add(blended, blendedCount);
+        return new CapturedDrawList(list, viewProjection);
+    }
+
     /// <summary>Screen pixels the glow covered in the last frame (0 when no glow item was on screen).</summary>
     public int GlowPixels { get; private set; }
 
@@ -163,7 +184,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         GlowPixels = 0;
         if (Bloom.enabled && glowCount > 0)
         {
-            bloom.Apply(this, width, height, GlowRect());
+            glowRects.Clear();
+            for (var i = 0; i < glowCount; i++)
+            {
+                glowRects.Add(ScreenRect(glow[i]));
+            }
+
+            bloom.Apply(this, width, height, glowRects);
             GlowPixels = bloom.LastPixels;
         }
 
@@ -177,12 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     internal void DrawGlowSources()
     {
-        glowRects.Clear();
-        for (var i = 0; i < glowCount; i++)
-        {
-            glowRects.Add(ScreenRect(glow[i]));
-        }
-
+        // glowRects holds the glow items' boxes, filled for this frame before the glow pass started.
         occluderCount = 0;
         for (var i = 0; i < opaqueCount; i++)
         {
@@ -202,19 +224,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawList(occluders, occluderCount, 2);
         DrawList(glow, glowCount, -1);
         End3D();
-    }
-
-    // The glow items' boxes on screen together, in normalized device coordinates.
-    private Vector4 GlowRect()
-    {
-        var all = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        for (var i = 0; i < glowCount; i++)
-        {
-            var r = ScreenRect(glow[i]);
-            all = new Vector4(MathF.Min(all.X, r.X), MathF.Min(all.Y, r.Y), MathF.Max(all.Z, r.Z), MathF.Max(all.W, r.W));
-        }
-
-        return new Vector4(MathF.Max(all.X, -1f), MathF.Max(all.Y, -1f), MathF.Min(all.Z, 1f), MathF.Min(all.W, 1f));
     }
 
     // The item's box on screen in normalized device coordinates (min x, min y, max x, max y); the whole
@@ -372,6 +381,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var item = new DrawItem
                 {
                     Mesh = gpu,
+                    Source = mr.mesh,
                     SubMesh = s,
                     Material = mat,
                     Color = mat.color,
