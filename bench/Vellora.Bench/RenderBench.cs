@@ -8,7 +8,9 @@ namespace Vellora.Bench;
 /// "render": one 1280×720 window drawing a 200×200 m ground (texture tiled 200 times), 150 textured boxes and 10
 /// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
 /// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead]
-/// [--player-view: the scene from its own camera instead] [--no-glow] [--no-shadows] [--no-msaa].
+/// [--player-view: the scene from its own camera instead] [--no-glow] [--no-shadows] [--no-msaa]
+/// [--ab shadows|shadow-map|glow: frames alternately with and without the effect, in one run, so that both
+/// halves see the same machine load; prints both medians and the difference, the effect's cost].
 /// </summary>
 public static class RenderBench
 {
@@ -34,6 +36,14 @@ public static class RenderBench
         var shadows = !rest.Remove("--no-shadows");
         var msaa = !rest.Remove("--no-msaa");
         var playerView = rest.Remove("--player-view");
+        var abAt = rest.IndexOf("--ab");
+        string? ab = null;
+        if (abAt >= 0 && abAt + 1 < rest.Count)
+        {
+            ab = rest[abAt + 1];
+            rest.RemoveRange(abAt, 2);
+        }
+
         var frames = rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : MeasuredFrames;
         var png = rest.Count > 1 ? rest[1] : null;
         using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Msaa = msaa });
@@ -51,6 +61,11 @@ public static class RenderBench
         }
 
         host.Run(WarmUpFrames);
+        if (ab != null)
+        {
+            return Alternate(host, ab, frames, scene ?? "the bench scene");
+        }
+
         var what = (scene ?? "the bench scene") + (scene != null && playerView ? " (player view)" : string.Empty)
             + $", msaa {(host.Multisampled ? "on" : "off")}, shadows {(shadows ? "on" : "off")}, glow {(Bloom.enabled ? "on" : "off")}";
         var first = Measure(host, frames);
@@ -70,6 +85,51 @@ public static class RenderBench
         Console.WriteLine($"  optimised:                  {optimised}");
         Console.WriteLine($"  (optimised after {warm.Rounds} more warm-up frames in {warm.Seconds:F1} s, {warm.Reason}; {warm.MethodsBefore} → {warm.MethodsAfter} methods compiled)");
         return 0;
+    }
+
+    private static int Alternate(RaylibHost host, string effect, int frames, string what)
+    {
+        Action<bool> set = effect switch
+        {
+            "shadows" => on => host.Shadows = on,
+            // Every frame with a map drawn anew, as while a caster moves, against frames that reuse it.
+            "shadow-map" => on => Redraw(host, on),
+            "glow" => on => Bloom.enabled = on,
+            _ => throw new ArgumentException($"--ab takes shadows, shadow-map or glow, not {effect}"),
+        };
+        var with = new double[frames];
+        var without = new double[frames];
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            set(i % 2 == 0);
+            host.Frame();
+        }
+
+        for (var i = 0; i < frames && !host.ShouldStop; i++)
+        {
+            set(true);
+            host.Frame();
+            with[i] = host.LastFrameSeconds * 1000.0;
+            set(false);
+            host.Frame();
+            without[i] = host.LastFrameSeconds * 1000.0;
+        }
+
+        set(true);
+        Array.Sort(with);
+        Array.Sort(without);
+        var (a, b) = (with[frames / 2], without[frames / 2]);
+        Console.WriteLine($"render --ab {effect}: {frames} frame pairs at 1280x720 of {what} (msaa {(host.Multisampled ? "on" : "off")})");
+        Console.WriteLine($"  with {effect}: median {a:F2} ms, p95 {with[(int)(frames * 0.95)]:F2}; without: median {b:F2} ms, p95 {without[(int)(frames * 0.95)]:F2}; cost {a - b:F2} ms");
+        return 0;
+    }
+
+    private static void Redraw(RaylibHost host, bool on)
+    {
+        if (on)
+        {
+            host.InvalidateShadowMap();
+        }
     }
 
     /// <summary>Frame and tick times of <paramref name="frames"/> frames, and the bytes the whole loop allocated per frame.</summary>

@@ -159,6 +159,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Screen pixels the glow was added over in the last frame (0 when no glow item was on screen).</summary>
     public int LastGlowPixels => renderer.GlowPixels;
 
+    /// <summary>True when the last frame drew the shadow map anew; while no caster moves the map is reused.</summary>
+    public bool LastShadowMapDrawn => renderer.ShadowMapDrawn;
+
+    /// <summary>Makes the next frame draw the shadow map anew, as when a caster moves (for measuring that frame's cost).</summary>
+    public void InvalidateShadowMap() => renderer.InvalidateShadowMap();
+
     /// <summary>Frame delta override (seconds per frame), e.g. a fixed step for reproducible captures; null uses the real frame time.</summary>
     public float? FixedFrameSeconds { get; set; }
 

@@ -5,19 +5,18 @@ namespace Vellora.Engine.Raylib;
 
 /// <summary>
 /// The glow: glow-layer objects drawn into an eighth-size image (everything else black, so it still
-/// hides what is behind it), blurred once along x and once along y, and added onto the frame. Only
-/// the screen rectangle round the glow items (with room for the halo) is drawn, blurred and added:
-/// under software GL every pixel of a full-screen pass costs, and glow items are small on screen.
+/// hides what is behind it) before the scene, then blurred once, in a single pass of 13 taps, while
+/// it is added onto the frame. Only the rectangles round the glow items (with room for the halo) are
+/// drawn and added: under software GL every pixel of a pass costs, and glow items are small on screen.
 /// </summary>
 internal sealed unsafe class BloomPass : IDisposable
 {
     private const int Downscale = 8;
 
-    // How far the halo reaches past a glow item, in screen pixels: 4 taps of the blur at 8 pixels each, and one to spare.
+    // How far the halo reaches past a glow item, in screen pixels: the blur's outer ring at 3.4 texels of 8 pixels, and room to fade.
     private const int Reach = 40;
 
     private RenderTexture2D source;
-    private RenderTexture2D scratch;
     private readonly List<Rectangle> regions = new();
     private Shader blur;
     private int locStep;
@@ -29,10 +28,12 @@ internal sealed unsafe class BloomPass : IDisposable
     public int LastPixels { get; private set; }
 
     /// <summary>
-    /// Adds the glow of the items whose screen boxes are <paramref name="glowRects"/> (normalized
-    /// device coordinates: min x, min y, max x, max y) onto the frame; nothing when all are off screen.
+    /// Draws the glow image of the items whose screen boxes are <paramref name="glowRects"/>
+    /// (normalized device coordinates: min x, min y, max x, max y). Called before the frame's scene is
+    /// drawn: by the time <see cref="Composite"/> reads the image, software GL has long finished it
+    /// (reading an image just drawn stalls the frame until it is done).
     /// </summary>
-    public void Apply(SceneRenderer scene, int screenWidth, int screenHeight, List<Vector4> glowRects)
+    public void Prepare(SceneRenderer scene, int screenWidth, int screenHeight, List<Vector4> glowRects)
     {
         LastPixels = 0;
         Ensure(Math.Max(1, screenWidth / Downscale), Math.Max(1, screenHeight / Downscale));
@@ -55,13 +56,20 @@ internal sealed unsafe class BloomPass : IDisposable
         scene.DrawGlowSources();
         Rlgl.DisableScissorTest();
         RL.EndTextureMode();
+    }
 
-        // Once along x and once along y, a texel apart: a halo of about 32 pixels at 720p.
-        BlurInto(scratch, source, 1f / width, 0f, 1f);
-        BlurInto(source, scratch, 0f, 1f / height, Bloom.intensity);
+    /// <summary>Adds the prepared glow onto the frame, blurred once on the way, over the glow items' rectangles only.</summary>
+    public void Composite(int screenWidth, int screenHeight)
+    {
+        if (regions.Count == 0)
+        {
+            return;
+        }
 
         var sx = (float)screenWidth / width;
         var sy = (float)screenHeight / height;
+        RL.BeginShaderMode(blur);
+        SetStep(1f / width, 1f / height, Bloom.intensity);
         RL.BeginBlendMode(BlendMode.Additive);
         foreach (var r in regions)
         {
@@ -74,6 +82,7 @@ internal sealed unsafe class BloomPass : IDisposable
         }
 
         RL.EndBlendMode();
+        RL.EndShaderMode();
     }
 
     // The glow items' boxes in image texels (rows from the bottom, as GL counts them) with room for
@@ -123,24 +132,6 @@ internal sealed unsafe class BloomPass : IDisposable
         return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
-    // Blurs the regions of one image onto the same texels of the other.
-    private void BlurInto(RenderTexture2D target, RenderTexture2D from, float stepX, float stepY, float gain)
-    {
-        RL.BeginTextureMode(target);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        RL.BeginShaderMode(blur);
-        SetStep(stepX, stepY, gain);
-        foreach (var r in regions)
-        {
-            var src = new Rectangle(r.X, r.Y, r.Width, -r.Height);
-            var dst = new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height);
-            RL.DrawTexturePro(from.Texture, src, dst, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        }
-
-        RL.EndShaderMode();
-        RL.EndTextureMode();
-    }
-
     private void SetStep(float x, float y, float gain)
     {
         var step = new Vector2(x, y);
@@ -167,11 +158,8 @@ internal sealed unsafe class BloomPass : IDisposable
         width = w;
         height = h;
         source = RL.LoadRenderTexture(w, h);
-        scratch = RL.LoadRenderTexture(w, h);
         RL.SetTextureFilter(source.Texture, TextureFilter.Bilinear);
-        RL.SetTextureFilter(scratch.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(source.Texture, TextureWrap.Clamp);
-        RL.SetTextureWrap(scratch.Texture, TextureWrap.Clamp);
     }
 
     private void Release()
@@ -179,9 +167,7 @@ internal sealed unsafe class BloomPass : IDisposable
         if (source.Id != 0)
         {
             RL.UnloadRenderTexture(source);
-            RL.UnloadRenderTexture(scratch);
             source = default;
-            scratch = default;
         }
     }
 

@@ -38,6 +38,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] casters = new DrawItem[256];
     private int casterCount;
     private bool shadowed;
+    private int casterSignature;
+    private int drawnSignature;
+    private Matrix4x4 drawnLight;
+    private bool mapCurrent;
     private readonly List<Vector4> glowRects = new();
     private int occluderCount;
     private int opaqueCount;
@@ -85,8 +89,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw the sun's shadows (the bench and --no-shadows turn them off).</summary>
     public bool Shadows { get; set; } = true;
 
-    /// <summary>Sub-meshes drawn into the last frame's shadow map.</summary>
+    /// <summary>Sub-meshes that cast shadows in the last frame.</summary>
     public int ShadowCasters => casterCount;
+
+    /// <summary>True when the last frame drew the shadow map anew (a caster or the sun moved) for the next frame; else the map stays.</summary>
+    public bool ShadowMapDrawn { get; private set; }
+
+    /// <summary>Draws the shadow map again on the next frame even if nothing moved (benchmarks measure its cost so).</summary>
+    public void InvalidateShadowMap() => mapCurrent = false;
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -142,15 +152,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProjection);
         BuildItems(cam, frustum);
         var sunDir = SunDirection();
-        shadowed = Shadows && sun != null && sun.shadows && sun.intensity > 0f && sun.shadowStrength > 0f
-            && shadow.Fit(sunDir, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(casterCorners));
-        if (shadowed)
+        var wantShadows = Shadows && sun != null && sun.shadows && sun.intensity > 0f && sun.shadowStrength > 0f;
+        // The frame reads the map the frame before drew (see DrawShadowMap).
+        shadowed = wantShadows && mapCurrent;
+        var glowing = Bloom.enabled && glowCount > 0;
+        if (glowing)
         {
-            var calls = 0;
-            var tris = 0;
-            shadow.Draw(casters, casterCount, RL.GetRenderWidth(), RL.GetRenderHeight(), ref calls, ref tris);
-            DrawCalls += calls;
-            Triangles += tris;
+            glowRects.Clear();
+            for (var i = 0; i < glowCount; i++)
+            {
+                glowRects.Add(ScreenRect(glow[i]));
+            }
+
+            bloom.Prepare(this, width, height, glowRects);
         }
 
         var bg = cam.backgroundColor.ToBytes();
@@ -182,19 +196,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         End3D();
 
         GlowPixels = 0;
-        if (Bloom.enabled && glowCount > 0)
+        if (glowing)
         {
-            glowRects.Clear();
-            for (var i = 0; i < glowCount; i++)
-            {
-                glowRects.Add(ScreenRect(glow[i]));
-            }
-
-            bloom.Apply(this, width, height, glowRects);
+            bloom.Composite(width, height);
             GlowPixels = bloom.LastPixels;
         }
 
+        ShadowMapDrawn = false;
+        if (wantShadows)
+        {
+            DrawShadowMap(sunDir);
+        }
+
         EvictUnused();
+    }
+
+    // The map covers every caster, not only those in view, so it stays the same while nothing that casts
+    // moves (a park is mostly still): it is drawn again only when a caster, the sun or the set of casters
+    // changed. It is drawn after the frame's scene, for the next frame: software GL stalls a frame that
+    // reads a map it has just drawn until the map is done, while a map drawn at the end of a frame is
+    // rasterized during the buffer swap. A moving caster's shadow is so one frame behind it.
+    private void DrawShadowMap(Vector3 sunDir)
+    {
+        if (!shadow.Fit(sunDir, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(casterCorners)))
+        {
+            mapCurrent = false;
+            return;
+        }
+
+        if (mapCurrent && casterSignature == drawnSignature && shadow.LightViewProjection == drawnLight)
+        {
+            return;
+        }
+
+        var calls = 0;
+        var tris = 0;
+        shadow.Draw(casters, casterCount, RL.GetRenderWidth(), RL.GetRenderHeight(), ref calls, ref tris);
+        DrawCalls += calls;
+        Triangles += tris;
+        drawnSignature = casterSignature;
+        drawnLight = shadow.LightViewProjection;
+        mapCurrent = true;
+        ShadowMapDrawn = true;
     }
 
     /// <summary>
@@ -335,6 +378,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         glowCount = 0;
         casterCount = 0;
         casterCorners.Clear();
+        casterSignature = 0;
         var mask = cam.cullingMask;
         var camPos = cam.transform.renderPosition;
         var glowLayer = LayerMask.NameToLayer("Glow");
@@ -362,11 +406,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(gpu.Bounds, model))
             {
                 continue;
-            }
-
-            if (mr.castShadows)
-            {
-                AddCorners(gpu.Bounds, model);
             }
 
             var mirrored = Determinant3(model) < 0f;
@@ -419,6 +458,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddCaster(MeshRenderer mr, GpuMesh gpu, in Matrix4x4 model)
     {
+        AddCorners(gpu.Bounds, model);
+        casterSignature = HashCode.Combine(casterSignature, gpu.GetHashCode(), gpu.Version, model);
         var mats = mr.materials;
         for (var s = 0; s < gpu.SubMeshCount; s++)
         {
@@ -611,7 +652,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetFloat(locShadowSize, shadowed ? ShadowPass.Size : 0f);
         if (shadowed)
         {
-            Rlgl.SetUniformMatrix(locLightVP, Matrix4x4.Transpose(shadow.LightViewProjection));
+            Rlgl.SetUniformMatrix(locLightVP, Matrix4x4.Transpose(drawnLight));
             SetFloat(locShadowStrength, Math.Clamp(sun!.shadowStrength, 0f, 1f));
             SetFloat(locShadowOffset, 1.5f * shadow.TexelWorld);
             SetFloat(locShadowBias, shadow.DepthBias);

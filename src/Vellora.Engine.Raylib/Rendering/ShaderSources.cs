@@ -79,7 +79,7 @@ internal static class ShaderSources
 
         float lit(vec2 uv, float depth)
         {
-            return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0;
+            return depth <= dot(texture(shadowMap, uv), vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0)) ? 1.0 : 0.0;
         }
 
         float sunShadow()
@@ -123,7 +123,8 @@ internal static class ShaderSources
         }
         """;
 
-    // Depth only, for the shadow map.
+    // The shadow map's depth, packed into the four bytes of a colour: software GL samples plain RGBA8
+    // textures on its fast path and depth textures on a slow one.
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -136,8 +137,12 @@ internal static class ShaderSources
 
     public const string DepthFragment = """
         #version 330
+        out vec4 finalColor;
         void main()
         {
+            vec4 enc = fract(gl_FragCoord.z * vec4(1.0, 255.0, 65025.0, 16581375.0));
+            enc -= enc.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = enc;
         }
         """;
 
@@ -177,7 +182,8 @@ internal static class ShaderSources
         }
         """;
 
-    // A 9-tap Gaussian along one axis, run once per axis over the quarter-size glow image.
+    // A blur of 13 taps in two rings round the centre, on the eighth-size glow image as it is added to
+    // the frame: with the image's bilinear filtering, a soft halo of about 30 screen pixels in one pass.
     public const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -186,15 +192,17 @@ internal static class ShaderSources
         uniform vec2 texelStep;
         uniform float gain;
         out vec4 finalColor;
+        const vec2 inner[6] = vec2[](vec2(1.6, 0.0), vec2(0.8, 1.386), vec2(-0.8, 1.386), vec2(-1.6, 0.0), vec2(-0.8, -1.386), vec2(0.8, -1.386));
+        const vec2 outer[6] = vec2[](vec2(2.944, 1.7), vec2(0.0, 3.4), vec2(-2.944, 1.7), vec2(-2.944, -1.7), vec2(0.0, -3.4), vec2(2.944, -1.7));
         void main()
         {
-            float w[5] = float[](0.227027, 0.1945946, 0.1216216, 0.054054, 0.016216);
-            vec3 sum = texture(texture0, fragTexCoord).rgb * w[0];
-            for (int i = 1; i < 5; i++)
+            vec3 sum = texture(texture0, fragTexCoord).rgb * 0.16;
+            for (int i = 0; i < 6; i++)
             {
-                sum += texture(texture0, fragTexCoord + texelStep * float(i)).rgb * w[i];
-                sum += texture(texture0, fragTexCoord - texelStep * float(i)).rgb * w[i];
+                sum += texture(texture0, fragTexCoord + inner[i] * texelStep).rgb * 0.09;
+                sum += texture(texture0, fragTexCoord + outer[i] * texelStep).rgb * 0.05;
             }
+
             finalColor = vec4(sum * gain, 1.0);
         }
         """;

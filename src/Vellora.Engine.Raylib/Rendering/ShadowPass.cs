@@ -4,10 +4,10 @@ using RL = Raylib_cs.Raylib;
 namespace Vellora.Engine.Raylib;
 
 /// <summary>
-/// The sun's shadow map: the casters' depth seen along the sun, over the square the visible casters
-/// fill. Every caster is drawn, seen or not (a piece just off screen still shades what is on it).
-/// Software GL pays per pixel of the map, so it is kept at 2048² over at most a park's width (about
-/// a decimetre a texel) and filtered 2 × 2 when looked up, which hides the steps at that size.
+/// The sun's shadow map: the casters' depth seen along the sun, over the square all casters fill
+/// (a park is about 230 m across: a decimetre a texel at 2048², filtered 2 × 2 when looked up, which
+/// hides the steps at that size). Every caster is drawn, seen or not: a piece off screen still shades
+/// what is on it.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -19,11 +19,10 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     private Shader depth;
     private int locMvp;
-    private uint fbo;
-    private uint texture;
+    private RenderTexture2D target;
 
-    /// <summary>The depth texture (0 until the first draw).</summary>
-    public uint Texture => texture;
+    /// <summary>The map's texture, depth packed into RGBA (0 until the first draw).</summary>
+    public uint Texture => target.Texture.Id;
 
     /// <summary>World to the map's clip space (row vectors), from the last <see cref="Fit"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -36,7 +35,7 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     /// <summary>
     /// Points the map along <paramref name="dir"/> (the way the light travels) over the light-space box
-    /// of <paramref name="corners"/> (world points of the visible casters). The square's side is rounded
+    /// of <paramref name="corners"/> (world points of the casters). The square's side is rounded
     /// up to whole 8 m and its centre snapped to the texel grid, so the map's texels stay put on the
     /// ground while the camera moves (no crawling shadow edges).
     /// </summary>
@@ -81,8 +80,10 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         Ensure();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.EnableFramebuffer(target.Id);
         Rlgl.Viewport(0, 0, Size, Size);
+        // White packs the far plane: nothing in the way.
+        Rlgl.ClearColor(255, 255, 255, 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -118,28 +119,20 @@ internal sealed unsafe class ShadowPass : IDisposable
             locMvp = RL.GetShaderLocation(depth, "mvp");
         }
 
-        if (fbo != 0)
+        if (target.Id == 0)
         {
-            return;
-        }
-
-        fbo = Rlgl.LoadFramebuffer();
-        texture = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(fbo))
-        {
-            throw new InvalidOperationException("the shadow map's framebuffer is incomplete on this GL");
+            target = RL.LoadRenderTexture(Size, Size);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Point);
+            RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }
     }
 
     public void Dispose()
     {
-        if (fbo != 0)
+        if (target.Id != 0)
         {
-            Rlgl.UnloadFramebuffer(fbo);
-            Rlgl.UnloadTexture(texture);
-            fbo = 0;
-            texture = 0;
+            RL.UnloadRenderTexture(target);
+            target = default;
         }
 
         if (depth.Id != 0)
