@@ -9,7 +9,7 @@ namespace Vellora.Engine.Raylib;
 /// </summary>
 internal sealed class GpuMesh
 {
-    private const int Stride = 36; // position 12, normal 12, uv 8, colour 4
+    private const int Stride = 40; // position 12, normal 12, uv 8, colour 4, tube radius 4
 
     private readonly List<Chunk> chunks = new();
     private (int Start, int Count)[] parts = Array.Empty<(int, int)>();
@@ -43,6 +43,7 @@ internal sealed class GpuMesh
         var normals = mesh.normalData.Length == n ? mesh.normalData : ComputeNormals(mesh);
         var uv = mesh.uvData.Length == n ? mesh.uvData : null;
         var colors = mesh.colorData.Length == n ? mesh.colorData : null;
+        var tubes = mesh.tubeData.Length == n ? mesh.tubeData : null;
 
         if (n > 0)
         {
@@ -81,7 +82,7 @@ internal sealed class GpuMesh
 
                 if (used.Count + 3 > ushort.MaxValue)
                 {
-                    chunks.Add(Build(used, indices, verts, normals, uv, colors));
+                    chunks.Add(Build(used, indices, verts, normals, uv, colors, tubes));
                     foreach (var u in used)
                     {
                         remap[u] = -1;
@@ -106,14 +107,14 @@ internal sealed class GpuMesh
 
             if (indices.Count > 0)
             {
-                chunks.Add(Build(used, indices, verts, normals, uv, colors));
+                chunks.Add(Build(used, indices, verts, normals, uv, colors, tubes));
             }
 
             parts[s] = (start, chunks.Count - start);
         }
     }
 
-    private static unsafe Chunk Build(List<int> used, List<ushort> indices, Vector3[] verts, Vector3[] normals, Vector2[]? uv, Color[]? colors)
+    private static unsafe Chunk Build(List<int> used, List<ushort> indices, Vector3[] verts, Vector3[] normals, Vector2[]? uv, Color[]? colors, float[]? tubes)
     {
         var data = new byte[used.Count * Stride];
         var span = data.AsSpan();
@@ -129,6 +130,7 @@ internal sealed class GpuMesh
             span[o + 33] = g;
             span[o + 34] = b;
             span[o + 35] = a;
+            MemoryMarshal.Write(span[(o + 36)..], tubes != null ? tubes[src] : 0f);
         }
 
         var idx = CollectionsMarshal.AsSpan(indices);
@@ -150,6 +152,9 @@ internal sealed class GpuMesh
         Rlgl.EnableVertexAttribute(1);
         Rlgl.SetVertexAttribute(3, 4, UnsignedByte, true, Stride, 32);
         Rlgl.EnableVertexAttribute(3);
+        // raylib's location of vertexTexCoord2; the surface shader reads the tube radius from its x.
+        Rlgl.SetVertexAttribute(5, 1, Float, false, Stride, 36);
+        Rlgl.EnableVertexAttribute(5);
         fixed (ushort* ip = idx)
         {
             chunk.Ebo = Rlgl.LoadVertexBufferElement(ip, idx.Length * sizeof(ushort), false);

@@ -13,6 +13,7 @@ public sealed class Mesh
     private Vector3[] normalArray = Array.Empty<Vector3>();
     private Vector2[] uvArray = Array.Empty<Vector2>();
     private Color[] colorArray = Array.Empty<Color>();
+    private float[] tubeArray = Array.Empty<float>();
 
     /// <summary>A name for diagnostics.</summary>
     public string name
@@ -50,6 +51,18 @@ public sealed class Mesh
     }
 
     /// <summary>
+    /// Optional per-vertex radius of the thin tube a vertex lies on (rails, copings), 0 elsewhere (same
+    /// length as <see cref="vertices"/>, or empty). The renderer draws such tubes at least about a
+    /// pixel thick however far away they are, so a distant rail stays a line instead of breaking into
+    /// dashes. A frozen mesh hands out a copy.
+    /// </summary>
+    public float[] tubeRadii
+    {
+        get => Out(tubeArray);
+        set => tubeArray = Editable(value);
+    }
+
+    /// <summary>
     /// True once <see cref="Freeze"/> was called: the mesh may then be shared by several worlds and
     /// threads, every edit throws, and the arrays it hands out are copies, so that a write into one
     /// can never reach the shared geometry. <see cref="Copy"/> gives an editable mesh.
@@ -64,6 +77,8 @@ public sealed class Mesh
     internal Vector2[] uvData => uvArray;
 
     internal Color[] colorData => colorArray;
+
+    internal float[] tubeData => tubeArray;
 
     // The physics world whose mesh collider was last built from this mesh: an edit in place is synced
     // before its next query. A mesh shared by colliders of two worlds tells only the last one; the
@@ -192,6 +207,7 @@ public sealed class Mesh
             normalArray = (Vector3[])normalArray.Clone(),
             uvArray = (Vector2[])uvArray.Clone(),
             colorArray = (Color[])colorArray.Clone(),
+            tubeArray = (float[])tubeArray.Clone(),
         };
         copy.subMeshes.Clear();
         copy.subMeshes.AddRange(subMeshes.Select(t => (int[])t.Clone()));

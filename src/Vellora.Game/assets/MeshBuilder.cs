@@ -13,6 +13,13 @@ public sealed class MeshBuilder
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
+    private readonly List<float> tubes = new();
+
+    // Tubes up to this radius are thin (rails, copings, bars): the renderer keeps them a pixel thick from afar.
+    private const float ThinTube = 0.1f;
+
+    // The tube radius given to the vertices being added (0 outside a thin tube's side).
+    private float tube;
     private readonly List<List<int>> subMeshes = new();
 
     /// <summary>Metres per texture repeat.</summary>
@@ -30,6 +37,7 @@ public sealed class MeshBuilder
         positions.Add(p);
         normals.Add(n);
         uvs.Add(uv);
+        tubes.Add(tube);
         return positions.Count - 1;
     }
 
@@ -160,6 +168,7 @@ public sealed class MeshBuilder
         var (u, v) = Basis(axis);
         var length = Vector3.Distance(a, b);
         var ring0 = positions.Count;
+        tube = radius <= ThinTube ? radius : 0f;
         for (var i = 0; i <= segments; i++)
         {
             var t = i / (float)segments * MathF.Tau;
@@ -168,6 +177,8 @@ public sealed class MeshBuilder
             Vertex(a + (n * radius), n, new Vector2(s, 0f));
             Vertex(b + (n * radius), n, new Vector2(s, length / UvScale));
         }
+
+        tube = 0f;
 
         for (var i = 0; i < segments; i++)
         {
@@ -242,7 +253,9 @@ public sealed class MeshBuilder
             {
                 var t = i / (float)segments * MathF.Tau;
                 var n = (side * MathF.Cos(t)) + (up * MathF.Sin(t));
+                tube = radius <= ThinTube ? radius : 0f;
                 Vertex(p + (n * radius), n, new Vector2(i / (float)segments * radius * MathF.Tau / UvScale, along / UvScale));
+                tube = 0f;
             }
         }
 
@@ -561,6 +574,11 @@ public sealed class MeshBuilder
             normals = normals.ToArray(),
             uv = uvs.ToArray(),
         };
+        if (tubes.Exists(r => r > 0f))
+        {
+            mesh.tubeRadii = tubes.ToArray();
+        }
+
         var count = Math.Max(minSubMeshes, subMeshes.Count);
         mesh.subMeshCount = count;
         for (var i = 0; i < count; i++)

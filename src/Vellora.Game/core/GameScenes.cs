@@ -40,7 +40,7 @@ public static class GameScenes
         // Until the follow camera takes over, look down into the park from above where the player
         // starts: steep enough that the park, not the sky, fills the picture.
         var camera = AddCamera(new Vector3(118f, 22f, -20f), new Vector3(50f, 0f, -6f));
-        SetOutdoors(camera, 120f, 380f);
+        SetOutdoors(camera, 110f, 300f);
         if (LaunchOptions.Overview)
         {
             OverviewCamera.Attach(camera, park);
