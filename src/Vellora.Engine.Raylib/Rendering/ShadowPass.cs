@@ -75,7 +75,10 @@ internal sealed unsafe class ShadowPass : IDisposable
         return true;
     }
 
-    /// <summary>Draws the casters' depth into the map; then the window's framebuffer is bound again with a viewport of the given size.</summary>
+    /// <summary>
+    /// Draws the casters' depth into the map; then the window's framebuffer is bound again with a
+    /// viewport of the given size, no depth test and blending on, as the 2D drawing after the scene wants.
+    /// </summary>
     public void Draw(DrawItem[] casters, int count, int width, int height, ref int drawCalls, ref int triangles)
     {
         Ensure();
@@ -87,6 +90,8 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        // The packed depth's fourth byte is no alpha: blending it would scramble the depth.
+        Rlgl.DisableColorBlend();
         // Both sides: pieces are not all closed, and an open one must still throw its shadow.
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Id);
@@ -106,7 +111,10 @@ internal sealed unsafe class ShadowPass : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        // Back to the state the 2D drawing after the scene expects (the UI draws without a depth test).
         Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
     }
