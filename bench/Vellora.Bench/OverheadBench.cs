@@ -8,7 +8,7 @@ namespace Vellora.Bench;
 /// (the same meshes, materials, textures and camera; see <see cref="PlainDrawLoop"/>) in the same
 /// window, alternating frame by frame so both see the same machine load. Prints both medians and
 /// their ratio. Arguments: [frame pairs] [--scene NAME (default BattlePark, from the overview camera)]
-/// [--no-glow] [--no-shadows] [--no-msaa].
+/// [--no-glow] [--no-shadows] [--msaa|--no-msaa].
 /// </summary>
 public static class OverheadBench
 {
@@ -32,7 +32,8 @@ public static class OverheadBench
         }
 
         var shadows = !rest.Remove("--no-shadows");
-        var msaa = !rest.Remove("--no-msaa");
+        // Multisampling as the game has it (off on software GL) unless told: --msaa or --no-msaa.
+        bool? msaa = rest.Remove("--no-msaa") ? false : rest.Remove("--msaa") ? true : null;
         var pairs = rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : MeasuredPairs;
         return ScratchData.Run("overhead", dir =>
         {

@@ -8,7 +8,7 @@ namespace Vellora.Bench;
 /// "render": one 1280×720 window drawing a 200×200 m ground (texture tiled 200 times), 150 textured boxes and 10
 /// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
 /// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead]
-/// [--player-view: the scene from its own camera instead] [--no-glow] [--no-shadows] [--no-msaa]
+/// [--player-view: the scene from its own camera instead] [--no-glow] [--no-shadows] [--msaa|--no-msaa]
 /// [--ab shadows|shadow-map|glow: frames alternately with and without the effect, in one run, so that both
 /// halves see the same machine load; prints both medians and the difference, the effect's cost].
 /// </summary>
@@ -34,7 +34,8 @@ public static class RenderBench
         }
 
         var shadows = !rest.Remove("--no-shadows");
-        var msaa = !rest.Remove("--no-msaa");
+        // Multisampling as the game has it (off on software GL) unless told: --msaa or --no-msaa.
+        bool? msaa = rest.Remove("--no-msaa") ? false : rest.Remove("--msaa") ? true : null;
         var playerView = rest.Remove("--player-view");
         var abAt = rest.IndexOf("--ab");
         string? ab = null;

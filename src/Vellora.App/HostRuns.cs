@@ -79,7 +79,7 @@ internal sealed class WindowRun : IHostRun
     public WindowRun(AppOptions options, string scene, string dataDir, RunFiles files)
     {
         this.options = options;
-        host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen, VSync = !options.Uncapped, Msaa = !options.NoMsaa });
+        host = new RaylibHost(new RaylibHostOptions { Fullscreen = options.Fullscreen, VSync = !options.Uncapped, Msaa = options.NoMsaa ? false : null });
         try
         {
             Launcher.Configure(host.World, options, dataDir);

@@ -41,10 +41,12 @@ public sealed record RaylibHostOptions
     public int MinHeight { get; init; } = 540;
 
     /// <summary>
-    /// Smooth the edges of the 3D scene with 4× multisampling. A display that offers no multisampled
-    /// window gets a plain one (see <see cref="RaylibHost.Multisampled"/>).
+    /// Smooth the edges of the 3D scene with 4× multisampling: true on, false off, null (the default)
+    /// on unless the GL rasterizes in software, where four samples a pixel cost more than the whole
+    /// frame budget. A display that offers no multisampled window gets a plain one (see
+    /// <see cref="RaylibHost.Multisampled"/>).
     /// </summary>
-    public bool Msaa { get; init; } = true;
+    public bool? Msaa { get; init; }
 }
 
 /// <summary>
@@ -56,6 +58,9 @@ public sealed record RaylibHostOptions
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    // Whether this process's GL rasterizes in software (null until a window has asked).
+    private static bool? softwareGl;
+
     private readonly RaylibInputSource input = new();
     private readonly SceneRenderer renderer;
     private readonly RaylibFrameReader frameReader = new();
@@ -90,7 +95,19 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Multisampled = Options.Msaa && WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags | ConfigFlags.Msaa4xHint, attempts: 1);
+        var msaa = Options.Msaa ?? softwareGl != true;
+        Multisampled = msaa && WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags | ConfigFlags.Msaa4xHint, attempts: 1);
+        if (Multisampled && Options.Msaa == null && softwareGl == null)
+        {
+            // Known only once a context exists; the answer holds for the rest of the process.
+            softwareGl = GlInfo.IsSoftware(GlInfo.RendererName());
+            if (softwareGl == true)
+            {
+                RL.CloseWindow();
+                Multisampled = false;
+            }
+        }
+
         if (!Multisampled && !WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags))
         {
             throw new InvalidOperationException("could not open a window (is a display available?)");

@@ -34,4 +34,24 @@ public sealed class MultisampleWindowTests
         Assert.True(blended[true] > 400, $"{blended[true]} blended pixels with multisampling");
         Assert.True(blended[false] == 0, $"{blended[false]} blended pixels without");
     }
+
+    [DisplayFact]
+    public void By_default_the_window_is_multisampled_unless_the_GL_rasterizes_in_software()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
+        var renderer = GlInfo.RendererName();
+        Assert.NotNull(renderer);
+        Assert.True(host.Multisampled != GlInfo.IsSoftware(renderer), $"multisampled {host.Multisampled} on {renderer}");
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void Software_rasterizers_are_told_by_their_renderer_name(string? renderer, bool software) =>
+        Assert.Equal(software, GlInfo.IsSoftware(renderer));
 }
