@@ -61,6 +61,20 @@ public sealed class RaylibHost : IDisposable
     // Whether this process's GL rasterizes in software (null until a window has asked).
     private static bool? softwareGl;
 
+    // A hidden window without multisampling tells what GL the process gets: once a window has asked
+    // for samples, raylib asks for them for every later window of the process.
+    private static bool ProbeSoftwareGl(ConfigFlags flags)
+    {
+        if (!WindowOpener.OpenWindow(64, 64, "Vellora", flags | ConfigFlags.HiddenWindow))
+        {
+            return false;
+        }
+
+        softwareGl = GlInfo.IsSoftware(GlInfo.RendererName());
+        RL.CloseWindow();
+        return true;
+    }
+
     private readonly RaylibInputSource input = new();
     private readonly SceneRenderer renderer;
     private readonly RaylibFrameReader frameReader = new();
@@ -95,23 +109,23 @@ public sealed class RaylibHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
+        var probed = Options.Msaa == null && softwareGl == null && ProbeSoftwareGl(flags);
         var msaa = Options.Msaa ?? softwareGl != true;
-        Multisampled = msaa && WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags | ConfigFlags.Msaa4xHint, attempts: 1);
-        if (Multisampled && Options.Msaa == null && softwareGl == null)
-        {
-            // Known only once a context exists; the answer holds for the rest of the process.
-            softwareGl = GlInfo.IsSoftware(GlInfo.RendererName());
-            if (softwareGl == true)
-            {
-                RL.CloseWindow();
-                Multisampled = false;
-            }
-        }
-
-        if (!Multisampled && !WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags))
+        var opened = msaa && WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags | ConfigFlags.Msaa4xHint, attempts: 1);
+        if (!opened && !WindowOpener.OpenWindow(Options.Width, Options.Height, Options.Title, flags))
         {
             throw new InvalidOperationException("could not open a window (is a display available?)");
         }
+
+        if (probed)
+        {
+            // raylib keeps the probe's hidden flag for every later window of the process.
+            RL.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        // raylib keeps a window's flags for the rest of the process, so a window that did not ask for
+        // samples may still have them: what the context has is the answer.
+        Multisampled = GlInfo.SampleCount() > 1;
 
         RL.SetWindowMinSize(Math.Min(Options.MinWidth, Options.Width), Math.Min(Options.MinHeight, Options.Height));
 

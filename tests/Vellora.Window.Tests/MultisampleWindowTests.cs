@@ -11,7 +11,8 @@ public sealed class MultisampleWindowTests
     {
         // A multisampled back buffer read as it is gives one sample a pixel under software GL: hard edges.
         var blended = new Dictionary<bool, int>();
-        foreach (var msaa in new[] { true, false })
+        // Plain first: raylib asks for samples for every window of the process once one has.
+        foreach (var msaa in new[] { false, true })
         {
             Texture2D? frame = null;
             using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Msaa = msaa });
