@@ -411,6 +411,7 @@ public sealed class RaylibHost : IDisposable
 
         renderer.Dispose();
         frameReader.Release();
+        UiRenderer.ReleaseGpu();
         RL.CloseWindow();
         if (World.CurrentOrNull == World)
         {

@@ -5,13 +5,26 @@ namespace Vellora.Engine.Raylib;
 /// <summary>Draws the retained UI of the loaded scenes over the 3D frame.</summary>
 public static class UiRenderer
 {
-    private static readonly UiTextureCache Textures = new();
+    private static UiTextureCache textures = new();
     private static GlyphAtlas? atlas;
     private static readonly Dictionary<Graphic, Selectable> Tints = new();
     private static readonly List<(WorldText Label, Vector2 At, float K, float Depth)> Labels = new();
     private static readonly Comparison<(WorldText Label, Vector2 At, float K, float Depth)> FarthestFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private static Rect? scissor;
     private static int screenH;
+
+    /// <summary>
+    /// Lets go of the glyph atlas and the textures' GPU copies while the window that made them is
+    /// still open. They belong to its GL context: a window opened later in the process gets one of its
+    /// own, where the old texture names mean nothing or another texture (garbled text on the second start).
+    /// </summary>
+    internal static void ReleaseGpu()
+    {
+        atlas?.Dispose();
+        atlas = null;
+        textures.Release();
+        textures = new UiTextureCache();
+    }
 
     /// <summary>Glyphs currently in the text atlas (diagnostics and checks).</summary>
     public static int AtlasGlyphCount => atlas?.Count ?? 0;
@@ -273,7 +286,7 @@ public static class UiRenderer
             return;
         }
 
-        var tex = Textures.Get(image.sprite);
+        var tex = textures.Get(image.sprite);
         var w = image.sprite.width;
         var h = image.sprite.height;
         var src = image.fillMethod == Image.FillMethod.Horizontal

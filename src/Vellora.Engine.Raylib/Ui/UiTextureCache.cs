@@ -15,6 +15,21 @@ internal sealed unsafe class UiTextureCache
     // Weak keys: a texture the game drops releases its slot's key (the GPU copy stays until the window closes).
     private readonly ConditionalWeakTable<Texture2D, Slot> slots = new();
 
+    /// <summary>Unloads every GPU copy (before the window's GL context goes).</summary>
+    public void Release()
+    {
+        foreach (var (_, slot) in slots)
+        {
+            if (Rl.Raylib.IsTextureValid(slot.Gpu))
+            {
+                Rl.Raylib.UnloadTexture(slot.Gpu);
+            }
+
+            slot.Gpu = default;
+            slot.Version = -1;
+        }
+    }
+
     public Rl.Texture2D Get(Texture2D t)
     {
         var slot = slots.GetOrCreateValue(t);
