@@ -147,7 +147,9 @@ public partial class Skater
                 dialog.PutDialogLoading();
                 db.PayX(5, true, () =>
                 {
-                    skst?.ToState(SkaterState.State.IDLE);
+                    // Forced: an answer given while the tired pose still fades in would be held back
+                    // by the fade, and the skater, still tired, would be asked to pay again.
+                    skst?.ToState(SkaterState.State.IDLE, true);
                     db.FluctStamina(100);
                     header?.ShowHeader(false);
                     uiController?.ShowSkateUI(true);

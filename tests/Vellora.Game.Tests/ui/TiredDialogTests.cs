@@ -21,9 +21,11 @@ public sealed class TiredDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ja", "体力已耗尽。\n是否消费X5恢复体力", "恢复体力")]
-    [InlineData("en", "体力已耗尽。\n是否消费X5恢复体力？", "恢复体力.")]
-    public void Yes_pays_5_X_refills_the_stamina_and_gives_the_hud_back(string lang, string question, string done)
+    // A player who reads the question first, and one who answers while the tired pose still fades in.
+    [InlineData("ja", "体力已耗尽。\n是否消费X5恢复体力", "恢复体力", 25)]
+    [InlineData("en", "体力已耗尽。\n是否消费X5恢复体力？", "恢复体力.", 25)]
+    [InlineData("en", "体力已耗尽。\n是否消费X5恢复体力？", "恢复体力.", 0)]
+    public void Yes_pays_5_X_once_refills_the_stamina_and_gives_the_hud_back(string lang, string question, string done, int readTicks)
     {
         var db = rig.Host.Db;
         db.Lang = lang;
@@ -32,8 +34,7 @@ public sealed class TiredDialogTests : IDisposable
         Assert.Equal(question, rig.Dialog.txQuestion!.text);
         Assert.True(rig.Controller.uiHeader!.IsShown);
 
-        // A player reads the question before answering (the tired pose is still fading in for 0.1 s).
-        rig.Tick(25);
+        rig.Tick(readTicks);
         rig.Click(rig.Dialog.btnYes);
         Assert.Equal(done, rig.Dialog.txQuestion.text);
         Assert.Equal(x - 5, db.GetTotalX());
@@ -44,8 +45,13 @@ public sealed class TiredDialogTests : IDisposable
         Assert.Equal(SkaterState.State.IDLE, rig.State);
         rig.Click(rig.Dialog.btnOk);
         Assert.False(rig.Dialog.IsDialogActive(), $"{rig.State} {rig.Dialog.txQuestion.text}");
-        rig.Tick(5);
+
+        // Nothing asks to pay again for the same refill.
+        rig.Tick(150);
+        Assert.False(rig.Dialog.IsDialogActive(), $"{rig.State} {rig.Dialog.txQuestion.text}");
         Assert.NotEqual(SkaterState.State.TIRED, rig.State);
+        Assert.Equal(x - 5, db.GetTotalX());
+        Assert.Equal(100, db.CurrentSta);
         Assert.False(rig.Controller.uiMainMenu!.IsActive());
     }
 
