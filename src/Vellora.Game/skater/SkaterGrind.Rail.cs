@@ -203,7 +203,7 @@ public sealed partial class SkaterGrind
     public void OnRail(GrindType type)
     {
         var state = State;
-        if (state == SkaterState.State.OLLIE && (type == GrindType.PIPE || JumpClipTime() < 0.3f))
+        if (state == SkaterState.State.OLLIE && (type == GrindType.PIPE || (skater?.skst?.GetClipTime() ?? 0f) < 0.3f))
         {
             return;
         }
@@ -216,20 +216,6 @@ public sealed partial class SkaterGrind
         grindType = type;
         PlaySparks(skater.Rigi.velocity.Length());
         RequestState(SkaterState.State.GRIND);
-    }
-
-    // How far the jump's clip is. A clip that has run out reads as time 0 again, yet the jump is long
-    // past its start: a jump that outlasts its clip still lands into the grind (and keeps its combo).
-    private float JumpClipTime()
-    {
-        var st = skater?.skst;
-        if (st == null)
-        {
-            return 0f;
-        }
-
-        var clip = st.nextCurrentClip;
-        return clip != null && st.Anm != null && !st.Anm.IsPlaying(clip) ? 1f : st.GetClipTime();
     }
 
     private void PlaySparks(float speed)

@@ -199,8 +199,18 @@ public sealed partial class SkaterState : Component
         nextCurrentClip = name;
     }
 
-    /// <summary>Normalized time of the clip most recently started; 0 before any.</summary>
-    public float GetClipTime() => nextCurrentClip != null && Anm?[nextCurrentClip] is { } st ? st.normalizedTime : 0f;
+    /// <summary>Normalized time of the clip most recently started; 0 before any, 1 once it has run out.</summary>
+    public float GetClipTime()
+    {
+        if (nextCurrentClip == null || Anm?[nextCurrentClip] is not { } st)
+        {
+            return 0f;
+        }
+
+        // A clip that plays once stops at its end and rewinds, yet it has played through: read as
+        // its start again, a jump longer than its clip would look as if it had only just begun.
+        return st.enabled ? st.normalizedTime : 1f;
+    }
 
     /// <summary>Falls back to IDLE from the riding states.</summary>
     public void ToDefault()

@@ -120,6 +120,25 @@ public sealed class SkaterStateTests
         Assert.Equal(idle, w.Clip);
     }
 
+    [Theory]
+    // The game's model holds a one-off clip at its end; the stand-in's play once and stop there.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_clip_time_runs_from_0_to_1_and_a_clip_that_has_run_out_stays_at_1(bool standIn)
+    {
+        using var w = standIn ? SkaterWorld.Flat(withoutClips: ["Kickflip"]) : SkaterWorld.Flat();
+        Assert.Equal(standIn, w.StandIn);
+        w.Settle();
+        w.Posture.toPlayImmediate("Ollie");
+        Assert.Equal(0f, w.Posture.GetClipTime());
+        w.Step(3);
+        Assert.InRange(w.Posture.GetClipTime(), 0.001f, 0.999f);
+
+        w.Step(150);
+        Assert.Equal("Ollie", w.Clip);
+        Assert.Equal(1f, w.Posture.GetClipTime());
+    }
+
     [Fact]
     public void A_remote_copys_clip_events_act_on_nothing()
     {
