@@ -39,6 +39,8 @@ public partial class Skater
     /// <summary>Back from the menu to skating.</summary>
     public void MenuToSkate()
     {
+        // The menu's drag turns the model, not the heading: ride off the way the player left it.
+        TakeHeadingFromModel();
         skst?.ToState(SkaterState.State.IDLE);
         SetReceiver();
     }
@@ -48,6 +50,7 @@ public partial class Skater
     {
         skst?.ToState(SkaterState.State.IDLE);
         Tra.Rotate(Tra.up, 40f, false);
+        TakeHeadingFromModel();
         SetReceiver();
     }
 
@@ -57,10 +60,20 @@ public partial class Skater
         if (returnRot)
         {
             Tra.Rotate(Tra.up, -40f, false);
+            TakeHeadingFromModel();
         }
 
         skst?.ToState(SkaterState.State.POSE);
         SetReceiver();
+    }
+
+    // The heading as the ground step rebuilds the rotation from it: the yaw about the skater's own
+    // up, so that a skater standing on a slope keeps its heading exactly and does not drift a little
+    // with every visit to the menu.
+    private void TakeHeadingFromModel()
+    {
+        var onLevel = Quaternion.Inverse(Quat.FromToRotation(Vector3.UnitY, Tra.up)) * Tra.rotation;
+        yy = Quat.ToEuler(onLevel).Y;
     }
 
     /// <summary>Back to a random entry point, facing the origin.</summary>

@@ -109,4 +109,28 @@ public sealed class MenuTests : IDisposable
         rig.Click(C.uiMainMenu.btnGoMy);
         Assert.True(Skating);
     }
+
+    [Fact]
+    public void A_skater_turned_by_a_drag_in_the_menu_rides_off_the_way_it_was_turned()
+    {
+        var sk = rig.Skater;
+        var before = Quat.ToEuler(sk.transform.rotation).Y;
+        C.OpenMenu();
+        rig.Tick();
+        rig.Script.Pointer = new Vector2(500f, 400f);
+        rig.Script.Hold(KeyCode.Mouse0);
+        rig.Tick();
+        rig.Script.Pointer = new Vector2(600f, 400f);
+        rig.Tick();
+        rig.Script.ReleaseAll();
+        rig.Tick();
+        var turned = Quat.ToEuler(sk.transform.rotation).Y;
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(before, turned)) > 20f, $"the drag did not turn the skater: {before} -> {turned}");
+
+        rig.Tap(KeyCode.Escape);
+        Assert.True(Skating);
+        rig.Tick(50);
+        Assert.Equal(turned, Quat.ToEuler(sk.transform.rotation).Y, 1);
+        Assert.Equal(0f, Mathf.DeltaAngle(turned, sk.yy), 1);
+    }
 }
