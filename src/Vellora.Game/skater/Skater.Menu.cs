@@ -41,7 +41,7 @@ public partial class Skater
     {
         // The menu's drag turns the model, not the heading: ride off the way the player left it.
         TakeHeadingFromModel();
-        skst?.ToState(SkaterState.State.IDLE);
+        skst?.ToStateAfterFade(SkaterState.State.IDLE);
         SetReceiver();
     }
 

@@ -111,6 +111,9 @@ public sealed partial class SkaterState : Component
     /// <summary>The lowest vertical velocity seen while coming down; chooses the landing clip.</summary>
     public float VelRandY;
 
+    // A request held back by a cross-fade, and the state it was refused in.
+    private (State To, State From)? afterFade;
+
     // Clip names already reported missing: each is logged once per model.
     private readonly HashSet<string> missingClips = new(StringComparer.Ordinal);
 
@@ -159,6 +162,16 @@ public sealed partial class SkaterState : Component
         }
 
         Enter(s, depth, speed);
+    }
+
+    /// <summary>
+    /// Requests <paramref name="s"/> like <see cref="ToState"/>; when a running cross-fade holds it
+    /// back, it is requested once more as soon as the fade is over, unless the state has changed by then.
+    /// </summary>
+    public void ToStateAfterFade(State s)
+    {
+        ToState(s);
+        afterFade = state != s && timeFade > -0.1f ? (s, state) : null;
     }
 
     /// <summary>Starts a clip with a cross-fade of <paramref name="t"/> seconds (0: at once). A clip the model lacks is logged once and the current clip goes on.</summary>
@@ -254,6 +267,15 @@ public sealed partial class SkaterState : Component
         if (timeFade > -0.1f)
         {
             timeFade -= dt;
+        }
+
+        if (afterFade is { } held && timeFade <= -0.1f)
+        {
+            afterFade = null;
+            if (state == held.From)
+            {
+                ToState(held.To);
+            }
         }
 
         var sk = Sk;

@@ -191,8 +191,9 @@ public sealed class SkaterWorld : IDisposable
 
     /// <summary>
     /// Lets the skater settle on the ground in <c>IDLE</c> with no fade running. A fresh skater starts
-    /// in <c>DEFAULT</c> (its first request comes within the start's fade window and is held back), so
-    /// it is sent to <c>IDLE</c> as the skating screen does on leaving the menu.
+    /// in <c>DEFAULT</c>; the skating screen's first request comes within the start's fade window and
+    /// is made again once it is over. A skater not in <c>IDLE</c> by then is sent there as the skating
+    /// screen does on leaving the menu.
     /// </summary>
     public void Settle()
     {

@@ -140,6 +140,16 @@ public sealed class SkaterStateTests
     }
 
     [Fact]
+    public void A_fresh_skater_on_the_ground_takes_the_idle_posture_once_the_start_fade_is_over()
+    {
+        // The skating screen asks for IDLE at once, inside the fade window every skater starts in.
+        using var w = SkaterWorld.Flat();
+        Assert.Equal(State.DEFAULT, w.State);
+        Assert.True(w.StepUntil(() => w.State == State.IDLE, 10), $"still {w.State}");
+        Assert.Equal("IdleHigh", w.Clip);
+    }
+
+    [Fact]
     public void A_remote_copys_clip_events_act_on_nothing()
     {
         using var w = SkaterWorld.Flat();

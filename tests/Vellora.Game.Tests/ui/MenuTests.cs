@@ -133,4 +133,22 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(turned, Quat.ToEuler(sk.transform.rotation).Y, 1);
         Assert.Equal(0f, Mathf.DeltaAngle(turned, sk.yy), 1);
     }
+
+    [Fact]
+    public void Back_from_the_menu_while_a_push_still_fades_in_shows_the_idle_posture_without_a_push()
+    {
+        rig.World.HoldStick(0f);
+        rig.World.Step(2);
+        rig.World.ReleaseStick();
+        Assert.Equal(SkaterState.State.PUSH, rig.State);
+        Assert.True(rig.Skater.skst!.timeFade > 0f);
+
+        C.OpenMenu();
+        Assert.Equal(SkaterState.State.POSE, rig.State);
+        rig.Tap(KeyCode.Escape);
+        Assert.True(Skating);
+        rig.Tick(30);
+        Assert.Equal(SkaterState.State.IDLE, rig.State);
+        Assert.StartsWith("Idle", rig.World.Clip, StringComparison.Ordinal);
+    }
 }
