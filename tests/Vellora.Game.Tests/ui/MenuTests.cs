@@ -135,6 +135,19 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_menu_on_a_slope_keeps_the_heading_the_skater_stands_at()
+    {
+        // On a tilted board the world yaw is not the heading: reading that would turn the skater a
+        // little with every visit to the menu.
+        var sk = rig.Skater;
+        var slope = Quat.FromToRotation(Vector3.UnitY, Vector3.Normalize(new Vector3(0.3f, 1f, 0.4f)));
+        sk.transform.rotation = slope * Quat.Euler(0f, 50f, 0f);
+        Assert.True(MathF.Abs(Quat.ToEuler(sk.transform.rotation).Y - 50f) > 1f);
+        sk.MenuToSkate();
+        Assert.Equal(50f, sk.yy, 2);
+    }
+
+    [Fact]
     public void Back_from_the_menu_while_a_push_still_fades_in_shows_the_idle_posture_without_a_push()
     {
         rig.World.HoldStick(0f);
