@@ -8,7 +8,8 @@ namespace Vellora.Bench;
 /// "render": one 1280×720 window drawing a 200×200 m ground (texture tiled 200 times), 150 textured boxes and 10
 /// articulated figures walking with the engine's animation player; prints the median, min and max frame time.
 /// Arguments: [frames] [png file of the last frame] [--scene NAME: a game scene seen from the overview camera instead]
-/// [--player-view: the scene from its own camera instead] [--no-glow] [--no-shadows] [--msaa|--no-msaa]
+/// [--player-view: the scene from its own camera instead] [--ride: with --scene SoloPark, the player's skater rides
+/// loops and ollies from a played input file, seen from its follow camera] [--no-glow] [--no-shadows] [--msaa|--no-msaa]
 /// [--ab shadows|shadow-map|glow: frames alternately with and without the effect, in one run, so that both
 /// halves see the same machine load; prints both medians and the difference, the effect's cost].
 /// </summary>
@@ -36,7 +37,8 @@ public static class RenderBench
         var shadows = !rest.Remove("--no-shadows");
         // Multisampling as the game has it (off on software GL) unless told: --msaa or --no-msaa.
         bool? msaa = rest.Remove("--no-msaa") ? false : rest.Remove("--msaa") ? true : null;
-        var playerView = rest.Remove("--player-view");
+        var ride = rest.Remove("--ride");
+        var playerView = rest.Remove("--player-view") || ride;
         var abAt = rest.IndexOf("--ab");
         string? ab = null;
         if (abAt >= 0 && abAt + 1 < rest.Count)
@@ -55,6 +57,10 @@ public static class RenderBench
             LaunchOptions.Overview = !playerView;
             Vellora.Game.GameScenes.RegisterAll();
             host.LoadScene(scene);
+            if (ride)
+            {
+                Vellora.Game.RecordedRun.Start(host.World, InputFile.Parse(RideFile(), Vellora.Game.RecordedRun.AxisNames), null, null);
+            }
         }
         else
         {
@@ -67,7 +73,7 @@ public static class RenderBench
             return Alternate(host, ab, frames, scene ?? "the bench scene");
         }
 
-        var what = (scene ?? "the bench scene") + (scene != null && playerView ? " (player view)" : string.Empty)
+        var what = (scene ?? "the bench scene") + (ride ? " (riding)" : scene != null && playerView ? " (player view)" : string.Empty)
             + $", msaa {(host.Multisampled ? "on" : "off")}, shadows {(shadows ? "on" : "off")}, glow {(Bloom.enabled ? "on" : "off")}";
         var first = Measure(host, frames);
         var warm = Timing.WarmUp(() =>
@@ -86,6 +92,27 @@ public static class RenderBench
         Console.WriteLine($"  optimised:                  {optimised}");
         Console.WriteLine($"  (optimised after {warm.Rounds} more warm-up frames in {warm.Seconds:F1} s, {warm.Reason}; {warm.MethodsBefore} → {warm.MethodsAfter} methods compiled)");
         return 0;
+    }
+
+    // Twenty minutes of riding: the stick held forward, into the park from the start for 6 s, then a
+    // right turn one second in three (loops that keep the skater among the pieces) and an ollie every
+    // four seconds, so the skater, its shadow and the follow camera move in every frame measured.
+    private static string RideFile()
+    {
+        var lines = new List<string> { "0 W down" };
+        for (var t = 6; t < 1200; t += 3)
+        {
+            lines.Add($"{t} D down");
+            lines.Add($"{t + 1} D up");
+        }
+
+        for (var t = 3; t < 1200; t += 4)
+        {
+            lines.Add($"{t}.5 Space down");
+            lines.Add($"{t}.7 Space up");
+        }
+
+        return string.Join('\n', lines.OrderBy(l => decimal.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     private static int Alternate(RaylibHost host, string effect, int frames, string what)
