@@ -396,7 +396,7 @@ public partial class Skater
     }
 
     /// <summary>Upright on a surface of normal <paramref name="normal"/>, heading <see cref="yy"/>.</summary>
-    private Quaternion Upright(Vector3 normal) => Quat.FromToRotation(Vector3.UnitY, normal) * Quat.Euler(0f, yy, 0f);
+    internal Quaternion Upright(Vector3 normal) => Quat.FromToRotation(Vector3.UnitY, normal) * Quat.Euler(0f, yy, 0f);
 
     private static bool IsTagged(GameObject go, string[] tags) => Array.IndexOf(tags, go.tag) >= 0;
 }

@@ -171,8 +171,7 @@ public sealed partial class SkaterGrind
         var c = hit.collider;
         if (c.CompareTag("Jib") || c.CompareTag("GrindCollider") || c.CompareTag("JibChild"))
         {
-            var target = Quat.FromToRotation(Vector3.UnitY, hit.normal) * Quat.Euler(0f, sk.yy, 0f);
-            tra.rotation = Nlerp(tra.rotation, target, 0.3f);
+            tra.rotation = Quaternion.Lerp(tra.rotation, sk.Upright(hit.normal), 0.3f);
             sk.DisHigh = 0f;
         }
     }
@@ -188,16 +187,4 @@ public sealed partial class SkaterGrind
     }
 
     private static float Wrap(float yy) => yy < 0f ? yy + 360f : yy > 360f ? yy - 360f : yy;
-
-    /// <summary>The normalized linear interpolation of two rotations, the shorter way round.</summary>
-    internal static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
-    {
-        t = Mathf.Clamp01(t);
-        if (Quaternion.Dot(a, b) < 0f)
-        {
-            b = -b;
-        }
-
-        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
-    }
 }

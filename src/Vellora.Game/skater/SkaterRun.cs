@@ -149,8 +149,7 @@ public sealed class SkaterRun : Component
             return false;
         }
 
-        var target = Quat.FromToRotation(Vector3.UnitY, hit.normal) * Quat.Euler(0f, sk.yy, 0f);
-        tra.rotation = SkaterGrind.Nlerp(tra.rotation, target, 0.3f);
+        tra.rotation = Quaternion.Lerp(tra.rotation, sk.Upright(hit.normal), 0.3f);
         return true;
     }
 
