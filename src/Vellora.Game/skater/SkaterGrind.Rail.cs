@@ -179,15 +179,7 @@ public sealed partial class SkaterGrind
     public static float AlongCoping(float yy, float rail)
     {
         var old = yy;
-        if (yy < 0f)
-        {
-            yy += 360f;
-        }
-        else if (yy > 360f)
-        {
-            yy -= 360f;
-        }
-
+        yy = Wrap(yy);
         yy = rail < yy && yy < rail + 180f ? rail + 90f : rail - 90f;
         return yy switch
         {
