@@ -412,7 +412,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var isGlow = go.layer == glowLayer;
             var isSelected = go.layer == selectLayer;
             var depth = Vector3.DistanceSquared(new Vector3(model.M41, model.M42, model.M43), camPos);
-            var outline = 0.04f / MathF.Max(1e-3f, MaxScale(model));
+            var scale = MaxScale(model);
+            var outline = 0.04f / MathF.Max(1e-3f, scale);
             var mats = mr.materials;
             for (var s = 0; s < gpu.SubMeshCount; s++)
             {
@@ -430,7 +431,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Mirrored = mirrored,
                     Highlight = isSelected,
                     OutlineScale = outline,
-                    ModelScale = MaxScale(model),
+                    ModelScale = scale,
                     SortKey = SortKey(mat, gpu),
                 };
                 item.Blend = mat.shading == Material.ShadingMode.Transparent || mat.color.a < 0.999f;
