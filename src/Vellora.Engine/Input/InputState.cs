@@ -286,9 +286,13 @@ public sealed class InputState
                 stepNow.Axes[name] = FrameAxis(name);
             }
 
+            // A virtual axis of the map was read above already (FrameAxis adds the virtual part in).
             foreach (var (name, _) in VirtualAxes)
             {
-                stepNow.Axes[name] = FrameAxis(name);
+                if (!stepNow.Axes.ContainsKey(name))
+                {
+                    stepNow.Axes[name] = FrameAxis(name);
+                }
             }
         }
 
