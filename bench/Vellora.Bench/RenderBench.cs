@@ -168,11 +168,15 @@ public static class RenderBench
         var gcBefore = GC.CollectionCount(0);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var done = 0;
+        var parkMaps = 0;
+        var movingMaps = 0;
         for (; done < frames && !host.ShouldStop; done++)
         {
             host.Frame();
             times[done] = host.LastFrameSeconds * 1000.0;
             ticks[done] = host.LastTickSeconds * 1000.0;
+            parkMaps += host.LastShadowMapDrawn ? 1 : 0;
+            movingMaps += host.LastMovingShadowMapDrawn ? 1 : 0;
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -185,7 +189,8 @@ public static class RenderBench
         Array.Sort(times, 0, done);
         Array.Sort(ticks, 0, done);
         return $"frame median {times[done / 2]:F2} ms, min {times[0]:F2}, max {times[done - 1]:F2}, p95 {times[(int)(done * 0.95)]:F2}; "
-            + $"engine tick median {ticks[done / 2]:F2} ms, max {ticks[done - 1]:F2}; {allocated / done} bytes allocated per frame (whole loop), {collections} gen-0 collections";
+            + $"engine tick median {ticks[done / 2]:F2} ms, max {ticks[done - 1]:F2}; {allocated / done} bytes allocated per frame (whole loop), {collections} gen-0 collections; "
+            + $"shadow maps drawn in {parkMaps} frames (park) and {movingMaps} (moving bodies)";
     }
 
     private static void BuildScene()

@@ -190,8 +190,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Screen pixels the glow was added over in the last frame (0 when no glow item was on screen).</summary>
     public int LastGlowPixels => renderer.GlowPixels;
 
-    /// <summary>True when the last frame drew the shadow map anew; while no caster moves the map is reused.</summary>
+    /// <summary>True when the last frame drew the park's shadow map anew; while no still caster moves the map is reused.</summary>
     public bool LastShadowMapDrawn => renderer.ShadowMapDrawn;
+
+    /// <summary>True when the last frame drew the moving bodies' shadow map anew (a body or the sun moved).</summary>
+    public bool LastMovingShadowMapDrawn => renderer.MovingShadowMapDrawn;
+
+    /// <summary>Sub-meshes of moving bodies (objects with a rigidbody, and below) that cast shadows in the last frame.</summary>
+    public int LastMovingShadowCasters => renderer.MovingShadowCasters;
 
     /// <summary>Makes the next frame draw the shadow map anew, as when a caster moves (for measuring that frame's cost).</summary>
     public void InvalidateShadowMap() => renderer.InvalidateShadowMap();

@@ -27,21 +27,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Material defaultMaterial = new("Default");
     private readonly Mesh cube = MeshPrimitives.Cube();
     private readonly BloomPass bloom = new();
-    private readonly ShadowPass shadow = new();
+    // The park's casters, drawn again only when one of them or the sun moves.
+    private readonly ShadowMap still = new(2048, 8f);
+    // Skaters and other bodies: a small map over their box alone, drawn each frame they move, so a
+    // moving body does not make the whole park be drawn again. 1024² over at least 16 m keeps a
+    // lone skater's shadow at least as sharp as the park's.
+    private readonly ShadowMap moving = new(1024, 16f);
     private readonly SkyPass sky = new();
-    private readonly List<Vector3> casterCorners = new();
+    private readonly List<bool> rendererMoves = new();
 
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] blended = new DrawItem[64];
     private DrawItem[] glow = new DrawItem[32];
     private DrawItem[] occluders = new DrawItem[64];
-    private DrawItem[] casters = new DrawItem[256];
-    private int casterCount;
     private bool shadowed;
-    private int casterSignature;
-    private int drawnSignature;
-    private Matrix4x4 drawnLight;
-    private bool mapCurrent;
+    private bool movingShadowed;
     private readonly List<Vector4> glowRects = new();
     private int occluderCount;
     private int opaqueCount;
@@ -51,6 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Shader shader;
     private int locMvp, locNormal, locUv, locOutline, locColor, locEmission, locLightDir, locLightColor, locAmbient, locHighlight, locMode;
     private int locModel, locLightVP, locViewPos, locPixelSpread, locModelScale, locShadowOffset, locShadowMap, locShadowSize, locShadowStrength, locShadowBias, locGroundAmbient, locFogColor, locFog;
+    private int locMovingLightVP, locMovingShadowOffset, locMovingShadowMap, locMovingShadowSize, locMovingShadowBias;
     private Camera? camera;
     private float pixelSpread;
     private int frame;
@@ -84,19 +85,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         locGroundAmbient = RL.GetShaderLocation(shader, "groundAmbient");
         locFogColor = RL.GetShaderLocation(shader, "fogColor");
         locFog = RL.GetShaderLocation(shader, "fog");
+        locMovingLightVP = RL.GetShaderLocation(shader, "movingLightVP");
+        locMovingShadowOffset = RL.GetShaderLocation(shader, "movingShadowOffset");
+        locMovingShadowMap = RL.GetShaderLocation(shader, "movingShadowMap");
+        locMovingShadowSize = RL.GetShaderLocation(shader, "movingShadowSize");
+        locMovingShadowBias = RL.GetShaderLocation(shader, "movingShadowBias");
     }
 
     /// <summary>Draw the sun's shadows (the bench and --no-shadows turn them off).</summary>
     public bool Shadows { get; set; } = true;
 
-    /// <summary>Sub-meshes that cast shadows in the last frame.</summary>
-    public int ShadowCasters => casterCount;
+    /// <summary>Sub-meshes that cast shadows in the last frame (into either map).</summary>
+    public int ShadowCasters => still.Count + moving.Count;
 
-    /// <summary>True when the last frame drew the shadow map anew (a caster or the sun moved) for the next frame; else the map stays.</summary>
+    /// <summary>Sub-meshes of bodies (objects with a rigidbody, and below) that cast shadows in the last frame.</summary>
+    public int MovingShadowCasters => moving.Count;
+
+    /// <summary>True when the last frame drew the park's shadow map anew (a still caster or the sun moved) for the next frame; else the map stays.</summary>
     public bool ShadowMapDrawn { get; private set; }
 
-    /// <summary>Draws the shadow map again on the next frame even if nothing moved (benchmarks measure its cost so).</summary>
-    public void InvalidateShadowMap() => mapCurrent = false;
+    /// <summary>True when the last frame drew the bodies' shadow map anew (a body or the sun moved) for the next frame.</summary>
+    public bool MovingShadowMapDrawn { get; private set; }
+
+    /// <summary>Draws both shadow maps again on the next frame even if nothing moved (benchmarks measure their cost so).</summary>
+    public void InvalidateShadowMap()
+    {
+        still.Invalidate();
+        moving.Invalidate();
+    }
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -154,7 +170,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunDir = SunDirection();
         var wantShadows = Shadows && sun != null && sun.shadows && sun.intensity > 0f && sun.shadowStrength > 0f;
         // The frame reads the map the frame before drew (see DrawShadowMap).
-        shadowed = wantShadows && mapCurrent;
+        shadowed = wantShadows && still.Current;
+        movingShadowed = wantShadows && moving.Current;
         var glowing = Bloom.enabled && glowCount > 0;
         if (glowing)
         {
@@ -203,41 +220,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         ShadowMapDrawn = false;
+        MovingShadowMapDrawn = false;
         if (wantShadows)
         {
-            DrawShadowMap(sunDir);
+            DrawShadowMaps(sunDir);
         }
 
         EvictUnused();
     }
 
-    // The map covers every caster, not only those in view, so it stays the same while nothing that casts
-    // moves (a park is mostly still): it is drawn again only when a caster, the sun or the set of casters
-    // changed. It is drawn after the frame's scene, for the next frame: software GL stalls a frame that
-    // reads a map it has just drawn until the map is done, while a map drawn at the end of a frame is
-    // rasterized during the buffer swap. A moving caster's shadow is so one frame behind it.
-    private void DrawShadowMap(Vector3 sunDir)
+    // A map covers every caster of its kind, not only those in view, so the park's stays the same while
+    // nothing of the park moves: it is drawn again only when one of its casters, the sun or the set of
+    // casters changed. The maps are drawn after the frame's scene, for the next frame: software GL stalls
+    // a frame that reads a map it has just drawn until the map is done, while a map drawn at the end of a
+    // frame is rasterized during the buffer swap. A moving caster's shadow is so one frame behind it.
+    private void DrawShadowMaps(Vector3 sunDir)
     {
-        if (!shadow.Fit(sunDir, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(casterCorners)))
-        {
-            mapCurrent = false;
-            return;
-        }
-
-        if (mapCurrent && casterSignature == drawnSignature && shadow.LightViewProjection == drawnLight)
-        {
-            return;
-        }
-
         var calls = 0;
         var tris = 0;
-        shadow.Draw(casters, casterCount, RL.GetRenderWidth(), RL.GetRenderHeight(), ref calls, ref tris);
+        var (w, h) = (RL.GetRenderWidth(), RL.GetRenderHeight());
+        ShadowMapDrawn = still.Update(sunDir, w, h, ref calls, ref tris);
+        MovingShadowMapDrawn = moving.Update(sunDir, w, h, ref calls, ref tris);
         DrawCalls += calls;
         Triangles += tris;
-        drawnSignature = casterSignature;
-        drawnLight = shadow.LightViewProjection;
-        mapCurrent = true;
-        ShadowMapDrawn = true;
     }
 
     /// <summary>
@@ -297,6 +302,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Collect(World world)
     {
         renderers.Clear();
+        rendererMoves.Clear();
         lines.Clear();
         particleSystems.Clear();
         sun = null;
@@ -309,11 +315,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            CollectObject(roots[i]);
+            CollectObject(roots[i], false);
         }
     }
 
-    private void CollectObject(GameObject go)
+    // underBody: an ancestor holds a rigidbody. A body's object and all below it move together and are
+    // what moves in a park (the pieces have none), kinematic or not: the skater is kinematic while it
+    // rides, and switching maps when that flag flips would redraw the park's map for nothing.
+    private void CollectObject(GameObject go, bool underBody)
     {
         if (go.destroyed || !go.activeSelf)
         {
@@ -321,6 +330,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var comps = go.components;
+        var moves = underBody;
+        for (var i = 0; i < comps.Count && !moves; i++)
+        {
+            moves = comps[i] is Rigidbody { destroyed: false };
+        }
+
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -333,6 +348,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer mr when mr.mesh != null:
                     renderers.Add(mr);
+                    rendererMoves.Add(moves);
                     break;
                 case Light light:
                     sun ??= light;
@@ -349,7 +365,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var children = go.transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectObject(children[i].gameObject);
+            CollectObject(children[i].gameObject, moves);
         }
     }
 
@@ -376,15 +392,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaqueCount = 0;
         blendedCount = 0;
         glowCount = 0;
-        casterCount = 0;
-        casterCorners.Clear();
-        casterSignature = 0;
+        still.Clear();
+        moving.Clear();
         var mask = cam.cullingMask;
         var camPos = cam.transform.renderPosition;
         var glowLayer = LayerMask.NameToLayer("Glow");
         var selectLayer = LayerMask.NameToLayer("TransparentFX");
-        foreach (var mr in renderers)
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var mr = renderers[r];
             var go = mr.gameObject;
             if ((mask & (1 << go.layer)) == 0)
             {
@@ -400,7 +416,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var model = mr.transform.renderMatrix;
             if (mr.castShadows)
             {
-                AddCaster(mr, gpu, model);
+                AddCaster(rendererMoves[r] ? moving : still, mr, gpu, model);
             }
 
             if (!frustum.Intersects(gpu.Bounds, model))
@@ -457,27 +473,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         VisibleItems = opaqueCount + blendedCount;
     }
 
-    private void AddCaster(MeshRenderer mr, GpuMesh gpu, in Matrix4x4 model)
+    private void AddCaster(ShadowMap map, MeshRenderer mr, GpuMesh gpu, in Matrix4x4 model)
     {
-        AddCorners(gpu.Bounds, model);
-        casterSignature = HashCode.Combine(casterSignature, gpu.GetHashCode(), gpu.Version, model);
+        map.AddMesh(gpu, model);
         var mats = mr.materials;
         for (var s = 0; s < gpu.SubMeshCount; s++)
         {
             var mat = mats.Length == 0 ? defaultMaterial : mats[Math.Min(s, mats.Length - 1)] ?? defaultMaterial;
             if (mat.shading != Material.ShadingMode.Transparent && mat.color.a >= 0.999f)
             {
-                Push(ref casters, ref casterCount, new DrawItem { Mesh = gpu, SubMesh = s, Model = model });
+                map.AddItem(new DrawItem { Mesh = gpu, SubMesh = s, Model = model });
             }
-        }
-    }
-
-    private void AddCorners(in Bounds b, in Matrix4x4 model)
-    {
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
-            casterCorners.Add(Vector3.Transform(corner, model));
         }
     }
 
@@ -650,18 +656,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var bg = cam.backgroundColor;
         SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
         SetVec4(locFog, new Vector4(cam.fogCentre.X, cam.fogCentre.Z, cam.fogStart, cam.fogEnd));
-        SetFloat(locShadowSize, shadowed ? ShadowPass.Size : 0f);
+        SetFloat(locShadowSize, shadowed ? still.Size : 0f);
+        SetFloat(locMovingShadowSize, movingShadowed ? moving.Size : 0f);
+        if (shadowed || movingShadowed)
+        {
+            SetFloat(locShadowStrength, Math.Clamp(sun!.shadowStrength, 0f, 1f));
+        }
+
         if (shadowed)
         {
-            Rlgl.SetUniformMatrix(locLightVP, Matrix4x4.Transpose(drawnLight));
-            SetFloat(locShadowStrength, Math.Clamp(sun!.shadowStrength, 0f, 1f));
-            SetFloat(locShadowOffset, 1.5f * shadow.TexelWorld);
-            SetFloat(locShadowBias, shadow.DepthBias);
+            Rlgl.SetUniformMatrix(locLightVP, Matrix4x4.Transpose(still.DrawnLight));
+            SetFloat(locShadowOffset, 1.5f * still.DrawnTexel);
+            SetFloat(locShadowBias, still.DrawnBias);
             SetInt(locShadowMap, 1);
             Rlgl.ActiveTextureSlot(1);
-            Rlgl.EnableTexture(shadow.Texture);
-            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(still.Texture);
         }
+
+        if (movingShadowed)
+        {
+            Rlgl.SetUniformMatrix(locMovingLightVP, Matrix4x4.Transpose(moving.DrawnLight));
+            SetFloat(locMovingShadowOffset, 1.5f * moving.DrawnTexel);
+            SetFloat(locMovingShadowBias, moving.DrawnBias);
+            SetInt(locMovingShadowMap, 2);
+            Rlgl.ActiveTextureSlot(2);
+            Rlgl.EnableTexture(moving.Texture);
+        }
+
+        Rlgl.ActiveTextureSlot(0);
     }
 
     // modeOverride: -1 draws each item's own shading; 2 draws flat black (glow occluders).
@@ -847,7 +869,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Clear();
         textures.Clear();
         bloom.Dispose();
-        shadow.Dispose();
+        still.Dispose();
+        moving.Dispose();
         sky.Dispose();
         RL.UnloadShader(shader);
     }

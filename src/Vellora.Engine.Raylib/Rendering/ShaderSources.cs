@@ -17,17 +17,20 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform mat4 movingLightVP;
         uniform vec4 uvTransform;
         uniform float outline;
         uniform vec3 viewPos;
         uniform float pixelSpread;
         uniform float modelScale;
         uniform float shadowOffset;
+        uniform float movingShadowOffset;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
         out vec3 fragShadow;
+        out vec3 fragMovingShadow;
         void main()
         {
             vec3 p = vertexPosition + vertexNormal * outline;
@@ -46,12 +49,14 @@ internal static class ShaderSources
             fragWorld = world.xyz;
             // Looked up a little off the surface, so a face does not shadow itself in the map's steps.
             fragShadow = (lightVP * vec4(world.xyz + n * shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            fragMovingShadow = (movingLightVP * vec4(world.xyz + n * movingShadowOffset, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(p, 1.0);
         }
         """;
 
     // mode: 0 lit, 1 unlit, 2 flat black (glow occluders), 3 flat colour (outlines).
-    // Lit: the sun (shadowed through a 2 × 2 filtered look-up of the shadow map) and an ambient that
+    // Lit: the sun (shadowed through a 2 × 2 filtered look-up of each shadow map, the park's and the
+    // moving bodies', the darker of the two counting) and an ambient that
     // blends from the ground's colour below to the sky's above. Lit and unlit fade into the fog.
     public const string SurfaceFragment = """
         #version 330
@@ -60,8 +65,10 @@ internal static class ShaderSources
         in vec4 fragColor;
         in vec3 fragWorld;
         in vec3 fragShadow;
+        in vec3 fragMovingShadow;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform sampler2D movingShadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 lightDir;
@@ -73,27 +80,36 @@ internal static class ShaderSources
         uniform float shadowSize;
         uniform float shadowStrength;
         uniform float shadowBias;
+        uniform float movingShadowSize;
+        uniform float movingShadowBias;
         uniform vec3 fogColor;
         uniform vec4 fog;
         out vec4 finalColor;
 
-        float lit(vec2 uv, float depth)
+        float lit(sampler2D map, vec2 uv, float depth)
         {
-            return depth <= dot(texture(shadowMap, uv), vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0)) ? 1.0 : 0.0;
+            return depth <= dot(texture(map, uv), vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0)) ? 1.0 : 0.0;
+        }
+
+        // 1 in the open, 0 fully behind a caster of the map.
+        float visible(sampler2D map, vec3 s, float size, float bias)
+        {
+            if (size <= 0.0 || s.x <= 0.0 || s.y <= 0.0 || s.x >= 1.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            s.z -= bias;
+            vec2 t = s.xy * size - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) / size;
+            float d = 1.0 / size;
+            float a = mix(lit(map, c, s.z), lit(map, c + vec2(d, 0.0), s.z), f.x);
+            float b = mix(lit(map, c + vec2(0.0, d), s.z), lit(map, c + vec2(d, d), s.z), f.x);
+            return mix(a, b, f.y);
         }
 
         float sunShadow()
         {
-            vec3 s = fragShadow;
-            if (shadowSize <= 0.0 || s.x <= 0.0 || s.y <= 0.0 || s.x >= 1.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
-            s.z -= shadowBias;
-            vec2 t = s.xy * shadowSize - 0.5;
-            vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) / shadowSize;
-            float d = 1.0 / shadowSize;
-            float a = mix(lit(c, s.z), lit(c + vec2(d, 0.0), s.z), f.x);
-            float b = mix(lit(c + vec2(0.0, d), s.z), lit(c + vec2(d, d), s.z), f.x);
-            return 1.0 - shadowStrength * (1.0 - mix(a, b, f.y));
+            float v = visible(shadowMap, fragShadow, shadowSize, shadowBias);
+            if (v > 0.0) v = min(v, visible(movingShadowMap, fragMovingShadow, movingShadowSize, movingShadowBias));
+            return 1.0 - shadowStrength * (1.0 - v);
         }
 
         void main()

@@ -4,22 +4,31 @@ using RL = Raylib_cs.Raylib;
 namespace Vellora.Engine.Raylib;
 
 /// <summary>
-/// The sun's shadow map: the casters' depth seen along the sun, over the square all casters fill
+/// A map of the sun's shadow: the casters' depth seen along the sun, over the square its casters fill
 /// (a park is about 230 m across: a decimetre a texel at 2048², filtered 2 × 2 when looked up, which
 /// hides the steps at that size). Every caster is drawn, seen or not: a piece off screen still shades
 /// what is on it.
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
-    /// <summary>Texels along each side of the map.</summary>
-    public const int Size = 2048;
-
     // Light-space depth kept behind the farthest caster, so the floor under it is in the map.
     private const float FloorDepth = 60f;
 
+    private readonly float minSide;
     private Shader depth;
     private int locMvp;
     private RenderTexture2D target;
+
+    /// <param name="size">Texels along each side of the map.</param>
+    /// <param name="minSide">The smallest square (world units) the map is fitted to, which caps how sharp its texels get.</param>
+    public ShadowPass(int size, float minSide)
+    {
+        Size = size;
+        this.minSide = minSide;
+    }
+
+    /// <summary>Texels along each side of the map.</summary>
+    public int Size { get; }
 
     /// <summary>The map's texture, depth packed into RGBA (0 until the first draw).</summary>
     public uint Texture => target.Texture.Id;
@@ -60,7 +69,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         }
 
         var side = MathF.Ceiling(MathF.Max(max.X - min.X, max.Y - min.Y) / 8f) * 8f;
-        side = Math.Clamp(side, 8f, 400f);
+        side = Math.Clamp(side, minSide, 400f);
         var texel = side / Size;
         var cx = MathF.Round((min.X + max.X) * 0.5f / texel) * texel;
         var cy = MathF.Round((min.Y + max.Y) * 0.5f / texel) * texel;
