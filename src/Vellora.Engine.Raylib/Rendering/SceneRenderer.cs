@@ -16,6 +16,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int EvictAfterFrames = 600;
+    // How far down the sun's rays a body's shadow is looked for at most (the moving map's depth behind its casters).
+    private const float MovingShadowReach = 60f;
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
@@ -40,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] blended = new DrawItem[64];
     private DrawItem[] glow = new DrawItem[32];
     private DrawItem[] occluders = new DrawItem[64];
+    private DrawItem[] inMovingShadow = new DrawItem[32];
     private bool shadowed;
     private bool movingShadowed;
     private readonly List<Vector4> glowRects = new();
@@ -48,10 +51,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int blendedCount;
     private int glowCount;
 
-    private Shader shader;
-    private int locMvp, locNormal, locUv, locOutline, locColor, locEmission, locLightDir, locLightColor, locAmbient, locHighlight, locMode;
-    private int locModel, locLightVP, locViewPos, locPixelSpread, locModelScale, locShadowOffset, locShadowMap, locShadowSize, locShadowStrength, locShadowBias, locGroundAmbient, locFogColor, locFog;
-    private int locMovingLightVP, locMovingShadowOffset, locMovingShadowMap, locMovingShadowSize, locMovingShadowBias;
+    // The plain program reads the park's shadow map alone: software GL runs both sides of a branch, so
+    // a second look-up costs every pixel even where no body's shadow can fall. The other reads both
+    // maps and draws again only what may lie in a body's shadow (see DrawInMovingShadow).
+    private readonly SurfaceProgram plain = new(ShaderSources.SurfaceFragment);
+    private readonly SurfaceProgram withMoving = new(ShaderSources.MovingSurfaceFragment);
+    private SurfaceProgram program;
     private Camera? camera;
     private float pixelSpread;
     private int frame;
@@ -60,36 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        shader = RL.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
-        locMvp = RL.GetShaderLocation(shader, "mvp");
-        locNormal = RL.GetShaderLocation(shader, "matNormal");
-        locUv = RL.GetShaderLocation(shader, "uvTransform");
-        locOutline = RL.GetShaderLocation(shader, "outline");
-        locColor = RL.GetShaderLocation(shader, "colDiffuse");
-        locEmission = RL.GetShaderLocation(shader, "emission");
-        locLightDir = RL.GetShaderLocation(shader, "lightDir");
-        locLightColor = RL.GetShaderLocation(shader, "lightColor");
-        locAmbient = RL.GetShaderLocation(shader, "ambient");
-        locHighlight = RL.GetShaderLocation(shader, "highlight");
-        locMode = RL.GetShaderLocation(shader, "mode");
-        locModel = RL.GetShaderLocation(shader, "matModel");
-        locLightVP = RL.GetShaderLocation(shader, "lightVP");
-        locViewPos = RL.GetShaderLocation(shader, "viewPos");
-        locPixelSpread = RL.GetShaderLocation(shader, "pixelSpread");
-        locModelScale = RL.GetShaderLocation(shader, "modelScale");
-        locShadowOffset = RL.GetShaderLocation(shader, "shadowOffset");
-        locShadowMap = RL.GetShaderLocation(shader, "shadowMap");
-        locShadowSize = RL.GetShaderLocation(shader, "shadowSize");
-        locShadowStrength = RL.GetShaderLocation(shader, "shadowStrength");
-        locShadowBias = RL.GetShaderLocation(shader, "shadowBias");
-        locGroundAmbient = RL.GetShaderLocation(shader, "groundAmbient");
-        locFogColor = RL.GetShaderLocation(shader, "fogColor");
-        locFog = RL.GetShaderLocation(shader, "fog");
-        locMovingLightVP = RL.GetShaderLocation(shader, "movingLightVP");
-        locMovingShadowOffset = RL.GetShaderLocation(shader, "movingShadowOffset");
-        locMovingShadowMap = RL.GetShaderLocation(shader, "movingShadowMap");
-        locMovingShadowSize = RL.GetShaderLocation(shader, "movingShadowSize");
-        locMovingShadowBias = RL.GetShaderLocation(shader, "movingShadowBias");
+        program = plain;
     }
 
     /// <summary>Draw the sun's shadows (the bench and --no-shadows turn them off).</summary>
@@ -192,12 +168,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.AsSpan(0, opaqueCount).Sort(DrawItemOrder.ByMaterial);
         DrawList(opaque, opaqueCount, -1);
         DrawList(glow, glowCount, -1, skipBlended: true);
+        DrawInMovingShadow(width, height, sunDir);
         DrawOutlines(opaque, opaqueCount);
         if (cam.skyGradient)
         {
             var sunColor = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : Vector3.Zero;
             sky.Draw(viewProjection, cam.transform.renderPosition, cam.backgroundColor, cam.skyColor, sunDir, sunColor);
-            Rlgl.EnableShader(shader.Id);
+            Rlgl.EnableShader(program.Shader.Id);
         }
 
         if (blendedCount > 0)
@@ -245,6 +222,72 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles += tris;
     }
 
+    // Draws again, reading both maps, the opaque items that may lie in a body's shadow, cut to the part
+    // of the screen where that shadow can fall: the box from the bodies (as the map holds them) down the
+    // sun's rays to the lowest surface in view. The same depth passes again (GL's test is less-or-equal).
+    private void DrawInMovingShadow(int width, int height, Vector3 sunDir)
+    {
+        if (!movingShadowed)
+        {
+            return;
+        }
+
+        var floorY = float.MaxValue;
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            floorY = MathF.Min(floorY, WorldBox(opaque[i].Mesh.Bounds, opaque[i].Model).min.Y);
+        }
+
+        var box = moving.DrawnBox;
+        var drop = -sunDir.Y > 1e-3f ? Math.Clamp((box.max.Y - floorY) / -sunDir.Y, 0f, MovingShadowReach) : MovingShadowReach;
+        var reach = sunDir * drop;
+        var shade = Bounds.FromMinMax(Vector3.Min(box.min, box.min + reach), Vector3.Max(box.max, box.max + reach));
+        var count = 0;
+        for (var i = 0; i < opaqueCount; i++)
+        {
+            var b = WorldBox(opaque[i].Mesh.Bounds, opaque[i].Model);
+            if (b.min.X <= shade.max.X && b.max.X >= shade.min.X && b.min.Y <= shade.max.Y && b.max.Y >= shade.min.Y && b.min.Z <= shade.max.Z && b.max.Z >= shade.min.Z)
+            {
+                Push(ref inMovingShadow, ref count, opaque[i]);
+            }
+        }
+
+        var r = ScreenRect(shade, Matrix4x4.Identity);
+        var x0 = (int)MathF.Floor(Math.Clamp((r.X + 1f) * 0.5f, 0f, 1f) * width);
+        var y0 = (int)MathF.Floor(Math.Clamp((r.Y + 1f) * 0.5f, 0f, 1f) * height);
+        var x1 = (int)MathF.Ceiling(Math.Clamp((r.Z + 1f) * 0.5f, 0f, 1f) * width);
+        var y1 = (int)MathF.Ceiling(Math.Clamp((r.W + 1f) * 0.5f, 0f, 1f) * height);
+        if (count == 0 || x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        program = withMoving;
+        Rlgl.EnableShader(program.Shader.Id);
+        SetFrameUniforms();
+        DrawList(inMovingShadow, count, -1);
+        Rlgl.DisableScissorTest();
+        program = plain;
+        Rlgl.EnableShader(program.Shader.Id);
+    }
+
+    private static Bounds WorldBox(in Bounds b, in Matrix4x4 model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+            var w = Vector3.Transform(corner, model);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+
+        return Bounds.FromMinMax(min, max);
+    }
+
     /// <summary>
     /// Draws the glow image: glow items shaded, and black every opaque item that covers one of them on
     /// screen (so glow stays hidden behind it). Testing the cover keeps software GL from drawing the
@@ -276,10 +319,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The item's box on screen in normalized device coordinates (min x, min y, max x, max y); the whole
     // screen when the box reaches behind the camera.
-    private Vector4 ScreenRect(in DrawItem it)
+    private Vector4 ScreenRect(in DrawItem it) => ScreenRect(it.Mesh.Bounds, it.Model);
+
+    private Vector4 ScreenRect(in Bounds b, in Matrix4x4 model)
     {
-        var b = it.Mesh.Bounds;
-        var m = it.Model * viewProjection;
+        var m = model * viewProjection;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < 8; i++)
@@ -622,7 +666,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(shader.Id);
+        Rlgl.EnableShader(program.Shader.Id);
         Rlgl.ActiveTextureSlot(0);
     }
 
@@ -644,41 +688,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var col = sun != null ? new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity : Vector3.Zero;
         var amb = Light.ambient;
         var below = Light.groundAmbient;
-        SetVec3(locLightDir, SunDirection());
-        SetVec3(locLightColor, col);
-        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
-        SetVec3(locGroundAmbient, new Vector3(below.r, below.g, below.b));
-        SetFloat(locOutline, 0f);
-        SetVec4(locHighlight, Vector4.Zero);
-        SetFloat(locPixelSpread, pixelSpread);
+        SetVec3(program.LightDir, SunDirection());
+        SetVec3(program.LightColor, col);
+        SetVec3(program.Ambient, new Vector3(amb.r, amb.g, amb.b));
+        SetVec3(program.GroundAmbient, new Vector3(below.r, below.g, below.b));
+        SetFloat(program.Outline, 0f);
+        SetVec4(program.Highlight, Vector4.Zero);
+        SetFloat(program.PixelSpread, pixelSpread);
         var cam = camera!;
-        SetVec3(locViewPos, cam.transform.renderPosition);
+        SetVec3(program.ViewPos, cam.transform.renderPosition);
         var bg = cam.backgroundColor;
-        SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
-        SetVec4(locFog, new Vector4(cam.fogCentre.X, cam.fogCentre.Z, cam.fogStart, cam.fogEnd));
-        SetFloat(locShadowSize, shadowed ? still.Size : 0f);
-        SetFloat(locMovingShadowSize, movingShadowed ? moving.Size : 0f);
+        SetVec3(program.FogColor, new Vector3(bg.r, bg.g, bg.b));
+        SetVec4(program.Fog, new Vector4(cam.fogCentre.X, cam.fogCentre.Z, cam.fogStart, cam.fogEnd));
+        SetFloat(program.ShadowSize, shadowed ? still.Size : 0f);
+        SetFloat(program.MovingShadowSize, movingShadowed ? moving.Size : 0f);
         if (shadowed || movingShadowed)
         {
-            SetFloat(locShadowStrength, Math.Clamp(sun!.shadowStrength, 0f, 1f));
+            SetFloat(program.ShadowStrength, Math.Clamp(sun!.shadowStrength, 0f, 1f));
         }
 
         if (shadowed)
         {
-            Rlgl.SetUniformMatrix(locLightVP, Matrix4x4.Transpose(still.DrawnLight));
-            SetFloat(locShadowOffset, 1.5f * still.DrawnTexel);
-            SetFloat(locShadowBias, still.DrawnBias);
-            SetInt(locShadowMap, 1);
+            Rlgl.SetUniformMatrix(program.LightVP, Matrix4x4.Transpose(still.DrawnLight));
+            SetFloat(program.ShadowOffset, 1.5f * still.DrawnTexel);
+            SetFloat(program.ShadowBias, still.DrawnBias);
+            SetInt(program.ShadowMap, 1);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(still.Texture);
         }
 
         if (movingShadowed)
         {
-            Rlgl.SetUniformMatrix(locMovingLightVP, Matrix4x4.Transpose(moving.DrawnLight));
-            SetFloat(locMovingShadowOffset, 1.5f * moving.DrawnTexel);
-            SetFloat(locMovingShadowBias, moving.DrawnBias);
-            SetInt(locMovingShadowMap, 2);
+            Rlgl.SetUniformMatrix(program.MovingLightVP, Matrix4x4.Transpose(moving.DrawnLight));
+            SetFloat(program.MovingShadowOffset, 1.5f * moving.DrawnTexel);
+            SetFloat(program.MovingShadowBias, moving.DrawnBias);
+            SetInt(program.MovingShadowMap, 2);
             Rlgl.ActiveTextureSlot(2);
             Rlgl.EnableTexture(moving.Texture);
         }
@@ -706,7 +750,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mode = modeOverride >= 0 ? modeOverride : (it.Unlit ? 1 : 0);
             if (mode != lastMode)
             {
-                SetInt(locMode, mode);
+                SetInt(program.Mode, mode);
                 lastMode = mode;
             }
 
@@ -721,19 +765,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
 
                 var c = it.Color;
-                SetVec4(locColor, new Vector4(c.r, c.g, c.b, c.a));
+                SetVec4(program.Color, new Vector4(c.r, c.g, c.b, c.a));
                 var e = mat?.emission ?? Color.black;
-                SetVec3(locEmission, new Vector3(e.r, e.g, e.b));
+                SetVec3(program.Emission, new Vector3(e.r, e.g, e.b));
                 var scale = mat?.mainTextureScale ?? Vector2.One;
                 var offset = mat?.mainTextureOffset ?? Vector2.Zero;
-                SetVec4(locUv, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+                SetVec4(program.Uv, new Vector4(scale.X, scale.Y, offset.X, offset.Y));
                 lastMat = mat;
                 lastColor = c;
             }
 
             if (it.Highlight != lastHighlight && modeOverride < 0)
             {
-                SetVec4(locHighlight, it.Highlight ? HighlightTint() : Vector4.Zero);
+                SetVec4(program.Highlight, it.Highlight ? HighlightTint() : Vector4.Zero);
                 lastHighlight = it.Highlight;
             }
 
@@ -749,7 +793,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (lastHighlight)
         {
-            SetVec4(locHighlight, Vector4.Zero);
+            SetVec4(program.Highlight, Vector4.Zero);
         }
     }
 
@@ -766,20 +810,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             if (!any)
             {
-                SetInt(locMode, 3);
-                SetVec4(locColor, new Vector4(1f, 0.85f, 0.2f, 1f));
+                SetInt(program.Mode, 3);
+                SetVec4(program.Color, new Vector4(1f, 0.85f, 0.2f, 1f));
                 any = true;
             }
 
             // An inflated hull with its front culled leaves a rim around the piece.
             Rlgl.SetCullFace(it.Mirrored ? CullFront : CullBack);
-            SetFloat(locOutline, it.OutlineScale);
+            SetFloat(program.Outline, it.OutlineScale);
             DrawMesh(it);
         }
 
         if (any)
         {
-            SetFloat(locOutline, 0f);
+            SetFloat(program.Outline, 0f);
         }
     }
 
@@ -795,10 +839,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4.Invert(it.Model, out var inv);
         // raylib hands matrices to GL as they lie in memory; GLSL multiplies column vectors, so
         // the row-vector MVP goes up transposed, and the normal matrix (inverse transpose) as the plain inverse.
-        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(mvp));
-        Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(it.Model));
-        Rlgl.SetUniformMatrix(locNormal, inv);
-        SetFloat(locModelScale, it.ModelScale > 0f ? it.ModelScale : 1f);
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(mvp));
+        Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(it.Model));
+        Rlgl.SetUniformMatrix(program.Normal, inv);
+        SetFloat(program.ModelScale, it.ModelScale > 0f ? it.ModelScale : 1f);
         foreach (ref readonly var chunk in it.Mesh.ChunksOf(it.SubMesh))
         {
             Rlgl.EnableVertexArray(chunk.Vao);
@@ -872,6 +916,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         still.Dispose();
         moving.Dispose();
         sky.Dispose();
-        RL.UnloadShader(shader);
+        plain.Dispose();
+        withMoving.Dispose();
     }
 }

@@ -31,6 +31,8 @@ internal static class ShaderSources
         out vec3 fragWorld;
         out vec3 fragShadow;
         out vec3 fragMovingShadow;
+        // Both surface programs must put a vertex on the same depth: the second draws over the first.
+        invariant gl_Position;
         void main()
         {
             vec3 p = vertexPosition + vertexNormal * outline;
@@ -108,7 +110,9 @@ internal static class ShaderSources
         float sunShadow()
         {
             float v = visible(shadowMap, fragShadow, shadowSize, shadowBias);
+        #ifdef MOVING_SHADOW
             if (v > 0.0) v = min(v, visible(movingShadowMap, fragMovingShadow, movingShadowSize, movingShadowBias));
+        #endif
             return 1.0 - shadowStrength * (1.0 - v);
         }
 
@@ -138,6 +142,9 @@ internal static class ShaderSources
             finalColor = vec4(rgb, base.a);
         }
         """;
+
+    /// <summary>The surface's fragment program that reads the moving bodies' shadow map as well as the park's.</summary>
+    public static readonly string MovingSurfaceFragment = SurfaceFragment.Replace("#version 330\n", "#version 330\n#define MOVING_SHADOW\n", StringComparison.Ordinal);
 
     // The shadow map's depth, packed into the four bytes of a colour: software GL samples plain RGBA8
     // textures on its fast path and depth textures on a slow one.

@@ -31,6 +31,9 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The depth slack of the map as drawn (see <see cref="ShadowPass.DepthBias"/>).</summary>
     public float DrawnBias { get; private set; }
 
+    /// <summary>The world box of the casters as the map was drawn.</summary>
+    public Bounds DrawnBox { get; private set; }
+
     /// <summary>Texels along each side of the map.</summary>
     public int Size => pass.Size;
 
@@ -94,6 +97,15 @@ internal sealed class ShadowMap : IDisposable
         DrawnLight = pass.LightViewProjection;
         DrawnTexel = pass.TexelWorld;
         DrawnBias = pass.DepthBias;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+
+        DrawnBox = Bounds.FromMinMax(min, max);
         Current = true;
         return true;
     }
