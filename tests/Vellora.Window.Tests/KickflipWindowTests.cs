@@ -1,5 +1,4 @@
 using Vellora.Engine;
-using Vellora.Engine.Raylib;
 using Vellora.Game;
 
 namespace Vellora.Window.Tests;
@@ -12,62 +11,33 @@ public sealed class KickflipWindowTests
     [DisplayFact]
     public void A_kickflip_in_the_solo_park_turns_the_board_on_its_long_axis_in_the_air()
     {
-        var dir = Path.Combine(Path.GetTempPath(), $"vellora-kickflip-{Guid.NewGuid():N}");
-        try
+        // Beside the skater, looking at the board.
+        using var park = new SoloParkWindow(new Vector3(2.6f, 1.2f, 1.2f), new Vector3(0f, 0.7f, 0f));
+        var skater = park.Skater;
+        var db = DB.instance;
+        db.dbTrick.queueTrickA = [db.dbTrick.GetTrickInfo(110)!];
+        skater.yy = 0f;
+        skater.transform.SetPositionAndRotation(new Vector3(120f, 0f, 0f), Quaternion.Identity);
+        skater.Rigi.velocity = new Vector3(0f, 0f, 6f);
+        park.Frames(10);
+        skater.OllieBtnDown(null);
+        park.Frames(10);
+        skater.OllieBtnUp();
+
+        // Step until the board has rolled well over on its long axis, as a kickflip's board does mid-air.
+        var board = FindDeep(skater.transform, "skateboard")!;
+        var most = 0f;
+        for (var i = 0; i < 60 && most < 70f; i++)
         {
-            using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
-            host.FixedFrameSeconds = 1f / 50f;
-            host.World.Application.persistentDataPath = dir;
-            host.World.Prefs.Open(dir);
-            GameScenes.RegisterAll();
-            var db = DB.instance;
-            db.IsBot = false;
-            File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
-            host.LoadScene(GameScenes.SoloPark);
-            host.Run(5);
-
-            var skater = db.Skaters[0]!;
-            db.dbTrick.queueTrickA = [db.dbTrick.GetTrickInfo(110)!];
-            skater.yy = 0f;
-            skater.transform.SetPositionAndRotation(new Vector3(120f, 0f, 0f), Quaternion.Identity);
-            skater.Rigi.velocity = new Vector3(0f, 0f, 6f);
-            new GameObject("Watcher").AddComponent<SideCamera>().target = skater.transform;
-            Frames(host, 10);
-            skater.OllieBtnDown(null);
-            Frames(host, 10);
-            skater.OllieBtnUp();
-
-            // Step until the board has rolled well over on its long axis, as a kickflip's board does mid-air.
-            var board = FindDeep(skater.transform, "skateboard")!;
-            var most = 0f;
-            for (var i = 0; i < 60 && most < 70f; i++)
-            {
-                host.Frame();
-                most = MathF.Max(most, Roll(board, skater.transform));
-            }
-
-            Assert.Equal("KickFlip", skater.skst!.TrickName);
-            Assert.True(most >= 70f, $"the board rolled at most {most:F0}° on its long axis");
-            Assert.True(skater.DisHigh > 0.1f || skater.skst.state == SkaterState.State.OLLIE, $"caught the flip on the ground ({skater.skst.state})");
-            Time.timeScale = 0f;
-            File.WriteAllBytes(ShotPath, ImageEncoding.EncodeToPNG(Frame(host)));
+            park.Frames(1);
+            most = MathF.Max(most, Roll(board, skater.transform));
         }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, true);
-            }
-        }
-    }
 
-    // Run(n) runs up to the host's n-th frame; these are n more.
-    private static void Frames(RaylibHost host, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            host.Frame();
-        }
+        Assert.Equal("KickFlip", skater.skst!.TrickName);
+        Assert.True(most >= 70f, $"the board rolled at most {most:F0}° on its long axis");
+        Assert.True(skater.DisHigh > 0.1f || skater.skst.state == SkaterState.State.OLLIE, $"caught the flip on the ground ({skater.skst.state})");
+        Time.timeScale = 0f;
+        File.WriteAllBytes(ShotPath, ImageEncoding.EncodeToPNG(park.Picture()));
     }
 
     // How far the board's up has turned from the skater's up about the board's long axis, in degrees.
@@ -102,41 +72,5 @@ public sealed class KickflipWindowTests
         }
 
         return null;
-    }
-
-    private static Texture2D Frame(RaylibHost host)
-    {
-        Texture2D? picture = null;
-        void Grab() => picture = ScreenCapture.CaptureScreenshotAsTexture();
-        host.FrameDrawn += Grab;
-        try
-        {
-            host.Frame();
-        }
-        finally
-        {
-            host.FrameDrawn -= Grab;
-        }
-
-        return picture!;
-    }
-
-    /// <summary>Keeps the main camera beside the skater, looking at the board.</summary>
-    private sealed class SideCamera : Component
-    {
-        public Transform? target;
-
-        protected override void LateUpdate()
-        {
-            var cam = Camera.main;
-            if (cam == null || target == null)
-            {
-                return;
-            }
-
-            var p = target.position;
-            cam.transform.position = p + new Vector3(2.6f, 1.2f, 1.2f);
-            cam.transform.LookAt(p + new Vector3(0f, 0.7f, 0f));
-        }
     }
 }
