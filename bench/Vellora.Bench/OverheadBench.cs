@@ -18,22 +18,7 @@ public static class OverheadBench
     public static int Run(string[] args)
     {
         var rest = args.ToList();
-        var sceneAt = rest.IndexOf("--scene");
-        var scene = "BattlePark";
-        if (sceneAt >= 0 && sceneAt + 1 < rest.Count)
-        {
-            scene = rest[sceneAt + 1];
-            rest.RemoveRange(sceneAt, 2);
-        }
-
-        if (rest.Remove("--no-glow"))
-        {
-            Bloom.enabled = false;
-        }
-
-        var shadows = !rest.Remove("--no-shadows");
-        // Multisampling as the game has it (off on software GL) unless told: --msaa or --no-msaa.
-        bool? msaa = rest.Remove("--no-msaa") ? false : rest.Remove("--msaa") ? true : null;
+        var (scene, shadows, msaa) = RenderOptions.Take(rest, "BattlePark");
         var pairs = rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : MeasuredPairs;
         return ScratchData.Run("overhead", dir =>
         {
@@ -44,7 +29,7 @@ public static class OverheadBench
             host.World.Prefs.Open(dir);
             LaunchOptions.Overview = true;
             Game.GameScenes.RegisterAll();
-            host.LoadScene(scene);
+            host.LoadScene(scene!);
             host.Run(WarmUpFrames);
             var captured = host.CaptureDrawList();
             var background = Camera.MainOf(host.World)!.backgroundColor;

@@ -21,22 +21,7 @@ public static class RenderBench
     public static int Run(string[] args)
     {
         var rest = args.ToList();
-        var sceneAt = rest.IndexOf("--scene");
-        string? scene = null;
-        if (sceneAt >= 0 && sceneAt + 1 < rest.Count)
-        {
-            scene = rest[sceneAt + 1];
-            rest.RemoveRange(sceneAt, 2);
-        }
-
-        if (rest.Remove("--no-glow"))
-        {
-            Bloom.enabled = false;
-        }
-
-        var shadows = !rest.Remove("--no-shadows");
-        // Multisampling as the game has it (off on software GL) unless told: --msaa or --no-msaa.
-        bool? msaa = rest.Remove("--no-msaa") ? false : rest.Remove("--msaa") ? true : null;
+        var (scene, shadows, msaa) = RenderOptions.Take(rest);
         var ride = rest.Remove("--ride");
         var playerView = rest.Remove("--player-view") || ride;
         var abAt = rest.IndexOf("--ab");
