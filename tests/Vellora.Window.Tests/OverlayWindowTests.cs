@@ -111,22 +111,7 @@ public sealed partial class OverlayWindowTests
         public RaylibHost Host { get; }
 
         /// <summary>Runs one frame and gives its picture as drawn, panels included.</summary>
-        public Texture2D NextFrame()
-        {
-            Texture2D? picture = null;
-            void Grab() => picture = ScreenCapture.CaptureScreenshotAsTexture();
-            Host.FrameDrawn += Grab;
-            try
-            {
-                Host.Frame();
-            }
-            finally
-            {
-                Host.FrameDrawn -= Grab;
-            }
-
-            return picture!;
-        }
+        public Texture2D NextFrame() => Host.NextPicture();
 
         public void Dispose()
         {

@@ -46,22 +46,7 @@ internal sealed class SoloParkWindow : IDisposable
     }
 
     /// <summary>The picture of one more frame.</summary>
-    public Texture2D Picture()
-    {
-        Texture2D? picture = null;
-        void Grab() => picture = ScreenCapture.CaptureScreenshotAsTexture();
-        Host.FrameDrawn += Grab;
-        try
-        {
-            Host.Frame();
-        }
-        finally
-        {
-            Host.FrameDrawn -= Grab;
-        }
-
-        return picture!;
-    }
+    public Texture2D Picture() => Host.NextPicture();
 
     public void Dispose()
     {
