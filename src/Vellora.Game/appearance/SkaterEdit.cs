@@ -3,7 +3,7 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>Builds and dresses the skater's model.</summary>
-public sealed class SkaterEdit : Component
+public sealed partial class SkaterEdit : Component
 {
     /// <summary>The default body model.</summary>
     public const string DefaultModelPath = "Prefab/chara/person_man_t0p0";

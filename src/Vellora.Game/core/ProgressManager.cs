@@ -7,7 +7,7 @@ namespace Vellora.Game;
 /// value and writes the first-launch keys), then initialises the scene for solo or battle play.
 /// The park, the skaters and online play hook in through the virtual steps.
 /// </summary>
-public class ProgressManager : Component
+public partial class ProgressManager : Component
 {
     /// <summary>The skater template (player, bots and remote players are instances of it).</summary>
     public GameObject? skaterTemplate;

@@ -9,7 +9,7 @@ namespace Vellora.Game;
 /// hides pieces while keeping the stock counts in step, and saves the own park. Every piece is a
 /// child of this object; the park document <see cref="JibList"/> sits on the same object.
 /// </summary>
-public sealed class ParkEditor : Component
+public sealed partial class ParkEditor : Component
 {
     /// <summary>The log line for a park entry that was not placed while loading the own park.</summary>
     public const string RejectLog = "----------rejson: ";

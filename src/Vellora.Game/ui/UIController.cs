@@ -8,7 +8,7 @@ namespace Vellora.Game;
 /// menu. Which screen is up follows from which panels are shown, from the camera mode and from a
 /// few flags; every transition is one of its methods.
 /// </summary>
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
     /// <summary>The margin of wide screens, in layout units.</summary>
     public const float WideMarginUnits = 100f;

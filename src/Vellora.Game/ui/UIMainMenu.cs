@@ -7,7 +7,7 @@ namespace Vellora.Game;
 /// The main menu's button bar, with the visit notice and the class, visitor and EX labels. The
 /// screens behind most buttons come with the menu screens; until then such a button says so.
 /// </summary>
-public sealed class UIMainMenu : Component
+public sealed partial class UIMainMenu : Component
 {
     /// <summary>The screen controller.</summary>
     public UIController? uiController;
