@@ -276,26 +276,51 @@ public sealed partial class ParkEditor : Component
     private static IEnumerable<Transform> SectionParts(Transform piece) =>
         Descendants(piece).Where(t => t.gameObject.CompareTag(JibNames.TagJibChild));
 
-    /// <summary>Saves the own park: rebuilds the document from the scene and writes the park file.</summary>
-    public void ReservePark()
+    /// <summary>Why the last save failed (empty after a save that wrote the file).</summary>
+    public string ReserveError = string.Empty;
+
+    /// <summary>
+    /// Saves the own park: rebuilds the document from the scene and writes the park file. False, with
+    /// the reason logged and kept in <see cref="ReserveError"/>, when the file could not be replaced;
+    /// the old file then stays as it was.
+    /// </summary>
+    public bool ReservePark()
     {
         Debug.Log("ReservePark");
+        ReserveError = string.Empty;
 
-        // Touch colliders carry the piece tag as well; while designing they are on and would be
-        // saved as pieces of no kind, so the document is rebuilt with them off.
-        var touching = OnDesign;
-        if (touching)
+        // Touch colliders carry the piece tag as well and would be saved as pieces of no kind, so the
+        // document is rebuilt with them off, whatever mode switched them on.
+        var touching = ActivePieces().Where(IsTouchOn).ToList();
+        foreach (var piece in touching)
         {
-            activateTouch(false);
+            activateTouchSingle(piece, false);
         }
 
-        Doc.ReserveAllJib(Db.UserID);
-        Doc.FileJson();
-        if (touching)
+        try
         {
-            activateTouch(true);
+            Doc.ReserveAllJib(Db.UserID);
+            Doc.FileJson();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReserveError = e.Message;
+            Debug.LogError("park not saved: " + e.Message);
+            return false;
+        }
+        finally
+        {
+            foreach (var piece in touching)
+            {
+                activateTouchSingle(piece, true);
+            }
         }
     }
+
+    private static bool IsTouchOn(Transform piece) =>
+        Descendants(piece).Any(t => t.name == "touchCol" && t.gameObject.activeSelf)
+        || (DBJib.SwitchesColliderOnSelect(JibNames.KindId(piece.name)) && piece.gameObject.GetComponent<Collider>() is { enabled: true, isTrigger: true });
 
     /// <summary>
     /// Where a piece added while designing appears: the camera's front position (the argument is true
