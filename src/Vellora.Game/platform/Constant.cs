@@ -80,12 +80,13 @@ public sealed class Constant : Component
     public void openVideo(Action call)
     {
         rewardEvent = call;
-        // No native video player on the desktop: the reward is granted at once, as in test mode.
-        rewardEvent?.Invoke();
+        // No native video player on the desktop: the scene's stand-in video plays instead and
+        // answers as the SDK would once watched; a scene without one grants at once, as test mode.
+        RewardedVideo.Open(() => rewardEvent?.Invoke());
     }
 
-    /// <summary>Shows a short toast tip (logged on the desktop).</summary>
-    public void showTip(string s) => Debug.Log("showTip: " + s);
+    /// <summary>Shows a short toast tip (the game's own toast on the desktop; logged).</summary>
+    public void showTip(string s) => Toast.Tip(s);
 
     /// <summary>Reports a screen state code (1 game start, 2 main menu, ...).</summary>
     public void changeState(int num) => sentStates.Add(num);
