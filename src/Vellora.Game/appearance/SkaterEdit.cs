@@ -2,7 +2,11 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-/// <summary>Builds and dresses the skater's model.</summary>
+/// <summary>
+/// The skater's outfit applier: owns the body model, hands clothing to the man's or woman's
+/// <see cref="Avater"/>, applies skin colour and deck, and rebuilds the body when the clothes need
+/// another body mesh.
+/// </summary>
 public sealed partial class SkaterEdit : Component
 {
     /// <summary>The default body model.</summary>
@@ -10,6 +14,8 @@ public sealed partial class SkaterEdit : Component
 
     /// <summary>The model's root (the body model).</summary>
     public GameObject? goPerson;
+
+    private readonly SKINS skins = new();
 
     /// <summary>
     /// Builds the model under the skater and puts the posture state machine and the clip event
@@ -56,6 +62,47 @@ public sealed partial class SkaterEdit : Component
         goPerson = model;
     }
 
+    /// <summary>This skater's renderer record.</summary>
+    public SKINS GetSkins() => skins;
+
+    /// <summary>Applies a whole wardrobe record (keyed by the outfit names).</summary>
+    public void SetAllTex(Dictionary<string, int> texs)
+    {
+    }
+
+    /// <summary>Wears body <paramref name="n"/> in mesh variant <paramref name="tp"/> ("keep" keeps the variant).</summary>
+    public void ChangePersons(int n, string tp)
+    {
+    }
+
+    /// <summary>Chooses the human body mesh that does not show through the clothes.</summary>
+    public void DesideBody()
+    {
+    }
+
+    /// <summary>Colours the skin of the body worn.</summary>
+    public void ChangeColorPersons(int n)
+    {
+    }
+
+    /// <summary>Puts on shoes <paramref name="n"/>.</summary>
+    public void ChangeShoes(int n)
+    {
+    }
+
+    /// <summary>Puts deck <paramref name="n"/> on the board of the body worn.</summary>
+    public void ChangeDecks(int n)
+    {
+    }
+
+    /// <summary>Plays the "Pose" clip on the body (the preview model).</summary>
+    public void SetPose()
+    {
+    }
+
+    /// <summary>The skin colour of the body worn.</summary>
+    public int GetMainColorPersons() => 0;
+
     private static void SetLayer(Transform t, int layer)
     {
         t.gameObject.layer = layer;
@@ -63,10 +110,5 @@ public sealed partial class SkaterEdit : Component
         {
             SetLayer(c, layer);
         }
-    }
-
-    /// <summary>Applies the outfit textures.</summary>
-    public void SetAllTex(Dictionary<string, int> textures)
-    {
     }
 }

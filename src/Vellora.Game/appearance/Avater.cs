@@ -1,0 +1,207 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// Dresses one human body (the man or the woman): loads the head, top and pants part models, binds
+/// them to the body's skeleton and textures every part, shoe and deck. It keeps its items, colours
+/// and variants while its body is not worn, so switching bodies keeps each body's outfit.
+/// </summary>
+public sealed partial class Avater : Component
+{
+    /// <summary>0 for the man body, 1 for the woman body ("m" or "w" in model names).</summary>
+    public int numThisPerson;
+
+    /// <summary>Where new part models are created.</summary>
+    public Transform? skaterTr;
+
+    /// <summary>The owning outfit applier.</summary>
+    public SkaterEdit? skedi;
+
+    /// <summary>Head item 0–9.</summary>
+    public int numCurrentTexHeads = 2;
+
+    /// <summary>Top item 0–9.</summary>
+    public int numCurrentTexTops = 1;
+
+    /// <summary>Pants model number.</summary>
+    public int numCurrentTexPants = 2;
+
+    /// <summary>Shoe item 0–9.</summary>
+    public int numCurrentTexShoes;
+
+    /// <summary>Deck item 0–9.</summary>
+    public int numCurrentTexDecks;
+
+    /// <summary>The inner shirt (0–6) worn under an outer garment.</summary>
+    public int InnerTexture = 1;
+
+    /// <summary>Colour of a cap, knit or hat.</summary>
+    public int bousiColor = 2;
+
+    /// <summary>Hair colour.</summary>
+    public int hairColor = 1;
+
+    /// <summary>Colour of an outer garment (tops 7–9).</summary>
+    public int outerColor;
+
+    /// <summary>Colour of the inner shirt (tops 0–6).</summary>
+    public int innerColor;
+
+    /// <summary>Pants colour.</summary>
+    public int pantsColor = 4;
+
+    /// <summary>Model variant of the outer garment.</summary>
+    public int outerType;
+
+    /// <summary>Model variant of the inner shirt.</summary>
+    public int innerType;
+
+    /// <summary>Model variant of the caps (heads 6 and 7).</summary>
+    public int capType;
+
+    /// <summary>Model variant of the knit hat (head 8).</summary>
+    public int knitType;
+
+    /// <summary>Name of the head model now loaded.</summary>
+    public string strCurrentPrefabHeads = "hair_m2";
+
+    /// <summary>Name of the top model now loaded.</summary>
+    public string strCurrentPrefabTops = "tops_m1_tp0";
+
+    /// <summary>Name of the pants model now loaded.</summary>
+    public string strCurrentPrefabPants = "pants_m2";
+
+    /// <summary>Head texture names of the man, by head item.</summary>
+    public static readonly string[] headsTextureNamesMan =
+        ["hair_boz", "hair_spo", "hair_mid", "hair_mid", "hair_mid", "hair_mbn", "cap", "cap", "knit", "hat"];
+
+    /// <summary>Head texture names of the woman, by head item.</summary>
+    public static readonly string[] headsTextureNamesWomen =
+        ["hair_mid", "hair_mid", "hair_mid", "hair_mid", "hair_mid", "hair_mbn", "cap", "cap", "knit", "hat"];
+
+    /// <summary>Top texture names, by top item.</summary>
+    public static readonly string[] topsTextureNames =
+        ["t_muji", "t_muji", "t_logo", "t_ride", "t_xtrm", "t_raglan", "t_skl", "flannel", "flannel", "hoodie"];
+
+    /// <summary>Deck texture names, by deck item.</summary>
+    public static readonly string[] decksTextureNames =
+        ["muji", "wing", "grg", "zxcv", "gus", "monster", "fta", "samp", "piero", "skl"];
+
+    /// <summary>Shoe texture names, by shoe item.</summary>
+    public static readonly string[] shoesTextureNames =
+        ["0_white", "0_black", "0_brown", "0_blue", "0_red", "1_gray", "1_mnkr", "1_blbr", "1_grape", "1_green"];
+
+    /// <summary>Colour name suffixes, by colour number.</summary>
+    public static readonly string[] colorNames =
+        ["_white", "_gray", "_black", "_brown", "_blue", "_green", "_red", "_purple", "_gb", "_yellow"];
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        skedi ??= GetComponentInParent<SkaterEdit>();
+    }
+
+    /// <summary>Puts on head <paramref name="n"/>.</summary>
+    public void ChangeHeads(int n)
+    {
+    }
+
+    /// <summary>Puts on top <paramref name="n"/>.</summary>
+    public void ChangeTops(int n)
+    {
+    }
+
+    /// <summary>Puts on pants <paramref name="n"/>.</summary>
+    public void ChangePants(int n)
+    {
+    }
+
+    /// <summary>Puts on shoes <paramref name="n"/>, showing the normal or the thin shoe mesh of the body.</summary>
+    public void ChangeShoes(int n, GameObject? shoes, MeshRenderer? shoes_thin)
+    {
+    }
+
+    /// <summary>Puts deck <paramref name="n"/> on the board.</summary>
+    public void ChangeDecks(int n)
+    {
+    }
+
+    /// <summary>Colours the hair (heads 0–5) or the hat (heads 6–9).</summary>
+    public void ChangeColorHeads(int n)
+    {
+    }
+
+    /// <summary>Colours the inner shirt (tops 0–6) or the outer garment (tops 7–9).</summary>
+    public void ChangeColorTops(int n)
+    {
+    }
+
+    /// <summary>Colours the pants.</summary>
+    public void ChangeColorPants(int n)
+    {
+    }
+
+    /// <summary>Changes the variant of the cap or knit hat worn.</summary>
+    public void ChangeTypeHeads(int n)
+    {
+    }
+
+    /// <summary>Changes the variant of the top worn.</summary>
+    public void ChangeTypeTops(int n)
+    {
+    }
+
+    /// <summary>The hair colour for heads 0–5, else the hat colour.</summary>
+    public int GetMainColorHeads() => numCurrentTexHeads <= 5 ? hairColor : bousiColor;
+
+    /// <summary>The inner shirt's colour for tops 0–6, else the outer garment's.</summary>
+    public int GetMainColorTops() => numCurrentTexTops <= 6 ? innerColor : outerColor;
+
+    /// <summary>The pants colour.</summary>
+    public int GetMainColorPants() => pantsColor;
+
+    /// <summary>The cap variant for heads 6 and 7, the knit's for head 8, else 0.</summary>
+    public int GetCurrentTypeHeads() => numCurrentTexHeads switch
+    {
+        6 or 7 => capType,
+        8 => knitType,
+        _ => 0,
+    };
+
+    /// <summary>The inner shirt's variant for tops 0–6, else the outer garment's.</summary>
+    public int GetCurrentTypeTops() => numCurrentTexTops <= 6 ? innerType : outerType;
+
+    /// <summary>The head model's name for head <paramref name="te"/> in variant <paramref name="ty"/>.</summary>
+    public string getNameModelHeads(int te, int ty) => string.Empty;
+
+    /// <summary>The top model's name for top <paramref name="te"/> in variant <paramref name="ty"/> (over the head worn).</summary>
+    public string getNameModelTops(int te, int ty) => string.Empty;
+
+    /// <summary>Loads head model <paramref name="name"/> unless it is the one worn.</summary>
+    public void replaceModelHeads(string name)
+    {
+    }
+
+    /// <summary>Loads top model <paramref name="name"/> unless it is the one worn; true when a model was loaded.</summary>
+    public bool replaceModelTops(string name) => false;
+
+    /// <summary>Loads pants model <paramref name="name"/> unless it is the one worn; true when a model was loaded.</summary>
+    public bool replaceModelPants(string name) => false;
+
+    /// <summary>Forgets the loaded model names, so that the next change of each slot loads its model.</summary>
+    public void ResetPrefabName()
+    {
+        strCurrentPrefabHeads = string.Empty;
+        strCurrentPrefabTops = string.Empty;
+        strCurrentPrefabPants = string.Empty;
+    }
+
+    /// <summary>True when the worn outfit differs from the saved one in anything the face shows.</summary>
+    public bool IsChangeFace() => false;
+
+    /// <summary>Saves the worn outfit as the player's wardrobe record.</summary>
+    public void ReserveTextures()
+    {
+    }
+}
