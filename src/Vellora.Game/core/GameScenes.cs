@@ -30,6 +30,7 @@ public static class GameScenes
         using var into = scene.Enter();
         GameInputMap.Ensure();
         SkaterModels.Register();
+        AvatarModels.Register();
         if (battle)
         {
             // The battle scene always rides the battle park, however it was reached.
