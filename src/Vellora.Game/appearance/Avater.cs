@@ -102,56 +102,6 @@ public sealed partial class Avater : Component
         skedi ??= GetComponentInParent<SkaterEdit>();
     }
 
-    /// <summary>Puts on head <paramref name="n"/>.</summary>
-    public void ChangeHeads(int n)
-    {
-    }
-
-    /// <summary>Puts on top <paramref name="n"/>.</summary>
-    public void ChangeTops(int n)
-    {
-    }
-
-    /// <summary>Puts on pants <paramref name="n"/>.</summary>
-    public void ChangePants(int n)
-    {
-    }
-
-    /// <summary>Puts on shoes <paramref name="n"/>, showing the normal or the thin shoe mesh of the body.</summary>
-    public void ChangeShoes(int n, GameObject? shoes, MeshRenderer? shoes_thin)
-    {
-    }
-
-    /// <summary>Puts deck <paramref name="n"/> on the board.</summary>
-    public void ChangeDecks(int n)
-    {
-    }
-
-    /// <summary>Colours the hair (heads 0–5) or the hat (heads 6–9).</summary>
-    public void ChangeColorHeads(int n)
-    {
-    }
-
-    /// <summary>Colours the inner shirt (tops 0–6) or the outer garment (tops 7–9).</summary>
-    public void ChangeColorTops(int n)
-    {
-    }
-
-    /// <summary>Colours the pants.</summary>
-    public void ChangeColorPants(int n)
-    {
-    }
-
-    /// <summary>Changes the variant of the cap or knit hat worn.</summary>
-    public void ChangeTypeHeads(int n)
-    {
-    }
-
-    /// <summary>Changes the variant of the top worn.</summary>
-    public void ChangeTypeTops(int n)
-    {
-    }
-
     /// <summary>The hair colour for heads 0–5, else the hat colour.</summary>
     public int GetMainColorHeads() => numCurrentTexHeads <= 5 ? hairColor : bousiColor;
 
@@ -171,37 +121,4 @@ public sealed partial class Avater : Component
 
     /// <summary>The inner shirt's variant for tops 0–6, else the outer garment's.</summary>
     public int GetCurrentTypeTops() => numCurrentTexTops <= 6 ? innerType : outerType;
-
-    /// <summary>The head model's name for head <paramref name="te"/> in variant <paramref name="ty"/>.</summary>
-    public string getNameModelHeads(int te, int ty) => string.Empty;
-
-    /// <summary>The top model's name for top <paramref name="te"/> in variant <paramref name="ty"/> (over the head worn).</summary>
-    public string getNameModelTops(int te, int ty) => string.Empty;
-
-    /// <summary>Loads head model <paramref name="name"/> unless it is the one worn.</summary>
-    public void replaceModelHeads(string name)
-    {
-    }
-
-    /// <summary>Loads top model <paramref name="name"/> unless it is the one worn; true when a model was loaded.</summary>
-    public bool replaceModelTops(string name) => false;
-
-    /// <summary>Loads pants model <paramref name="name"/> unless it is the one worn; true when a model was loaded.</summary>
-    public bool replaceModelPants(string name) => false;
-
-    /// <summary>Forgets the loaded model names, so that the next change of each slot loads its model.</summary>
-    public void ResetPrefabName()
-    {
-        strCurrentPrefabHeads = string.Empty;
-        strCurrentPrefabTops = string.Empty;
-        strCurrentPrefabPants = string.Empty;
-    }
-
-    /// <summary>True when the worn outfit differs from the saved one in anything the face shows.</summary>
-    public bool IsChangeFace() => false;
-
-    /// <summary>Saves the worn outfit as the player's wardrobe record.</summary>
-    public void ReserveTextures()
-    {
-    }
 }

@@ -12,24 +12,79 @@ public sealed partial class SkaterEdit : Component
     /// <summary>The default body model.</summary>
     public const string DefaultModelPath = "Prefab/chara/person_man_t0p0";
 
+    /// <summary>The child holding the man's avatar.</summary>
+    public const string AttachMan = "attachAvaterMan";
+
+    /// <summary>The child holding the woman's avatar.</summary>
+    public const string AttachWomen = "attachAvaterWomen";
+
     /// <summary>The model's root (the body model).</summary>
     public GameObject? goPerson;
 
+    // This skater's own record: a record shared by list position let one skater's dressing destroy
+    // the parts of whichever skater moved into its place.
     private readonly SKINS skins = new();
 
     /// <summary>
-    /// Builds the model under the skater and puts the posture state machine and the clip event
-    /// receiver on its root. A missing model is logged and replaced by an empty one, so that the
-    /// skater still rides (unseen) instead of failing its scene.
+    /// Builds the default body under the skater, binds its parts, sets up both avatars and dresses
+    /// the body in the man's outfit. A missing model is logged and replaced by an empty one, so that
+    /// the skater still rides (unseen) instead of failing its scene.
     /// </summary>
     public void SetSkater()
     {
-        if (goPerson != null)
+        skater ??= GetComponent<Skater>();
+        numCurrentPerson = 0;
+        numCurrentPersonTP = "t0p0";
+        BuildBody(DefaultModelPath);
+        defShoes ??= OutfitParts.RendererOf(goShoes?.transform);
+        defDecks ??= OutfitParts.RendererOf(goPerson?.transform.Find(SkaterBones.Skateboard));
+        if (defHeads != null)
         {
-            Destroy(goPerson);
+            skins.SetHeads(defHeads);
         }
 
-        var prefab = Resources.Load<GameObject>(DefaultModelPath);
+        if (defTops != null)
+        {
+            skins.SetTops(defTops);
+        }
+
+        if (defPants != null)
+        {
+            skins.SetPants(defPants);
+        }
+
+        if (defShoes != null)
+        {
+            skins.SetShoes(defShoes);
+        }
+
+        if (defDecks != null)
+        {
+            skins.SetDecks();
+        }
+
+        avMan = Attach(AttachMan, 0);
+        avWomen = Attach(AttachWomen, 1);
+        avater = avMan;
+        DressHuman();
+    }
+
+    /// <summary>This skater's renderer record.</summary>
+    public SKINS GetSkins() => skins;
+
+    /// <summary>Plays the "Pose" clip on the body (the preview model).</summary>
+    public void SetPose() => goPerson?.GetComponent<Animation>()?.Play("Pose");
+
+    // Replaces the body model by a new copy of the model at "path", ready for the skater: clips on
+    // the physics step, the state machine and the clip event receiver on its root, on the skater's layer.
+    private void BuildBody(string path)
+    {
+        OutfitParts.Remove(goPerson);
+        avMan?.ForgetParts();
+        avWomen?.ForgetParts();
+        skins.Heads = skins.Tops = skins.Pants = skins.Shoes = skins.Decks = null;
+
+        var prefab = Resources.Load<GameObject>(path);
         GameObject model;
         if (prefab != null)
         {
@@ -37,7 +92,7 @@ public sealed partial class SkaterEdit : Component
         }
         else
         {
-            Debug.LogError($"skater model \"{DefaultModelPath}\" is missing; the skater rides without a body");
+            Debug.LogError($"skater model \"{path}\" is missing; the skater rides without a body");
             model = new GameObject("person");
             model.transform.SetParent(transform, false);
         }
@@ -45,7 +100,7 @@ public sealed partial class SkaterEdit : Component
         model.transform.localPosition = Vector3.Zero;
         model.transform.localRotation = Quaternion.Identity;
         // The model's own triggers (the feet) must not meet the skater's rays either.
-        SetLayer(model.transform, gameObject.layer);
+        OutfitParts.SetLayer(model.transform, gameObject.layer);
         var anm = model.GetComponent<Animation>() ?? model.AddComponent<Animation>();
         // Clip events push the body, so the clips run on the physics step.
         anm.updateMode = AnimationUpdateMode.AnimatePhysics;
@@ -60,55 +115,59 @@ public sealed partial class SkaterEdit : Component
         }
 
         goPerson = model;
-    }
-
-    /// <summary>This skater's renderer record.</summary>
-    public SKINS GetSkins() => skins;
-
-    /// <summary>Applies a whole wardrobe record (keyed by the outfit names).</summary>
-    public void SetAllTex(Dictionary<string, int> texs)
-    {
-    }
-
-    /// <summary>Wears body <paramref name="n"/> in mesh variant <paramref name="tp"/> ("keep" keeps the variant).</summary>
-    public void ChangePersons(int n, string tp)
-    {
-    }
-
-    /// <summary>Chooses the human body mesh that does not show through the clothes.</summary>
-    public void DesideBody()
-    {
-    }
-
-    /// <summary>Colours the skin of the body worn.</summary>
-    public void ChangeColorPersons(int n)
-    {
-    }
-
-    /// <summary>Puts on shoes <paramref name="n"/>.</summary>
-    public void ChangeShoes(int n)
-    {
-    }
-
-    /// <summary>Puts deck <paramref name="n"/> on the board of the body worn.</summary>
-    public void ChangeDecks(int n)
-    {
-    }
-
-    /// <summary>Plays the "Pose" clip on the body (the preview model).</summary>
-    public void SetPose()
-    {
-    }
-
-    /// <summary>The skin colour of the body worn.</summary>
-    public int GetMainColorPersons() => 0;
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        foreach (var c in t.Children())
+        var body = model.transform.Find(SkaterBones.Body);
+        if (body == null)
         {
-            SetLayer(c, layer);
+            body = new GameObject(SkaterBones.Body).transform;
+            body.SetParent(model.transform, false);
         }
+
+        // A body built of pieces may have no mesh of its own; an empty renderer still names the skeleton.
+        skins.PersonBody = body.gameObject.GetComponent<MeshRenderer>() ?? body.gameObject.AddComponent<MeshRenderer>();
+        skins.SetParts(skins.PersonBody);
+        goShoes = model.transform.Find(SkaterBones.Shoes)?.gameObject;
+        ShoesThin = OutfitParts.RendererOf(FindThinShoes(model.transform));
+        skins.SetParts(ShoesThin);
+        foreach (var av in new[] { avMan, avWomen })
+        {
+            if (av != null)
+            {
+                av.skaterTr = model.transform;
+            }
+        }
+    }
+
+    private Avater Attach(string name, int person)
+    {
+        var node = transform.Find(name);
+        if (node == null)
+        {
+            node = new GameObject(name) { layer = gameObject.layer }.transform;
+            node.SetParent(transform, false);
+        }
+
+        var av = node.gameObject.GetComponent<Avater>() ?? node.gameObject.AddComponent<Avater>();
+        av.numThisPerson = person;
+        av.skedi = this;
+        av.skaterTr = goPerson?.transform;
+        return av;
+    }
+
+    private static Transform? FindThinShoes(Transform model)
+    {
+        if (model.Find(AvatarNames.ShoesThinChild) is { } exact)
+        {
+            return exact;
+        }
+
+        foreach (var c in model.Children())
+        {
+            if (c.gameObject.name.Contains("thin", StringComparison.OrdinalIgnoreCase))
+            {
+                return c;
+            }
+        }
+
+        return null;
     }
 }

@@ -114,9 +114,6 @@ public sealed partial class DB
     /// <summary>0 own park, 1 other park, 2 battle park.</summary>
     public int ParkID;
 
-    /// <summary>Name shown above the player; not stored.</summary>
-    public string UserDisplayName = string.Empty;
-
     /// <summary>Cached default face thumbnail.</summary>
     public Texture2D? defFace;
 

@@ -67,13 +67,14 @@ public sealed partial class DB
         {
             Textures[TextureNames[i]] = texs[i];
         }
+
+        SaveWear();
     }
 
     /// <summary>Takes an outfit string and a wardrobe ownership string.</summary>
     public void SetStrWear(string strW, string strU)
     {
-        StrWear = strW;
-        SetTextures(ParseWear(strW));
+        SetTextures(OutfitCodes.Parse(strW, "the store"));
         StrUnlockWear = strU;
         ParseUnlockWear(strU);
     }
@@ -81,14 +82,7 @@ public sealed partial class DB
     /// <summary>The outfit table of an outfit string (of a bot, remote player or park owner).</summary>
     public Dictionary<string, int> GetHashByStrWear(string strW)
     {
-        var codes = ParseWear(strW);
-        var table = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (var i = 0; i < TextureNames.Length; i++)
-        {
-            table[TextureNames[i]] = codes[i];
-        }
-
-        return table;
+        return OutfitCodes.ToTable(OutfitCodes.Parse(strW, "another skater"));
     }
 
     /// <summary>True when <paramref name="strW"/> is the default outfit.</summary>
@@ -171,19 +165,6 @@ public sealed partial class DB
                 dbJib.SetUnlock(id, count);
             }
         }
-    }
-
-    private static int[] ParseWear(string? strW)
-    {
-        // A short or garbled string (from another device) keeps the default code where it has none.
-        var codes = (int[])DefaultTextures.Clone();
-        var parts = (strW ?? string.Empty).Split(',');
-        for (var i = 0; i < codes.Length && i < parts.Length; i++)
-        {
-            codes[i] = PravexConversionExtensions.ToInt(parts[i], codes[i]);
-        }
-
-        return codes;
     }
 
     private void ParseUnlockWear(string? strU)

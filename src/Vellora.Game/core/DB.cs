@@ -100,6 +100,8 @@ public sealed partial class DB : ITrickHost
         StrUnlockWear = PrefStore.GetString("StrUnlockWear", StrUnlockWear);
         StrUnlockJib = PrefStore.GetString("StrUnlockJib", StrUnlockJib);
 
+        LoadOutfit();
+
         // 10. Records reach the wardrobe and the jib stock.
         SetStrWear(StrWear, StrUnlockWear);
         SetStrJib(StrUnlockJib);

@@ -23,7 +23,12 @@ public sealed class SkaterWorld : IDisposable
         // The real model unless a test takes clips away (the stand-in has every name and the events).
         if (withoutClips.Length > 0)
         {
-            Resources.RegisterValue(SkaterEdit.DefaultModelPath, StandInSkaterModel.Build(withoutClips));
+            // Under every man's body variant: the outfit picks the variant that fits the clothes.
+            foreach (var variant in AvatarNames.BodyVariants)
+            {
+                Resources.RegisterValue(SkaterEdit.BodyPath(0, variant), StandInSkaterModel.Build(withoutClips));
+            }
+
             StandIn = true;
         }
         else
