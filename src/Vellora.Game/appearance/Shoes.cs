@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Vellora.Game;
 
-/// <summary>The pair of shoes prizes already handed out by the pickups: item index to "given", and how many were given.</summary>
+/// <summary>The shoe prizes already handed out by the pickups: item index to "given", and how many were given.</summary>
 public sealed class Shoes
 {
     /// <summary>Item index to "given".</summary>
@@ -14,10 +14,29 @@ public sealed class Shoes
     public int count { get; set; }
 
     /// <summary>True when item <paramref name="index"/> has not been given yet (an unknown index is added as not given).</summary>
-    public bool CanSet(int index) => true;
+    public bool CanSet(int index)
+    {
+        if (!dicShoes.TryGetValue(index, out var given))
+        {
+            dicShoes[index] = false;
+            return true;
+        }
 
-    /// <summary>Records item <paramref name="index"/> as given (<paramref name="b"/> true) or not.</summary>
+        return !given;
+    }
+
+    /// <summary>
+    /// Records item <paramref name="index"/> as given (<paramref name="b"/> true) or not. The count
+    /// grows once per item, on its first grant: recording the same item again must not use up the
+    /// prizes that are left.
+    /// </summary>
     public void SetDic(int index, bool b)
     {
+        var wasGiven = dicShoes.TryGetValue(index, out var given) && given;
+        dicShoes[index] = b;
+        if (b && !wasGiven)
+        {
+            count++;
+        }
     }
 }

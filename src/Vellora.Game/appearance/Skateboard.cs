@@ -14,10 +14,29 @@ public sealed class Skateboard
     public int count { get; set; }
 
     /// <summary>True when item <paramref name="index"/> has not been given yet (an unknown index is added as not given).</summary>
-    public bool CanSet(int index) => true;
+    public bool CanSet(int index)
+    {
+        if (!dicSkateboards.TryGetValue(index, out var given))
+        {
+            dicSkateboards[index] = false;
+            return true;
+        }
 
-    /// <summary>Records item <paramref name="index"/> as given (<paramref name="b"/> true) or not.</summary>
+        return !given;
+    }
+
+    /// <summary>
+    /// Records item <paramref name="index"/> as given (<paramref name="b"/> true) or not. The count
+    /// grows once per item, on its first grant: recording the same item again must not use up the
+    /// prizes that are left.
+    /// </summary>
     public void SetDic(int index, bool b)
     {
+        var wasGiven = dicSkateboards.TryGetValue(index, out var given) && given;
+        dicSkateboards[index] = b;
+        if (b && !wasGiven)
+        {
+            count++;
+        }
     }
 }
