@@ -36,8 +36,7 @@ public sealed partial class SkaterEdit : Component
         numCurrentPerson = 0;
         numCurrentPersonTP = "t0p0";
         BuildBody(DefaultModelPath);
-        defShoes ??= OutfitParts.RendererOf(goShoes?.transform);
-        defDecks ??= OutfitParts.RendererOf(goPerson?.transform.Find(SkaterBones.Skateboard));
+        // Parts a scene put on the model; the body's own shoes and board are dressed below.
         if (defHeads != null)
         {
             skins.SetHeads(defHeads);
