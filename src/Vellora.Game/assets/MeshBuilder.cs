@@ -41,6 +41,9 @@ public sealed class MeshBuilder
         return positions.Count - 1;
     }
 
+    /// <summary>The position of vertex <paramref name="i"/>.</summary>
+    public Vector3 PositionOf(int i) => positions[i];
+
     /// <summary>Adds a triangle of existing vertices to the current sub-mesh.</summary>
     public void Tri(int a, int b, int c)
     {

@@ -23,6 +23,7 @@ public static class GameScenes
         JibGallery.Register();
         JibGallery.RegisterPages();
         SkaterGallery.Register();
+        OutfitsScene.Register();
     }
 
     private static void BuildPlayScene(Scene scene, bool battle)

@@ -43,7 +43,7 @@ public sealed class SkaterClipTests : IDisposable
         Assert.True(anim.Play(clip), clip);
         anim[clip]!.normalizedTime = normalized;
         anim.Sample();
-        foreach (var f in anim.gameObject.GetComponentsInChildren<BoneFollower>())
+        foreach (var f in anim.gameObject.GetComponentsInChildren<SkinnedPart>())
         {
             f.Follow();
         }

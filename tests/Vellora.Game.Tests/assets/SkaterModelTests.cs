@@ -26,7 +26,8 @@ public sealed class SkaterModelTests : IDisposable
         }
 
         Assert.NotNull(model.transform.Find("skateboard")!.gameObject.GetComponent<MeshRenderer>());
-        Assert.Equal(2, model.transform.Find("Shoes")!.gameObject.GetComponentsInChildren<MeshRenderer>().Length);
+        // The shoe node's own renderer holds the shoes' materials; a mesh per foot draws.
+        Assert.Equal(2, model.transform.Find("Shoes")!.gameObject.GetComponentsInChildren<MeshRenderer>().Count(r => r.mesh != null));
         foreach (var bone in SkaterBones.All.Select((b, i) => SkaterBones.PathOf(i)))
         {
             Assert.True(model.transform.Find(bone) != null, $"joint {bone}");
@@ -59,7 +60,7 @@ public sealed class SkaterModelTests : IDisposable
     private static Bounds BoundsOf(Transform root, Transform node)
     {
         Bounds? all = null;
-        foreach (var r in node.gameObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var r in node.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh != null))
         {
             foreach (var v in r.mesh!.vertices)
             {
@@ -105,8 +106,8 @@ public sealed class SkaterModelTests : IDisposable
         var first = SkaterModels.Create();
         using var other = new HeadlessHost();
         var second = SkaterModels.Create();
-        var meshes = second.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh).ToArray();
-        Assert.Equal(first.GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh), meshes);
+        var meshes = second.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh != null).Select(r => r.mesh).ToArray();
+        Assert.Equal(first.GetComponentsInChildren<MeshRenderer>().Where(r => r.mesh != null).Select(r => r.mesh), meshes);
         Assert.All(meshes, m => Assert.True(m!.isFrozen));
         Assert.Same(first.GetComponent<Animation>()!.GetClip("KickFlip"), second.GetComponent<Animation>()!.GetClip("KickFlip"));
         var mine = first.GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.materials);

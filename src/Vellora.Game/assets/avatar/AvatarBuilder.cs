@@ -10,16 +10,15 @@ internal static class AvatarBuilder
     {
         if (name.StartsWith("person_", StringComparison.Ordinal))
         {
-            return SkaterRig.Build(name);
+            return SkaterRig.Build(name, AvatarBodies.Shape(name));
         }
 
-        var root = GameObject.CreateDetached(name);
-        var child = GameObject.CreateDetached(ChildOf(name));
-        child.transform.SetParent(root.transform, false);
-        var r = child.AddComponent<MeshRenderer>();
-        r.materials = [new Material(name + "_0"), new Material(name + "_1")];
-        child.AddComponent<SkinnedPart>();
-        return root;
+        if (name.StartsWith("head_", StringComparison.Ordinal))
+        {
+            return AvatarHeads.Build(name);
+        }
+
+        return name.StartsWith("tops_", StringComparison.Ordinal) ? AvatarTops.Build(name) : AvatarPants.Build(name);
     }
 
     /// <summary>The renderer child's name of a part model: "hair", "tops" or "pants".</summary>

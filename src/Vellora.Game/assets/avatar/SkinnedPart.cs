@@ -28,6 +28,9 @@ public sealed class SkinnedPart : Component
     /// <summary>The bone each piece rides (index into <see cref="bones"/>), or −1 for a piece that already hangs under its joint.</summary>
     public int[] pieceBones = [];
 
+    /// <summary>True when the pieces draw with this node's materials (false for a dressed model whose pieces keep their own).</summary>
+    public bool shareMaterials = true;
+
     private Transform? common;
 
     /// <summary>The renderer the outfit code paints (this node's own).</summary>
@@ -78,7 +81,14 @@ public sealed class SkinnedPart : Component
         {
             foreach (var p in pieces)
             {
-                if (p != null && p != holder && !ReferenceEquals(p.materials, holder.materials))
+                if (p == null || p == holder)
+                {
+                    continue;
+                }
+
+                // Hiding the part's renderer hides the part.
+                p.enabled = holder.enabled;
+                if (shareMaterials && !ReferenceEquals(p.materials, holder.materials))
                 {
                     p.materials = holder.materials;
                 }
@@ -139,7 +149,7 @@ public sealed class SkinnedPart : Component
         {
             if (p != null && p != holder)
             {
-                p.materials = holder?.materials ?? p.materials.Select(m => Own(m, copies)).ToArray();
+                p.materials = shareMaterials && holder != null ? holder.materials : p.materials.Select(m => Own(m, copies)).ToArray();
             }
         }
     }

@@ -3,50 +3,56 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>
-/// Builds the default skater on a detached root: the skeleton of <see cref="SkaterBones"/> under
-/// "body" (each joint with its mesh part "part_" + joint name), the shoes under "Shoes" following
-/// the feet, the board "skateboard" (the deck's renderer, with "trucks" and "wheels" below it), and
-/// the root's <see cref="Animation"/> with every clip, running on the physics step. The feet stand
-/// at the root's origin on the board, the deck's top at 0.1, facing +z.
+/// Builds a skater body on a detached root: the skeleton of <see cref="SkaterBones"/> under "body"
+/// (each joint with its mesh part "part_" + joint name; "body" itself is the body's renderer), the
+/// shoes under "Shoes" and the thin shoes under "ShoesThin" riding the feet, the board "skateboard"
+/// (the deck's renderer, with "trucks" and "wheels" below it), and the root's <see cref="Animation"/>
+/// with every clip, running on the physics step. The feet stand at the root's origin on the board,
+/// the deck's top at 0.1, facing +z.
 /// </summary>
 internal static class SkaterRig
 {
     /// <summary>The clip a fresh model plays (and whose first pose it is built in).</summary>
     public const string FirstClip = SkaterClips.IdleHigh;
 
-    /// <summary>Builds the model named <paramref name="name"/>.</summary>
-    public static GameObject Build(string name)
+    /// <summary>Builds the model named <paramref name="name"/> in the look of <paramref name="shape"/>.</summary>
+    public static GameObject Build(string name, RigShape shape)
     {
         var root = GameObject.CreateDetached(name);
         var body = Child(root.transform, SkaterBones.Body);
         var joints = new Transform[SkaterBones.All.Count];
+        var pieces = new List<MeshRenderer>();
         for (var i = 0; i < joints.Length; i++)
         {
             var b = SkaterBones.All[i];
             joints[i] = Child(b.Parent < 0 ? body : joints[b.Parent], b.Name);
             joints[i].localPosition = b.Offset;
-            if (SkaterMeshes.Part(i) is { } part)
+            if (shape.Part(i) is { } part)
             {
-                Renderer(Child(joints[i], SkaterBones.PartPrefix + b.Name), part.Mesh, part.Materials);
+                var mats = shape.OwnPieceMaterials && part.Materials != null ? part.Materials : shape.BodyMaterials;
+                pieces.Add(Renderer(Child(joints[i], SkaterBones.PartPrefix + b.Name), part.Mesh, mats));
             }
         }
 
-        var shoes = Child(root.transform, SkaterBones.Shoes);
-        var shoe = SkaterMeshes.Shoe();
-        foreach (var foot in new[] { SkaterBones.FootL, SkaterBones.FootR })
-        {
-            var s = Child(shoes, foot == SkaterBones.FootL ? "shoe_l" : "shoe_r");
-            Renderer(s, shoe, SkaterMaterials.Shoes, SkaterMaterials.Sole);
-            var follow = s.gameObject.AddComponent<BoneFollower>();
-            follow.bone = joints[foot];
-            follow.skeleton = body;
-        }
+        // The body's renderer is what the outfit code paints; its pieces under the joints draw with it.
+        Renderer(body, null, shape.BodyMaterials);
+        var skeleton = body.gameObject.AddComponent<SkinnedPart>();
+        skeleton.shareMaterials = !shape.OwnPieceMaterials;
+        skeleton.pieces = [.. pieces];
+        skeleton.pieceBones = [.. pieces.Select(_ => -1)];
+        skeleton.Bind(body, joints);
+
+        Feet(root.transform, SkaterBones.Shoes, shape.Shoe, shape.ShoeMaterials, body, joints);
+        var thin = Feet(root.transform, AvatarNames.ShoesThinChild, shape.ThinShoe, shape.ShoeMaterials, body, joints);
+        thin.gameObject.SetActive(false);
 
         var board = Child(root.transform, SkaterBones.Skateboard);
         board.localPosition = SkaterPose.BoardRest;
-        Renderer(board, SkaterMeshes.Deck(), SkaterMaterials.Deck, SkaterMaterials.Grip);
-        Renderer(Child(board, "trucks"), SkaterMeshes.Trucks(), SkaterMaterials.Truck);
-        Renderer(Child(board, "wheels"), SkaterMeshes.Wheels(), SkaterMaterials.Wheel);
+        Renderer(board, SkaterMeshes.Deck(), shape.DeckMaterials);
+        // The deck is painted per skater: like the parts, it takes its own materials when it wakes.
+        board.gameObject.AddComponent<SkinnedPart>().Bind(body, joints);
+        Renderer(Child(board, "trucks"), SkaterMeshes.Trucks(), shape.TruckMaterial);
+        Renderer(Child(board, "wheels"), SkaterMeshes.Wheels(), shape.WheelMaterial);
 
         var anim = root.AddComponent<Animation>();
         anim.updateMode = AnimationUpdateMode.AnimatePhysics;
@@ -59,6 +65,26 @@ internal static class SkaterRig
         anim.playAutomatically = true;
         PoseAt(root, SkaterClipLibrary.All[FirstClip], 0f);
         return root;
+    }
+
+    // A shoe node: its renderer holds the shoes' materials, one piece per foot riding that foot.
+    private static Transform Feet(Transform root, string name, Mesh? mesh, Material[] materials, Transform body, Transform[] joints)
+    {
+        var node = Child(root, name);
+        Renderer(node, null, materials);
+        var part = node.gameObject.AddComponent<SkinnedPart>();
+        if (mesh != null)
+        {
+            part.pieces =
+            [
+                Renderer(Child(node, name == SkaterBones.Shoes ? "shoe_l" : "thin_l"), mesh, materials),
+                Renderer(Child(node, name == SkaterBones.Shoes ? "shoe_r" : "thin_r"), mesh, materials),
+            ];
+            part.pieceBones = [SkaterBones.FootL, SkaterBones.FootR];
+        }
+
+        part.Bind(body, joints);
+        return node;
     }
 
     /// <summary>Sets the model's joints and board to <paramref name="clip"/>'s pose at <paramref name="time"/> seconds, without playing it.</summary>
@@ -83,7 +109,7 @@ internal static class SkaterRig
             }
         }
 
-        foreach (var f in root.GetComponentsInChildren<BoneFollower>(true))
+        foreach (var f in root.GetComponentsInChildren<SkinnedPart>(true))
         {
             f.Follow();
         }
@@ -96,10 +122,11 @@ internal static class SkaterRig
         return go.transform;
     }
 
-    private static void Renderer(Transform on, Mesh mesh, params string[] materials)
+    private static MeshRenderer Renderer(Transform on, Mesh? mesh, params Material[] materials)
     {
         var r = on.gameObject.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        r.materials = materials.Select(SkaterMaterials.Get).ToArray();
+        r.materials = materials;
+        return r;
     }
 }
