@@ -1,8 +1,13 @@
+using Vellora.Engine;
+
 namespace Vellora.Game;
 
 /// <summary>Applying a whole wardrobe record, shoes and decks.</summary>
 public sealed partial class SkaterEdit
 {
+    // The body last reported without thin shoes: once per body is enough.
+    private GameObject? loggedNoThinShoes;
+
     /// <summary>
     /// Applies a whole wardrobe record keyed by the outfit names. Every code is checked first: a
     /// missing or impossible one takes its default (and is logged), so no table can break the skater.
@@ -71,6 +76,12 @@ public sealed partial class SkaterEdit
     public void ChangeShoes(int n)
     {
         goShoes ??= goPerson?.transform.Find(SkaterBones.Shoes)?.gameObject;
+        if (n >= 5 && ShoesThin == null && goPerson != null && loggedNoThinShoes != goPerson)
+        {
+            loggedNoThinShoes = goPerson;
+            Debug.LogWarning($"thin shoes \"{AvatarNames.ShoesThinChild}\" is missing on \"{goPerson.name}\"; the feet are bare");
+        }
+
         avater?.ChangeShoes(n, goShoes, ShoesThin);
     }
 

@@ -33,4 +33,25 @@ public sealed class GameAssetOutfitTests : IDisposable
         Assert.True(missing.Count == 0, string.Join("\n", missing));
         Assert.DoesNotContain(w.Log, l => l.Contains("outfit from", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Painting_one_skater_paints_no_other()
+    {
+        var bot = SkaterTemplate.Create("Bot").GetComponent<Skater>()!;
+        bot.IsAi = true;
+        w.Game.Db.Skaters.Add(bot);
+        bot.StartSkater();
+        bot.skedi!.SetAllTex(OutfitCodes.ToTable(OutfitCodes.Parse("0,2,3,3,2,6,5,2,2,6,0,4,7,0,0,0,0", "a test")));
+
+        var mine = w.Skater.skedi!.GetSkins();
+        var theirs = bot.skedi.GetSkins();
+        Assert.Equal("Texture/heads/hair_mid_c1", DressedSkater.TextureOf(mine.Heads, 0));
+        Assert.Equal("Texture/heads/hair_mid_c6", DressedSkater.TextureOf(theirs.Heads, 0));
+        Assert.Equal("Texture/tops/t_muji_white", DressedSkater.TextureOf(mine.Tops, 0));
+        Assert.Equal("Texture/tops/t_ride_blue", DressedSkater.TextureOf(theirs.Tops, 0));
+        Assert.Equal("Texture/decks/deck_muji", DressedSkater.TextureOf(mine.Decks, 0));
+        Assert.Equal("Texture/decks/deck_monster", DressedSkater.TextureOf(theirs.Decks, 0));
+        Assert.Equal("Texture/shoes/shoes0_white", DressedSkater.TextureOf(mine.Shoes, 0));
+        Assert.Equal("Texture/shoes/shoes1_mnkr", DressedSkater.TextureOf(theirs.Shoes, 0));
+    }
 }
