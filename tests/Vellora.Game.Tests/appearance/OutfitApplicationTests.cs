@@ -123,6 +123,11 @@ public sealed class OutfitApplicationTests : IDisposable
         Assert.True(body!.isDestroyed || !body.activeSelf);
         Assert.Equal(("head_m5", "tops_m1_tp0", "pants_m2"), (DressedSkater.ModelOf(s.Skins.Heads), DressedSkater.ModelOf(s.Skins.Tops), DressedSkater.ModelOf(s.Skins.Pants)));
         Assert.True(s.Skins.Heads!.transform.IsChildOf(s.Edit.goPerson!.transform));
+
+        // The new body is the one the skater's postures play on.
+        s.Edit.SetPose();
+        Assert.True(s.Edit.goPerson.GetComponent<Animation>()!.IsPlaying("Pose"));
+        Assert.Same(s.Edit.goPerson.GetComponent<SkaterState>(), s.World.Skater.skst);
     }
 
     [Fact]
