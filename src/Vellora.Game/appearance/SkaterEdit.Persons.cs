@@ -80,15 +80,22 @@ public sealed partial class SkaterEdit
             return;
         }
 
-        var top = avater.numCurrentTexTops switch
+        ChangePersons(numCurrentPerson, HumanVariant(avater));
+    }
+
+    /// <summary>The human body mesh ("t" top part "p" pants part) that does not show through what <paramref name="av"/> wears.</summary>
+    public static string HumanVariant(Avater av)
+    {
+        ArgumentNullException.ThrowIfNull(av);
+        var top = av.numCurrentTexTops switch
         {
             0 => "0",
             7 => "1",
             8 or 9 => "2",
-            _ => avater.innerType <= 0 ? "1" : "2",
+            _ => av.innerType <= 0 ? "1" : "2",
         };
-        var pants = avater.numCurrentTexPants <= 0 ? "0" : "1";
-        ChangePersons(numCurrentPerson, "t" + top + "p" + pants);
+        var pants = av.numCurrentTexPants <= 0 ? "0" : "1";
+        return "t" + top + "p" + pants;
     }
 
     /// <summary>Colours the skin of the body worn (the low-detail bodies have none).</summary>

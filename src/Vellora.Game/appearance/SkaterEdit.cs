@@ -33,9 +33,13 @@ public sealed partial class SkaterEdit : Component
     public void SetSkater()
     {
         skater ??= GetComponent<Skater>();
+        avMan = Attach(AttachMan, 0);
+        avWomen = Attach(AttachWomen, 1);
+        avater = avMan;
         numCurrentPerson = 0;
-        numCurrentPersonTP = "t0p0";
-        BuildBody(DefaultModelPath);
+        // Built at once in the mesh variant the man's clothes need, not rebuilt for them right after.
+        numCurrentPersonTP = HumanVariant(avMan);
+        BuildBody(BodyPath(0, numCurrentPersonTP));
         // Parts a scene put on the model; the body's own shoes and board are dressed below.
         if (defHeads != null)
         {
@@ -62,9 +66,6 @@ public sealed partial class SkaterEdit : Component
             skins.SetDecks();
         }
 
-        avMan = Attach(AttachMan, 0);
-        avWomen = Attach(AttachWomen, 1);
-        avater = avMan;
         DressHuman();
     }
 
@@ -84,6 +85,13 @@ public sealed partial class SkaterEdit : Component
         skins.Heads = skins.Tops = skins.Pants = skins.Shoes = skins.Decks = null;
 
         var prefab = Resources.Load<GameObject>(path);
+        if (prefab == null && path != DefaultModelPath)
+        {
+            Debug.LogError($"skater model \"{path}\" is missing; the man's body is worn instead");
+            prefab = Resources.Load<GameObject>(DefaultModelPath);
+            path = DefaultModelPath;
+        }
+
         GameObject model;
         if (prefab != null)
         {
