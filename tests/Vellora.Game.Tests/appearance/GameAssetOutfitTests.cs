@@ -54,4 +54,28 @@ public sealed class GameAssetOutfitTests : IDisposable
         Assert.Equal("Texture/shoes/shoes0_white", DressedSkater.TextureOf(mine.Shoes, 0));
         Assert.Equal("Texture/shoes/shoes1_mnkr", DressedSkater.TextureOf(theirs.Shoes, 0));
     }
+
+    [Fact]
+    public void The_parts_ride_the_skeleton_of_the_body_they_are_worn_on()
+    {
+        var edit = w.Skater.skedi!;
+        edit.SetAllTex(OutfitCodes.ToTable(OutfitCodes.Parse("1,7,8,2,3,6,5,2,2,6,0,4,7,1,0,2,0", "a test")));
+        w.Settle();
+        w.Roll(6f);
+        w.Step(40);
+
+        var skins = edit.GetSkins();
+        var skeleton = skins.PersonBody!.gameObject.GetComponent<SkinnedPart>()!;
+        var head = edit.goPerson!.transform.Find(SkaterBones.PathOf(SkaterBones.Head))!;
+        foreach (var slot in new[] { skins.Heads!, skins.Tops!, skins.Pants! })
+        {
+            var part = slot.gameObject.GetComponent<SkinnedPart>()!;
+            Assert.Same(skeleton.rootBone, part.rootBone);
+            Assert.Same(head, part.bones[SkaterBones.Head]);
+        }
+
+        var hair = skins.Heads!.gameObject.GetComponent<SkinnedPart>()!;
+        var near = hair.pieces.Where((p, i) => hair.pieceBones[i] == SkaterBones.Head).Min(p => Vector3.Distance(p.transform.position, head.position));
+        Assert.True(near < 0.3f, $"the hat's nearest piece is {near:F2} from the head");
+    }
 }
