@@ -10,7 +10,7 @@ namespace Vellora.Game;
 /// </summary>
 public static class OutfitMaterials
 {
-    /// <summary>Gives every renderer at or below <paramref name="root"/> its own copies of its materials (once).</summary>
+    /// <summary>Gives every renderer at or below <paramref name="binding"/>'s node its own copies of its materials (once).</summary>
     public static void Own(PartBinding binding)
     {
         if (binding.OwnsMaterials)
