@@ -9,7 +9,7 @@ public sealed partial class ParkEditor
     public CameraController? cameraController;
 
     /// <summary>The editing screen over the park.</summary>
-    public IParkEditorScreen? uiEditPark;
+    public UIEditPark? uiEditPark;
 
     /// <summary>The move cursor (world axes).</summary>
     public Transform? cursorMove;
