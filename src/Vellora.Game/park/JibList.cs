@@ -360,7 +360,7 @@ public sealed class JibList : Component
     {
         var t = piece.transform;
         rec.pos = t.position;
-        rec.rot = t.eulerAngles;
+        rec.rot = PieceRotation.Read(t);
         rec.sca = t.localScale;
         if (DBJib.IsSectionKind(rec.idPrefab))
         {

@@ -5,11 +5,12 @@ namespace Vellora.Game;
 /// <summary>What the editor asks of the design camera.</summary>
 public sealed partial class ParkEditor
 {
-    private Transform? CameraTransform() => cameraController?.transform ?? Camera.main?.transform;
+    private CameraController? Cam => cameraController ??= GameObject.FindObjectOfType<CameraController>();
 
-    private float CamDist()
-    {
-        var cam = CameraTransform();
-        return cam == null ? 0f : Vector3.Distance(cam.position, SelectTransform?.position ?? Vector3.Zero);
-    }
+    private Transform? CameraTransform() => Cam?.transform ?? Camera.main?.transform;
+
+    // The design camera's distance to its base point; the cursors are drawn in proportion to it.
+    private float CamDist() => Cam?.GetCamDist() ?? 0f;
+
+    private Camera? RayCamera() => Cam?.mainCam ?? Cam?.GetComponent<Camera>() ?? Camera.main;
 }

@@ -142,7 +142,7 @@ public sealed partial class ParkEditor
     private void StoreDragStart()
     {
         defPos = SelectTransform!.position;
-        defRot = SelectTransform.eulerAngles;
+        defRot = PieceRotation.Read(SelectTransform);
         defScale = SelectTransform.localScale;
     }
 

@@ -223,12 +223,11 @@ public sealed partial class ParkEditor : Component
                     }
                 }
 
-                AppearJib(jj.a, false);
-                current = SelectTransform!;
+                current = ShowPiece(jj.a, null);
             }
 
             current.position = ParkFile.strToVec(jj.c);
-            current.eulerAngles = ParkFile.strToVec(jj.d);
+            PieceRotation.Set(current, ParkFile.strToVec(jj.d));
             current.localScale = ParkFile.strToVec(jj.e);
             int[] ids = [jj.f, jj.g, jj.h, jj.i];
             if (DBJib.IsSectionKind(jj.a))
@@ -324,34 +323,57 @@ public sealed partial class ParkEditor : Component
 
     /// <summary>
     /// Where a piece added while designing appears: the camera's front position (the argument is true
-    /// for a warp gate). Set by the camera; without it pieces appear where they were.
+    /// for a warp gate). When not set, the design camera's <see cref="CameraController.GetFrontPosition"/>;
+    /// without either, pieces appear where they were.
     /// </summary>
     public Func<bool, Vector3>? frontPosition;
 
     /// <summary>Shows one piece of kind <paramref name="idp"/> (a hidden one of the kind when there is one) and selects it.</summary>
     public void AppearJib(int idp, bool zoom)
     {
+        ShowPiece(idp, null);
+
+        // Only a park text's next gate entry may take the partner; a gate placed by hand has its own.
+        pendingWarp = null;
+        if (OnDesign && zoom)
+        {
+            Cam?.SetAutoZoom(40f);
+            marking();
+            activateTouchSingle(SelectTransform!, true);
+            CursorScaling(CamDist(), false);
+        }
+    }
+
+    // Shows and selects a piece; place, when given, puts it where it belongs before it is recorded,
+    // so that its record and undo step hold where it really is.
+    private Transform ShowPiece(int idp, Action<Transform>? place)
+    {
         onUiPush = false;
         var doc = Doc;
         var idd = doc.IsExistJibUnder(idp);
+        Cam?.PreparePosAddJib();
         Transform piece;
+        var before = LastStep();
         if (idd == -1)
         {
             piece = CreatePiece(idp);
-            if (OnDesign && frontPosition != null)
+            // Named before it is recorded: the record reads its name back on every later edit.
+            var id = SmallestFreeDeployId();
+            piece.name = getJibName(id, idp);
+            if (OnDesign && FrontPosition(idp == WarpKind) is { } front)
             {
-                piece.position = frontPosition(idp == WarpKind);
+                piece.position = front;
             }
 
-            var id = doc.AddJib(piece.gameObject, idp, -1);
-            piece.name = getJibName(id, idp);
+            place?.Invoke(piece);
+            doc.AddJib(piece.gameObject, idp, id);
         }
         else
         {
             piece = transform.Find(getJibName(idd, idp))!;
-            if (OnDesign && frontPosition != null)
+            if (OnDesign && FrontPosition(idp == WarpKind) is { } front)
             {
-                piece.position = frontPosition(idp == WarpKind);
+                piece.position = front;
             }
             else
             {
@@ -360,6 +382,7 @@ public sealed partial class ParkEditor : Component
             }
 
             activateTouchSingle(piece, true);
+            place?.Invoke(piece);
             doc.AddJib(piece.gameObject, idp, idd);
         }
 
@@ -373,10 +396,46 @@ public sealed partial class ParkEditor : Component
 
         if (idp == WarpKind)
         {
+            var gateStep = LastStep();
             setWarpTwin();
+            PairWithPrevious(gateStep != before ? gateStep : null);
         }
 
-        _ = zoom;
+        return piece;
+    }
+
+    private Vector3? FrontPosition(bool isNoJib)
+    {
+        if (frontPosition != null)
+        {
+            return frontPosition(isNoJib);
+        }
+
+        return Cam?.GetFrontPosition(isNoJib);
+    }
+
+    /// <summary>
+    /// The smallest deploy id that no piece of the scene and no record holds: hidden pieces keep
+    /// theirs, and names only have room for three digits.
+    /// </summary>
+    public int SmallestFreeDeployId()
+    {
+        var used = new HashSet<int>(Doc.Jibs.Select(j => j.idDeploy));
+        foreach (var child in transform.Children())
+        {
+            if (child.gameObject.CompareTag(JibNames.TagJib))
+            {
+                used.Add(JibNames.DeployId(child.name));
+            }
+        }
+
+        var id = 0;
+        while (used.Contains(id))
+        {
+            id++;
+        }
+
+        return id;
     }
 
     private Transform CreatePiece(int idp)
@@ -404,11 +463,19 @@ public sealed partial class ParkEditor : Component
             partner = CreatePiece(WarpKind);
             partner.position = gate.position;
             partner.gameObject.layer = WarpPartnerLayer;
-            var id = doc.AddJib(partner.gameObject, WarpKind, -1);
+            var id = SmallestFreeDeployId();
             partner.name = getJibName(id, WarpKind);
+            doc.AddJib(partner.gameObject, WarpKind, id);
         }
 
         partner.gameObject.SetActive(true);
+        Link(gate, partner);
+        warpLine?.SetPosition(0, partner.position);
+        pendingWarp = partner;
+    }
+
+    private static void Link(Transform gate, Transform partner)
+    {
         var gateWarp = gate.gameObject.GetComponentInChildren<WarpCol>(true);
         var partnerWarp = partner.gameObject.GetComponentInChildren<WarpCol>(true);
         if (gateWarp != null)
@@ -420,17 +487,17 @@ public sealed partial class ParkEditor : Component
         {
             partnerWarp.ToWarp = gate;
         }
-
-        warpLine?.SetPosition(0, partner.position);
-        pendingWarp = partner;
     }
+
+    /// <summary>The gate a warp gate is linked to, or null.</summary>
+    public static Transform? WarpPartner(Transform gate) => gate.gameObject.GetComponentInChildren<WarpCol>(true)?.ToWarp;
 
     /// <summary>Hides one piece, keeping it for reuse: height −100, no turn, scale 1, inactive; the document records it.</summary>
     public void removeJib(Transform piece)
     {
         var p = piece.position;
         piece.position = new Vector3(p.X, Jib.HiddenHeight, p.Z);
-        piece.eulerAngles = Vector3.Zero;
+        PieceRotation.Set(piece, Vector3.Zero);
         piece.localScale = Vector3.One;
         piece.gameObject.SetActive(false);
         Doc.SetInfo(piece.gameObject);
@@ -617,32 +684,52 @@ public sealed partial class ParkEditor : Component
 
     private int RestingLayer(int idp) => LayerMask.NameToLayer(IsGlowPrefab(idp) ? "Glow" : "Default");
 
-    /// <summary>Clears the selection.</summary>
+    private bool endingSelection;
+
+    /// <summary>Clears the selection: the piece back on its resting layer, the screen told, every cursor hidden.</summary>
     public void SelectEnd()
     {
-        if (SelectTransform != null)
+        // The screen's answer ends the editor's selection again; once is enough.
+        if (endingSelection)
         {
-            if (DBJib.IsSectionKind(SelectIdp))
-            {
-                foreach (var part in SectionParts(SelectTransform))
-                {
-                    part.gameObject.layer = RestingLayer(JibNames.KindId(part.name));
-                }
-            }
-            else
-            {
-                SelectTransform.gameObject.layer = RestingLayer(SelectIdp);
-            }
-
-            if (SelectIdp == WarpKind && warpLine != null)
-            {
-                warpLine.SetPosition(0, Vector3.Zero);
-                warpLine.SetPosition(1, Vector3.Zero);
-                warpLine.enabled = false;
-            }
+            return;
         }
 
-        SelectTransform = null;
-        modeCursor = ModeCursor.NONE;
+        endingSelection = true;
+        try
+        {
+            if (SelectTransform != null)
+            {
+                if (DBJib.IsSectionKind(SelectIdp))
+                {
+                    foreach (var part in SectionParts(SelectTransform))
+                    {
+                        part.gameObject.layer = RestingLayer(JibNames.KindId(part.name));
+                    }
+                }
+                else
+                {
+                    SelectTransform.gameObject.layer = RestingLayer(SelectIdp);
+                }
+
+                if (SelectIdp == WarpKind && warpLine != null)
+                {
+                    warpLine.SetPosition(0, Vector3.Zero);
+                    warpLine.SetPosition(1, Vector3.Zero);
+                    warpLine.enabled = false;
+                }
+            }
+
+            SelectTransform = null;
+            uiEditPark?.SelectEndUI();
+            modeCursor = ModeCursor.NONE;
+            setCursor(ModeCursor.NONE);
+            HideLabels();
+            HideGuides();
+        }
+        finally
+        {
+            endingSelection = false;
+        }
     }
 }

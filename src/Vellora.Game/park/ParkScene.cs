@@ -39,6 +39,7 @@ public static class ParkScene
         // Parks that never chose a floor (a generated first park) get the dark floor of the battle park, which sets the pieces off.
         editor.changeGround(DefaultGround);
         editor.changeGroundTilling(100f);
+        EditorGizmos.Build(editor);
         return editor;
     }
 

@@ -15,4 +15,10 @@ public sealed class UnReAct
 
     /// <summary>The piece after the edit.</summary>
     public Jib toStatus;
+
+    /// <summary>
+    /// This step and the one before it are one edit (the two gates of a warp pair shown or removed
+    /// together): undo and redo take both, so a gate is never left linked to one under the ground.
+    /// </summary>
+    public bool pairedWithPrevious;
 }

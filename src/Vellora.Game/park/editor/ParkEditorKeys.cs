@@ -36,5 +36,30 @@ public sealed class ParkEditorKeys : Component
     /// <inheritdoc/>
     protected override void Update()
     {
+        var editor = parkEditor ??= GetComponent<ParkEditor>();
+        if (editor == null || !editor.OnDesign || EventSystem.focusedInputField != null)
+        {
+            return;
+        }
+
+        dialog ??= GameObject.FindObjectOfType<UIDialog>();
+        if (dialog != null && dialog.IsDialogActive())
+        {
+            return;
+        }
+
+        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        if (ctrl && Input.GetKeyDown(UndoKey))
+        {
+            (unRedo ?? editor.ToUnRedo)(true);
+        }
+        else if (ctrl && Input.GetKeyDown(RedoKey))
+        {
+            (unRedo ?? editor.ToUnRedo)(false);
+        }
+        else if (!ctrl && Input.GetKeyDown(RemoveKey) && editor.SelectTransform != null)
+        {
+            (remove ?? editor.ToRemove)();
+        }
     }
 }
