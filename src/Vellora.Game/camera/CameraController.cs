@@ -181,6 +181,9 @@ public sealed partial class CameraController : Component
             case ModeCamera.TABTOP:
                 MenuTurnUpdate();
                 break;
+            case ModeCamera.DESIGN:
+                DesignUpdate();
+                break;
         }
     }
 

@@ -33,6 +33,7 @@ public static class SkateScreens
         c.btnBack = Keyed(Ui.Button(root, "btnBack", "Back", new Vector2(30f, -130f), new Vector2(220f, 90f), anchor: Ui.TopLeft, color: Panel, fontSize: 40), "dialog_back");
         c.btnBack.gameObject.SetActive(false);
 
+        DesignSliders.Build(root, camera);
         c.dialog = BuildDialog(c);
         SkateKeys.Describe(ControlsHelp.current);
         return c;
