@@ -314,6 +314,34 @@ public sealed partial class ParkEditor : Component
             {
                 activateTouchSingle(piece, true);
             }
+
+            KeepHiddenForReuse();
+        }
+    }
+
+    // The document rebuilt from the scene holds the shown pieces only; the hidden ones stay in the
+    // scene under their names. Recorded again (the file is written by now), they are reused by the next
+    // add of their kind instead of piling up beside new pieces whose deploy ids would climb past 999.
+    private void KeepHiddenForReuse()
+    {
+        var doc = Doc;
+        var known = new HashSet<int>(doc.Jibs.Select(j => j.idDeploy));
+        foreach (var child in transform.Children())
+        {
+            var go = child.gameObject;
+            if (go.activeSelf || !go.CompareTag(JibNames.TagJib) || child.position.Y != Jib.HiddenHeight)
+            {
+                continue;
+            }
+
+            var idd = JibNames.DeployId(child.name);
+            var idp = JibNames.KindId(child.name);
+            if (idd < 0 || idp < 0 || !known.Add(idd))
+            {
+                continue;
+            }
+
+            doc.Jibs.Add(new Jib { idPrefab = idp, idDeploy = idd, pos = child.position, rot = PieceRotation.Read(child), sca = child.localScale });
         }
     }
 
