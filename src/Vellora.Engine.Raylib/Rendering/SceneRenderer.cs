@@ -41,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] blended = new DrawItem[64];
     private DrawItem[] glow = new DrawItem[32];
+    private DrawItem[] overlay = new DrawItem[32];
     private DrawItem[] occluders = new DrawItem[64];
     private DrawItem[] inMovingShadow = new DrawItem[32];
     private bool shadowed;
@@ -50,6 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int opaqueCount;
     private int blendedCount;
     private int glowCount;
+    private int overlayCount;
 
     // The plain program reads the park's shadow map alone: software GL runs both sides of a branch, so
     // a second look-up costs every pixel even where no body's shadow can fall. The other reads both
@@ -117,6 +119,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Add(opaque, opaqueCount);
         Add(glow, glowCount);
         Add(blended, blendedCount);
+        Add(overlay, overlayCount);
         return new CapturedDrawList(list, viewProjection);
     }
 
@@ -185,6 +188,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawList(blended, blendedCount, -1);
             Rlgl.EnableDepthMask();
             DrawOutlines(blended, blendedCount);
+        }
+
+        if (overlayCount > 0)
+        {
+            Rlgl.DisableDepthTest();
+            DrawList(overlay, overlayCount, -1);
+            Rlgl.EnableDepthTest();
         }
 
         End3D();
@@ -436,6 +446,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaqueCount = 0;
         blendedCount = 0;
         glowCount = 0;
+        overlayCount = 0;
         still.Clear();
         moving.Clear();
         var mask = cam.cullingMask;
@@ -495,6 +506,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     SortKey = SortKey(mat, gpu),
                 };
                 item.Blend = mat.shading == Material.ShadingMode.Transparent || mat.color.a < 0.999f;
+                if (mat.overlay)
+                {
+                    Push(ref overlay, ref overlayCount, item);
+                    continue;
+                }
+
                 if (item.Blend)
                 {
                     Push(ref blended, ref blendedCount, item);
@@ -514,7 +531,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         AddLines(mask, frustum);
         AddParticles(mask, camPos);
-        VisibleItems = opaqueCount + blendedCount;
+        VisibleItems = opaqueCount + blendedCount + overlayCount;
     }
 
     private void AddCaster(ShadowMap map, MeshRenderer mr, GpuMesh gpu, in Matrix4x4 model)

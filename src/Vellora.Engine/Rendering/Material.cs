@@ -30,6 +30,12 @@ public sealed class Material
     /// <summary>The shading model.</summary>
     public ShadingMode shading = ShadingMode.Lit;
 
+    /// <summary>
+    /// Drawn after the rest of the scene and over it, whatever stands in front: for handles such as
+    /// the park editor's cursors, which sit inside the pieces they move.
+    /// </summary>
+    public bool overlay;
+
     /// <summary>A copy with the same values.</summary>
     public Material Clone() => (Material)MemberwiseClone();
 
@@ -43,6 +49,7 @@ public sealed class Material
         mainTextureOffset = other.mainTextureOffset;
         emission = other.emission;
         shading = other.shading;
+        overlay = other.overlay;
     }
 
     /// <summary>Shading models the renderer knows.</summary>

@@ -45,7 +45,8 @@ public static class EditorGizmos
         return root;
     }
 
-    private static Material Paint(string name, Color c) => new(name) { color = c, shading = Material.ShadingMode.Unlit };
+    // Drawn over the scene: a cursor sits inside its piece, and its flat arrows lie in the ground.
+    private static Material Paint(string name, Color c) => new(name) { color = c, shading = Material.ShadingMode.Unlit, overlay = true };
 
     private static Transform Cursor(Transform parent, string name)
     {
