@@ -63,6 +63,9 @@ public sealed partial class ParkEditor
     /// <summary>The smallest scale on any axis: a piece of scale 0 could never be tapped again.</summary>
     public const float MinScale = 0.1f;
 
+    // Canvas units between a piece and its value label.
+    private const float LabelRise = 130f;
+
     private const string TagCursor = "Cursor";
     private const string TagGuide = "CursorCys";
     private const string TagGround = "Ground";
@@ -92,6 +95,22 @@ public sealed partial class ParkEditor
             default:
                 Release(touch);
                 break;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        // The value label stands just above the piece it tells about.
+        if (SelectTransform == null || ActiveLabel() is not { } label || !label.gameObject.activeSelf || RayCamera() is not { } cam)
+        {
+            return;
+        }
+
+        var p = cam.WorldToScreenPoint(SelectTransform.position, Input.screenSize);
+        if (p.Z > 0f && float.IsFinite(p.X) && float.IsFinite(p.Y))
+        {
+            label.rectTransform.screenPosition = new Vector2(p.X, p.Y + (LabelRise * Canvas.scaleFactor));
         }
     }
 

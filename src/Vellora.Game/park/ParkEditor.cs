@@ -369,6 +369,10 @@ public sealed partial class ParkEditor : Component
             marking();
             activateTouchSingle(SelectTransform!, true);
             CursorScaling(CamDist(), false);
+            if (idp == WarpKind)
+            {
+                ShowWarpLine();
+            }
         }
     }
 
