@@ -504,32 +504,13 @@ public sealed partial class ParkEditor
         }
 
         var s = new Vector3(MathF.Abs(start.X + drag.X), MathF.Abs(start.Y + drag.Y), MathF.Abs(start.Z - drag.Z));
-        if (uniform)
+        if (uniform && s.X > max)
         {
-            if (s.X > max)
-            {
-                s = new Vector3(max);
-            }
-        }
-        else
-        {
-            if (s.X > max)
-            {
-                s.X = max;
-            }
-
-            if (s.Y > max)
-            {
-                s.Y = max;
-            }
-
-            if (s.Z > max)
-            {
-                s.Z = max;
-            }
+            s = new Vector3(max);
         }
 
-        return Vector3.Max(s, new Vector3(MinScale));
+        // Every axis keeps to the limit, also a piece scaled unevenly before it met the uniform cursor.
+        return Vector3.Clamp(s, new Vector3(MinScale), new Vector3(max));
     }
 
     /// <summary>The value label of the current drag: "45°" for an angle, "150%" for a scale.</summary>

@@ -56,6 +56,7 @@ public sealed class EditorDragTests
     [InlineData(1f, 1.5f, 2f, 2.5f, 0f, 0f, true, 1.5f, 2f, 2.5f)]
     [InlineData(1f, 1f, 1f, 0f, 7f, 0f, true, 1f, 1f, 1f)]
     [InlineData(2f, 1f, 1f, 50f, 0f, 0f, true, 10f, 10f, 10f)]
+    [InlineData(1f, 9.5f, 1f, 5f, 0f, 0f, true, 2f, 10f, 2f)]
     public void Scales_go_in_steps_of_0_1_between_0_1_and_10(float sx, float sy, float sz, float dx, float dy, float dz, bool uniform, float ex, float ey, float ez)
     {
         var s = ParkEditor.ScaleTarget(new Vector3(sx, sy, sz), new Vector3(dx, dy, dz), uniform, 10f);
