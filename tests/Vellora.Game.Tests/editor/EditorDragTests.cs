@@ -126,8 +126,9 @@ public sealed class EditorDragTests
         rig.Editor.ToRot();
         var ring = rig.Handle(rig.Editor.cursorRot!, "colRotX");
         Assert.True(ring.gameObject.activeInHierarchy, "the rotate cursor is not shown");
-        // The ring's point nearest the camera.
-        var near = rig.Editor.cursorRot!.TransformPoint(new Vector3(0f, 0f, -EditorGizmos.Reach));
+        // A point of the ring on the camera's side, off the crossings with the other rings.
+        var t = -75f * Mathf.Deg2Rad;
+        var near = rig.Editor.cursorRot!.TransformPoint(new Vector3(MathF.Cos(t), 0f, MathF.Sin(t)) * EditorGizmos.Reach);
         rig.Press(rig.Screen(near));
         Assert.Equal(ParkEditor.ModeCursor.ROT_X, rig.Editor.modeCursor);
         var seen = new List<(float Yaw, string Label)>();

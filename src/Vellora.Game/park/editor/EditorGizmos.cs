@@ -10,7 +10,7 @@ namespace Vellora.Game;
 public static class EditorGizmos
 {
     /// <summary>How far a handle reaches from the cursor's centre at scale 1.</summary>
-    public const float Reach = 1.2f;
+    public const float Reach = 2f;
 
     private static readonly Color Red = new(0.95f, 0.25f, 0.2f);
     private static readonly Color Green = new(0.35f, 0.9f, 0.3f);
@@ -82,10 +82,11 @@ public static class EditorGizmos
         foreach (var (name, axis, color) in new[] { ("colMoveX", Vector3.UnitX, Red), ("colMoveY", Vector3.UnitY, Green), ("colMoveZ", Vector3.UnitZ, Blue) })
         {
             var mb = new MeshBuilder();
-            mb.Cylinder(axis * 0.15f, axis * Reach, 0.045f);
-            mb.Cylinder(axis * Reach, axis * (Reach + 0.3f), 0.11f);
+            mb.Cylinder(axis * 0.25f, axis * Reach, 0.07f);
+            mb.Cylinder(axis * Reach, axis * (Reach + 0.5f), 0.18f);
             var h = Handle(cursor, name, mb.ToMesh(name), color);
-            Box(h, axis * ((Reach + 0.45f) * 0.5f), Vector3.Max(axis * (Reach + 0.15f), new Vector3(0.35f)));
+            // From the tip back to just short of the centre, clear of the other arrows' boxes.
+            Box(h, axis * ((Reach + 0.85f) * 0.5f), Vector3.Max(axis * (Reach + 0.15f), new Vector3(0.55f)));
         }
 
         return cursor;
@@ -114,14 +115,21 @@ public static class EditorGizmos
             }
 
             var mb = new MeshBuilder();
-            mb.TubePath(path, 0.04f);
+            mb.TubePath(path, 0.065f);
             var h = Handle(cursor, handle, mb.ToMesh(handle), color);
             // The ring is caught by small boxes round it, so its inside stays free for the other rings.
-            for (var i = 0; i < 16; i++)
+            // The three rings cross where the axes meet them: no ring is caught there, so a press on a
+            // crossing never takes the ring the player did not aim at.
+            for (var i = 0; i < 24; i++)
             {
-                var t = i / 16f * MathF.Tau;
+                if (full && i % 6 == 0)
+                {
+                    continue;
+                }
+
+                var t = i / 24f * MathF.Tau;
                 var p = ((u * MathF.Cos(t)) + (v * MathF.Sin(t))) * Reach;
-                Box(h, p, new Vector3(0.3f));
+                Box(h, p, new Vector3(0.5f));
             }
         }
 
@@ -137,7 +145,7 @@ public static class EditorGizmos
         var cursor = Cursor(parent, "cursorScale");
         foreach (var (name, axis, color) in new[] { ("colScaleX", Vector3.UnitX, Red), ("colScaleY", Vector3.UnitY, Green), ("colScaleZ", -Vector3.UnitZ, Blue) })
         {
-            Knob(cursor, name, axis, color, 0.14f);
+            Knob(cursor, name, axis, color, 0.22f);
         }
 
         return cursor;
@@ -147,10 +155,10 @@ public static class EditorGizmos
     private static Transform UniformScaleCursor(Transform parent)
     {
         var cursor = Cursor(parent, "cursorScaleAll");
-        Knob(cursor, "colScaleX", Vector3.UnitX, White, 0.2f);
+        Knob(cursor, "colScaleX", Vector3.UnitX, White, 0.32f);
         var mb = new MeshBuilder();
-        mb.Cylinder(Vector3.Zero, Vector3.UnitY * Reach * 0.7f, 0.035f);
-        mb.Cylinder(Vector3.Zero, -Vector3.UnitZ * Reach * 0.7f, 0.035f);
+        mb.Cylinder(Vector3.Zero, Vector3.UnitY * Reach * 0.7f, 0.055f);
+        mb.Cylinder(Vector3.Zero, -Vector3.UnitZ * Reach * 0.7f, 0.055f);
         var frame = new GameObject("frame");
         frame.transform.SetParent(cursor, false);
         var r = frame.AddComponent<MeshRenderer>();
@@ -163,7 +171,7 @@ public static class EditorGizmos
     private static void Knob(Transform cursor, string name, Vector3 axis, Color color, float half)
     {
         var mb = new MeshBuilder();
-        mb.Cylinder(Vector3.Zero, axis * Reach, 0.04f);
+        mb.Cylinder(Vector3.Zero, axis * Reach, 0.065f);
         var c = axis * (Reach + half);
         mb.Box(c - new Vector3(half), c + new Vector3(half));
         var h = Handle(cursor, name, mb.ToMesh(name), color);
