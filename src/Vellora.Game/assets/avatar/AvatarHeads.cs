@@ -60,10 +60,10 @@ internal static class AvatarHeads
         switch (woman ? te + 10 : te)
         {
             case 0: // buzz cut
-                AvatarMesh.Shell(mb, c, r * 1.0f, 10, 16, (phi, th) => phi < 105f && !Face(phi, th, 42f));
+                AvatarMesh.Shell(mb, c, r * 1.0f, 10, 16, (phi, th) => phi < 105f && !Face(phi, th, 60f));
                 break;
             case 1: // spikes
-                AvatarMesh.Shell(mb, c, r * 1.02f, 10, 16, (phi, th) => phi < 100f && !Face(phi, th, 40f));
+                AvatarMesh.Shell(mb, c, r * 1.02f, 10, 16, (phi, th) => phi < 100f && !Face(phi, th, 58f));
                 for (var k = 0; k < 9; k++)
                 {
                     var phi = (20f + (k % 3 * 22f)) * Mathf.Deg2Rad;
@@ -74,33 +74,33 @@ internal static class AvatarHeads
 
                 break;
             case 2: // side parting with a swept fringe
-                AvatarMesh.Shell(mb, c, r * 1.06f, 10, 16, (phi, th) => phi < 112f && !Face(phi, th, 38f));
+                AvatarMesh.Shell(mb, c, r * 1.06f, 10, 16, (phi, th) => phi < 112f && !Face(phi, th, 56f));
                 AvatarMesh.Ellipsoid(mb, c + new Vector3(-0.02f, 0.075f, 0.055f), new Vector3(0.085f, 0.035f, 0.05f), 10);
                 break;
             case 3: // mop with bangs to the brows
-                AvatarMesh.Shell(mb, c, r * 1.12f, 10, 16, (phi, th) => phi < 125f && !Face(phi, th, 62f));
+                AvatarMesh.Shell(mb, c, r * 1.12f, 10, 16, (phi, th) => phi < 125f && !Face(phi, th, 72f));
                 break;
             case 4: // long, to the shoulders
-                AvatarMesh.Shell(mb, c, r * 1.08f, 10, 16, (phi, th) => phi < 118f && !Face(phi, th, 44f));
+                AvatarMesh.Shell(mb, c, r * 1.08f, 10, 16, (phi, th) => phi < 118f && !Face(phi, th, 60f));
                 AvatarMesh.Tube(mb, c + new Vector3(0f, 0.02f, -0.05f), c + new Vector3(0f, -0.2f, -0.06f), 0.1f, 0.085f, 10, depth: 0.55f);
                 break;
             case 5: // the bun on top
-                AvatarMesh.Shell(mb, c, r * 1.02f, 10, 16, (phi, th) => phi < 108f && !Face(phi, th, 40f));
+                AvatarMesh.Shell(mb, c, r * 1.02f, 10, 16, (phi, th) => phi < 108f && !Face(phi, th, 60f));
                 mb.Sphere(c + new Vector3(0f, 0.1f, -0.04f), 0.048f, 10);
                 break;
             case 10: // bob with bangs
-                AvatarMesh.Shell(mb, c, r * 1.14f, 10, 16, (phi, th) => phi < 128f && !Face(phi, th, 58f));
+                AvatarMesh.Shell(mb, c, r * 1.14f, 10, 16, (phi, th) => phi < 128f && !Face(phi, th, 70f));
                 break;
             case 11: // ponytail
-                AvatarMesh.Shell(mb, c, r * 1.04f, 10, 16, (phi, th) => phi < 110f && !Face(phi, th, 40f));
+                AvatarMesh.Shell(mb, c, r * 1.04f, 10, 16, (phi, th) => phi < 110f && !Face(phi, th, 58f));
                 AvatarMesh.Tube(mb, c + new Vector3(0f, 0.05f, -0.1f), c + new Vector3(0f, -0.2f, -0.16f), 0.04f, 0.012f, 8);
                 break;
             case 12: // long and straight, down the back
-                AvatarMesh.Shell(mb, c, r * 1.08f, 10, 16, (phi, th) => phi < 120f && !Face(phi, th, 45f));
+                AvatarMesh.Shell(mb, c, r * 1.08f, 10, 16, (phi, th) => phi < 120f && !Face(phi, th, 62f));
                 AvatarMesh.Tube(mb, c + new Vector3(0f, 0.03f, -0.05f), c + new Vector3(0f, -0.32f, -0.07f), 0.105f, 0.095f, 10, depth: 0.5f);
                 break;
             case 13: // twin tails
-                AvatarMesh.Shell(mb, c, r * 1.05f, 10, 16, (phi, th) => phi < 112f && !Face(phi, th, 50f));
+                AvatarMesh.Shell(mb, c, r * 1.05f, 10, 16, (phi, th) => phi < 112f && !Face(phi, th, 66f));
                 foreach (var x in new[] { -1f, 1f })
                 {
                     AvatarMesh.Tube(mb, c + new Vector3(x * 0.09f, 0.04f, -0.03f), c + new Vector3(x * 0.14f, -0.22f, -0.05f), 0.035f, 0.012f, 8);
@@ -108,11 +108,11 @@ internal static class AvatarHeads
 
                 break;
             case 14: // pixie crop, swept to one side
-                AvatarMesh.Shell(mb, c, r * 1.03f, 10, 16, (phi, th) => phi < 100f && !Face(phi, th, 42f));
+                AvatarMesh.Shell(mb, c, r * 1.03f, 10, 16, (phi, th) => phi < 100f && !Face(phi, th, 60f));
                 AvatarMesh.Ellipsoid(mb, c + new Vector3(0.03f, 0.07f, 0.06f), new Vector3(0.08f, 0.03f, 0.045f), 10);
                 break;
             default: // the big bun
-                AvatarMesh.Shell(mb, c, r * 1.03f, 10, 16, (phi, th) => phi < 110f && !Face(phi, th, 40f));
+                AvatarMesh.Shell(mb, c, r * 1.03f, 10, 16, (phi, th) => phi < 110f && !Face(phi, th, 58f));
                 mb.Sphere(c + new Vector3(0f, 0.12f, -0.02f), 0.06f, 10);
                 break;
         }

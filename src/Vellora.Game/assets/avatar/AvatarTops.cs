@@ -161,7 +161,7 @@ internal static class AvatarTops
 
         var c = AvatarBodyMeshes.HeadCentre;
         var r = new Vector3(0.1f * w, 0.11f, 0.105f) * (tight ? 1.22f : 1.4f);
-        AvatarMesh.Shell(model.On(B.Head), c + new Vector3(0f, 0.005f, -0.01f), r, 10, 16, (phi, th) => !(MathF.Abs(th) < 62f && phi > 28f && phi < 150f) && phi < 160f);
+        AvatarMesh.Shell(model.On(B.Head), c + new Vector3(0f, 0.005f, -0.01f), r, 10, 16, (phi, th) => !(MathF.Abs(th) < 62f && phi > 50f && phi < 150f) && phi < 160f);
         // Where the hood meets the shoulders.
         AvatarMesh.Tube(model.On(B.Neck), new Vector3(0f, -0.04f, -0.01f), new Vector3(0f, 0.06f, -0.02f), 0.1f * w, 0.085f * w, 12, caps: false);
     }
