@@ -12,6 +12,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["grind"] = GrindBench.Run,
         ["jibs"] = JibBench.Run,
+        ["outfits"] = OutfitsBench.Run,
         ["overhead"] = OverheadBench.Run,
         ["park"] = ParkBench.Run,
         ["parkphysics"] = ParkPhysicsBench.Run,

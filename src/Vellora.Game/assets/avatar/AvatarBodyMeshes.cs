@@ -23,9 +23,7 @@ internal static class AvatarBodyMeshes
         var w = woman ? 0.88f : 1f;
         switch (bone)
         {
-            case B.Hips:
-                mb.BevelBox(new Vector3(-0.145f / w, -0.11f, -0.09f), new Vector3(0.145f / w, 0.09f, 0.09f), 0.05f);
-                break;
+            // No hips: every pair of pants covers them.
             case B.Spine when t == 0:
                 mb.BevelBox(new Vector3(-0.13f * w, -0.01f, -0.085f), new Vector3(0.13f * w, 0.2f, 0.085f), 0.04f);
                 break;
@@ -260,11 +258,11 @@ internal static class AvatarBodyMeshes
     }
 
     /// <summary>Two tapering tubes down the limb with a ball at the joint, so bends never show a gap.</summary>
-    public static void Limb(MeshBuilder mb, float length, float top, float bottom, int segments = 12)
+    public static void Limb(MeshBuilder mb, float length, float top, float bottom, int segments = 10)
     {
         AvatarMesh.Tube(mb, Vector3.Zero, new Vector3(0f, -length, 0f), top, bottom, segments, caps: false);
         mb.Sphere(Vector3.Zero, top, segments);
-        mb.Sphere(new Vector3(0f, -length, 0f), bottom, segments - 2);
+        mb.Sphere(new Vector3(0f, -length, 0f), bottom, 8);
     }
 
     private static void Joint(MeshBuilder mb, float length, float rod, float ball)

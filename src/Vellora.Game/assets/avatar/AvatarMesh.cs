@@ -11,7 +11,7 @@ namespace Vellora.Game;
 internal static class AvatarMesh
 {
     /// <summary>The part of the ellipsoid at <paramref name="c"/> with radii <paramref name="r"/> whose cells <paramref name="keep"/> keeps (given a cell's centre φ and θ in degrees, θ in (−180, 180]).</summary>
-    public static void Shell(MeshBuilder mb, Vector3 c, Vector3 r, int rings, int segments, Func<float, float, bool>? keep = null, Func<Vector3, Vector2>? uvOf = null, bool flip = false)
+    public static void Shell(MeshBuilder mb, Vector3 c, Vector3 r, int rings, int segments, Func<float, float, bool>? keep = null, Func<Vector3, Vector2>? uvOf = null)
     {
         var grid = new int[rings + 1, segments + 1];
         for (var i = 0; i <= rings; i++)
@@ -40,16 +40,8 @@ internal static class AvatarMesh
                 }
 
                 var (a, b, cc, d) = (grid[i, j], grid[i, j + 1], grid[i + 1, j + 1], grid[i + 1, j]);
-                if (flip)
-                {
-                    mb.Tri(a, b, cc);
-                    mb.Tri(a, cc, d);
-                }
-                else
-                {
-                    mb.Tri(a, cc, b);
-                    mb.Tri(a, d, cc);
-                }
+                mb.Tri(a, cc, b);
+                mb.Tri(a, d, cc);
             }
         }
     }

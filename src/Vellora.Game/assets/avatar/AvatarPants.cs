@@ -33,19 +33,19 @@ internal static class AvatarPants
         {
             var leg = model.On(thigh);
             var end = reach < 0f ? -reach : B.Thigh;
-            AvatarMesh.Tube(leg, new Vector3(0f, 0.03f, 0f), new Vector3(0f, -end, 0f), t0, t1, 12, caps: reach < 0f);
-            leg.Sphere(Vector3.Zero, t0, 12);
+            AvatarMesh.Tube(leg, new Vector3(0f, 0.03f, 0f), new Vector3(0f, -end, 0f), t0, t1, 10, caps: reach < 0f);
+            leg.Sphere(Vector3.Zero, t0, 10);
             if (reach < 0f)
             {
                 continue;
             }
 
             var lower = model.On(shin);
-            lower.Sphere(Vector3.Zero, MathF.Max(t1, s0), 12);
-            AvatarMesh.Tube(lower, Vector3.Zero, new Vector3(0f, -reach, 0f), s0, s1, 12);
+            lower.Sphere(Vector3.Zero, MathF.Max(t1, s0), 10);
+            AvatarMesh.Tube(lower, Vector3.Zero, new Vector3(0f, -reach, 0f), s0, s1, 10);
             if (n == 3 && !woman)
             {
-                AvatarMesh.Tube(lower, new Vector3(0f, -reach + 0.05f, 0f), new Vector3(0f, -reach, 0f), s1 * 1.25f, s1 * 1.25f, 12);
+                AvatarMesh.Tube(lower, new Vector3(0f, -reach + 0.05f, 0f), new Vector3(0f, -reach, 0f), s1 * 1.25f, s1 * 1.25f, 10);
             }
         }
 

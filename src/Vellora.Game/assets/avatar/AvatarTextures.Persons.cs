@@ -18,12 +18,13 @@ public static partial class AvatarTextures
             "robo" => Plating(Pick(AvatarPalette.Robot, n)),
             "skul" => BoneTexture(Pick(AvatarPalette.Bone, n)),
             "bear" => FurTexture(Pick(AvatarPalette.Fur, n), n == 4),
-            _ => SkinTexture(Pick(AvatarPalette.Skin, n)),
+            "fema_body" => SkinTexture(AvatarPalette.Mix(Pick(AvatarPalette.Skin, n), new Color(0.95f, 0.55f, 0.55f), 0.06f), 37),
+            _ => SkinTexture(Pick(AvatarPalette.Skin, n), 31),
         };
         return TexturePainter.Paint(path, Size, paint);
     }
 
-    private static Func<float, float, Color> SkinTexture(Color c) => (u, v) => TexturePainter.Shade(c, 0.96f + (0.06f * TexturePainter.Noise(u, v, 8, 31)));
+    private static Func<float, float, Color> SkinTexture(Color c, int seed) => (u, v) => TexturePainter.Shade(c, 0.96f + (0.06f * TexturePainter.Noise(u, v, 8, seed)));
 
     // The face plate's UVs run 0 … 1 across the front of the head, v up.
     private static Func<float, float, Color> Face(Color skin, bool woman)

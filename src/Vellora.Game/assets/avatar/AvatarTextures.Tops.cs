@@ -91,12 +91,13 @@ public static partial class AvatarTextures
 
     private static Color Plaid(Color c, float u, float v)
     {
-        var dark = TexturePainter.Shade(c, 0.45f);
+        // Bands thin and shaded enough that the cloth still reads as its colour.
+        var dark = TexturePainter.Shade(c, 0.68f);
         var light = AvatarPalette.Mix(c, Color.white, 0.55f);
         var su = Wrap(u * 4f);
         var sv = Wrap(v * 4f);
-        var bandU = su < 0.3f;
-        var bandV = sv < 0.3f;
+        var bandU = su < 0.2f;
+        var bandV = sv < 0.2f;
         var thinU = su > 0.6f && su < 0.66f;
         var thinV = sv > 0.6f && sv < 0.66f;
         if (bandU && bandV)

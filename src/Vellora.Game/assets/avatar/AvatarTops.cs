@@ -32,7 +32,7 @@ internal static class AvatarTops
                 Sleeves(model, w, ty == 0 ? 0.12f : -1f, ty == 2 ? 1.12f : 1f);
                 if (ty == 2)
                 {
-                    AvatarMesh.Tube(model.On(B.Chest), new Vector3(0f, 0.2f, -0.005f), new Vector3(0f, 0.3f, -0.005f), 0.07f * w, 0.062f * w, 12, depth: 0.9f);
+                    AvatarMesh.Tube(model.On(B.Chest), new Vector3(0f, 0.2f, -0.005f), new Vector3(0f, 0.3f, -0.005f), 0.07f * w, 0.062f * w, 10, depth: 0.9f);
                 }
 
                 break;
@@ -126,15 +126,15 @@ internal static class AvatarTops
             if (shortLength > 0f)
             {
                 var mb = model.On(upper);
-                AvatarMesh.Tube(mb, new Vector3(0f, 0.02f, 0f), new Vector3(0f, -shortLength, 0f), top, top * 1.04f, 12);
-                mb.Sphere(Vector3.Zero, top, 12);
+                AvatarMesh.Tube(mb, new Vector3(0f, 0.02f, 0f), new Vector3(0f, -shortLength, 0f), top, top * 1.04f, 10);
+                mb.Sphere(Vector3.Zero, top, 10);
                 continue;
             }
 
             var arm = model.On(upper);
             AvatarBodyMeshes.Limb(arm, B.UpperArm, top, 0.05f * w * bulk);
             var fore = model.On(lower);
-            AvatarMesh.Tube(fore, Vector3.Zero, new Vector3(0f, -B.Forearm + 0.01f, 0f), 0.047f * w * bulk, 0.043f * w * bulk, 12);
+            AvatarMesh.Tube(fore, Vector3.Zero, new Vector3(0f, -B.Forearm + 0.01f, 0f), 0.047f * w * bulk, 0.043f * w * bulk, 10);
             fore.Sphere(Vector3.Zero, 0.047f * w * bulk, 10);
         }
     }
@@ -163,6 +163,6 @@ internal static class AvatarTops
         var r = new Vector3(0.1f * w, 0.11f, 0.105f) * (tight ? 1.22f : 1.4f);
         AvatarMesh.Shell(model.On(B.Head), c + new Vector3(0f, 0.005f, -0.01f), r, 10, 16, (phi, th) => !(MathF.Abs(th) < 62f && phi > 50f && phi < 150f) && phi < 160f);
         // Where the hood meets the shoulders.
-        AvatarMesh.Tube(model.On(B.Neck), new Vector3(0f, -0.04f, -0.01f), new Vector3(0f, 0.06f, -0.02f), 0.1f * w, 0.085f * w, 12, caps: false);
+        AvatarMesh.Tube(model.On(B.Neck), new Vector3(0f, -0.04f, -0.01f), new Vector3(0f, 0.06f, -0.02f), 0.1f * w, 0.085f * w, 10, caps: false);
     }
 }
