@@ -168,4 +168,26 @@ public sealed class AvatarModelTests : IDisposable
         host.RunTicks(1);
         Assert.All(pieces, p => Assert.False(p.enabled));
     }
+
+    [Fact]
+    public void The_contact_sheet_stands_every_body_and_each_head_top_pants_shoe_and_deck_it_lists()
+    {
+        GameScenes.RegisterAll();
+        host.LoadScene(OutfitsScene.SceneName);
+        host.RunTicks(3);
+        var skaters = GameObject.FindObjectsOfType<Animation>().Select(a => a.gameObject).ToArray();
+        Assert.Equal(OutfitsScene.Rows.Sum(r => r.Count), skaters.Length);
+        var bodies = skaters.Select(s => s.name).ToHashSet();
+        foreach (var kind in new[] { "person_man_", "person_women_", "person_robot", "person_skeleton", "person_bear", "person_man_low", "person_woman_low" })
+        {
+            Assert.Contains(bodies, b => b.StartsWith(kind, StringComparison.Ordinal));
+        }
+
+        var looks = OutfitsScene.Rows.SelectMany(r => r).ToArray();
+        Assert.Equal(10, looks.Where(l => l.Person == 0).Select(l => l.HeadTex).Distinct().Count());
+        Assert.Equal(10, looks.Where(l => l.Person <= 1).Select(l => l.Shoes).Distinct().Count());
+        Assert.Equal(10, looks.Where(l => l.Person <= 4).Select(l => l.Deck).Distinct().Count());
+        Assert.Equal(8, looks.Where(l => l.Person <= 1).Select(l => l.Pants).Distinct().Count());
+        Assert.True(looks.Select(l => l.Top).Distinct().Count() >= 12, "a spread of tops and their variants");
+    }
 }

@@ -23,7 +23,10 @@ internal static class AvatarBodyMeshes
         var w = woman ? 0.88f : 1f;
         switch (bone)
         {
-            // No hips: every pair of pants covers them.
+            // Kept under the pants too, so that a body shown undressed is never cut in two.
+            case B.Hips:
+                mb.BevelBox(new Vector3(-0.145f / w, -0.11f, -0.09f), new Vector3(0.145f / w, 0.09f, 0.09f), 0.05f);
+                break;
             case B.Spine when t == 0:
                 mb.BevelBox(new Vector3(-0.13f * w, -0.01f, -0.085f), new Vector3(0.13f * w, 0.2f, 0.085f), 0.04f);
                 break;
