@@ -48,9 +48,6 @@ internal static class AvatarBodies
             Shoe = SkaterMeshes.Shoe(),
             ThinShoe = AvatarBodyMeshes.ThinShoe(),
             ShoeMaterials = [Textured("shoes", AvatarNames.ShoesFolder + "shoes0_white"), Flat("sole", new Color(0.25f, 0.2f, 0.18f))],
-            DeckMaterials = [],
-            TruckMaterial = null!,
-            WheelMaterial = null!,
         });
     }
 
@@ -59,9 +56,6 @@ internal static class AvatarBodies
         Part = bone => part(bone) is { } m ? (m, null) : null,
         BodyMaterials = [skin, detail],
         ShoeMaterials = [Flat("shoes", Color.white), Flat("sole", Color.white)],
-        DeckMaterials = [],
-        TruckMaterial = null!,
-        WheelMaterial = null!,
     });
 
     private static RigShape Dressed(Func<int, (Mesh Mesh, Material[] Materials)?> part) => Gear(new RigShape
@@ -71,9 +65,6 @@ internal static class AvatarBodies
         BodyMaterials = [Flat("skin", AvatarPalette.Skin[2])],
         Shoe = SkaterMeshes.Shoe(),
         ShoeMaterials = [Flat("shoes", new Color(0.96f, 0.96f, 0.96f)), Flat("sole", new Color(0.25f, 0.2f, 0.18f))],
-        DeckMaterials = [],
-        TruckMaterial = null!,
-        WheelMaterial = null!,
     });
 
     // Every body rides the same board: the plain deck on top of black grip, grey trucks, cream wheels.

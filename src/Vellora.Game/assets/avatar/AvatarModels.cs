@@ -63,7 +63,7 @@ public static class AvatarModels
         var copies = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
         foreach (var r in copy.GetComponentsInChildren<MeshRenderer>(true))
         {
-            r.materials = r.materials.Select(m => copies.TryGetValue(m, out var c) ? c : copies[m] = m.Clone()).ToArray();
+            r.materials = r.materials.Select(m => copies.TryGetValue(m, out var c) ? c : copies[m] = Own(m)).ToArray();
         }
 
         // Pieces draw with their holder's materials: keep them the same array after the copy.
@@ -73,6 +73,18 @@ public static class AvatarModels
         }
 
         return copy;
+    }
+
+    // This world's copy of a material, showing this world's texture of the same name.
+    private static Material Own(Material m)
+    {
+        var c = m.Clone();
+        if (c.mainTexture != null && Resources.Load<Texture2D>(c.mainTexture.name) is { } texture)
+        {
+            c.mainTexture = texture;
+        }
+
+        return c;
     }
 
     private static GameObject BuildTemplate(string name)

@@ -32,9 +32,10 @@ public sealed class SkinnedPart : Component
     public bool shareMaterials = true;
 
     private Transform? common;
+    private MeshRenderer? holder;
 
     /// <summary>The renderer the outfit code paints (this node's own).</summary>
-    public MeshRenderer? Renderer => GetComponent<MeshRenderer>();
+    public MeshRenderer? Renderer => holder != null && !holder.isDestroyed ? holder : holder = GetComponent<MeshRenderer>();
 
     /// <summary>True once the part rides a skeleton.</summary>
     public bool IsBound => rootBone != null && bones.Length == SkaterBones.All.Count;
@@ -76,21 +77,21 @@ public sealed class SkinnedPart : Component
     /// <summary>Puts every piece on its bone and gives it this node's materials, now.</summary>
     public void Follow()
     {
-        var holder = Renderer;
-        if (holder != null)
+        var own = Renderer;
+        if (own != null)
         {
             foreach (var p in pieces)
             {
-                if (p == null || p == holder)
+                if (p == null || p == own)
                 {
                     continue;
                 }
 
                 // Hiding the part's renderer hides the part.
-                p.enabled = holder.enabled;
-                if (shareMaterials && !ReferenceEquals(p.materials, holder.materials))
+                p.enabled = own.enabled;
+                if (shareMaterials && !ReferenceEquals(p.materials, own.materials))
                 {
-                    p.materials = holder.materials;
+                    p.materials = own.materials;
                 }
             }
         }
@@ -139,17 +140,17 @@ public sealed class SkinnedPart : Component
     private void OwnMaterials()
     {
         var copies = new Dictionary<Material, Material>(ReferenceEqualityComparer.Instance);
-        var holder = Renderer;
-        if (holder != null)
+        var own = Renderer;
+        if (own != null)
         {
-            holder.materials = holder.materials.Select(m => Own(m, copies)).ToArray();
+            own.materials = own.materials.Select(m => Own(m, copies)).ToArray();
         }
 
         foreach (var p in pieces)
         {
-            if (p != null && p != holder)
+            if (p != null && p != own)
             {
-                p.materials = shareMaterials && holder != null ? holder.materials : p.materials.Select(m => Own(m, copies)).ToArray();
+                p.materials = shareMaterials && own != null ? own.materials : p.materials.Select(m => Own(m, copies)).ToArray();
             }
         }
     }

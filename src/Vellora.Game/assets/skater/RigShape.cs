@@ -29,11 +29,11 @@ internal sealed class RigShape
     public required Material[] ShoeMaterials { get; init; }
 
     /// <summary>The deck's materials: graphic, then grip.</summary>
-    public required Material[] DeckMaterials { get; init; }
+    public Material[] DeckMaterials { get; init; } = [];
 
     /// <summary>The trucks' material.</summary>
-    public required Material TruckMaterial { get; init; }
+    public Material TruckMaterial { get; init; } = new("truck");
 
     /// <summary>The wheels' material.</summary>
-    public required Material WheelMaterial { get; init; }
+    public Material WheelMaterial { get; init; } = new("wheel");
 }
