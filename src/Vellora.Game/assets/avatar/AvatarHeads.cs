@@ -129,12 +129,15 @@ internal static class AvatarHeads
             _ => 0f,
         };
         var lift = ty == 4 ? -50f : flat ? 0f : 12f;
+        // The crown sits above the brows; the brim leaves from its front edge.
         var crown = flat ? new Vector3(r.X * 1.12f, r.Y * 1.22f, r.Z * 1.12f) : r * 1.1f;
-        AvatarMesh.Shell(mb, c, crown, 8, 16, (phi, _) => phi < 82f);
+        const float edge = 66f;
+        var ring = new Vector2(MathF.Sin(edge * Mathf.Deg2Rad), MathF.Cos(edge * Mathf.Deg2Rad));
+        AvatarMesh.Shell(mb, c, crown, 9, 16, (phi, _) => phi < edge);
         mb.Cylinder(c + new Vector3(0f, crown.Y * 0.98f, 0f), c + new Vector3(0f, (crown.Y * 0.98f) + 0.012f, 0f), 0.012f, 6);
         var brim = AvatarMesh.Arc(flat ? 0.1f : 0.085f, flat ? 0.085f : 0.075f, -90f, 90f, 8);
         var rot = Quaternion.CreateFromYawPitchRoll(turn * Mathf.Deg2Rad, 0f, 0f);
-        var at = c + Vector3.Transform(new Vector3(0f, 0.015f, crown.Z * 0.86f), rot);
+        var at = c + Vector3.Transform(new Vector3(0f, crown.Y * ring.Y, crown.Z * ring.X * 0.92f), rot);
         AvatarMesh.Plate(mb, brim, 0f, 0.01f, at, lift, turn);
     }
 
@@ -142,13 +145,14 @@ internal static class AvatarHeads
     private static void Knit(MeshBuilder mb, int ty, Vector3 c, Vector3 r)
     {
         var s = r * 1.1f;
-        AvatarMesh.Shell(mb, c, s, 8, 16, (phi, _) => phi < 78f);
-        var band = c + new Vector3(0f, s.Y * MathF.Cos(78f * Mathf.Deg2Rad), 0f);
+        AvatarMesh.Shell(mb, c, s, 8, 16, (phi, _) => phi < 72f);
+        var band = c + new Vector3(0f, s.Y * MathF.Cos(72f * Mathf.Deg2Rad), 0f);
         AvatarMesh.Tube(mb, band - new Vector3(0f, 0.01f, 0f), band + new Vector3(0f, 0.035f, 0f), s.X * 1.0f, s.X * 0.97f, 16, caps: false, depth: s.Z / s.X);
         switch (ty)
         {
             case 1:
-                AvatarMesh.Ellipsoid(mb, c + new Vector3(0f, 0.09f, -0.07f), new Vector3(0.085f, 0.07f, 0.09f), 12);
+                // The slack of a slouchy beanie hanging off the back.
+                AvatarMesh.Ellipsoid(mb, c + new Vector3(0f, 0.045f, -0.085f), new Vector3(0.1f, 0.085f, 0.085f), 12);
                 break;
             case 2:
                 mb.Sphere(c + new Vector3(0f, s.Y + 0.025f, 0f), 0.04f, 10);
