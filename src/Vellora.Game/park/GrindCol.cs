@@ -28,8 +28,13 @@ public sealed class GrindCol : Component
     public bool isSlope;
 
     // Bots and the player share rails: whether a contact was accepted belongs to the skater that
-    // made it, so one skater's refusal never cuts another's grind short.
-    private readonly Dictionary<Skater, bool> accepted = new();
+    // made it, so one skater's refusal never cuts another's grind short. Each rail keeps its own
+    // table: a copy made from a jib's model would otherwise share the model's with every other copy,
+    // in every world of the process.
+    private Dictionary<Skater, bool> accepted = new();
+
+    /// <inheritdoc/>
+    protected override void OnCloned() => accepted = new();
 
     /// <summary>
     /// Works out the rail frame from the trigger's rotation: yaw turned a quarter so that the frame's

@@ -69,6 +69,9 @@ public sealed class SkinnedPart : Component
     protected override void Awake() => OwnMaterials();
 
     /// <inheritdoc/>
+    protected override void OnCloned() => common = null;
+
+    /// <inheritdoc/>
     protected override void Start() => Follow();
 
     /// <inheritdoc/>
