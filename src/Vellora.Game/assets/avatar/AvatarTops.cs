@@ -85,6 +85,9 @@ internal static class AvatarTops
         var sx = 0.15f * w * bulk;
         var cz = 0.108f * bulk;
         var sz = 0.1f * bulk;
+        // The hem goes over the waistband of every pair of pants, the woman's wider hips too.
+        var waist = (w < 1f ? AvatarPants.WaistWoman : AvatarPants.WaistMan) + 0.008f;
+        model.On(B.Spine).BevelBox(new Vector3(-waist, -0.075f - hem, -0.112f), new Vector3(waist, 0.015f, 0.112f), 0.045f);
         if (!open)
         {
             model.On(B.Chest).BevelBox(new Vector3(-cx, -0.03f, -cz), new Vector3(cx, 0.235f, cz - 0.005f), 0.055f);
