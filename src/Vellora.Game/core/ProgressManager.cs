@@ -93,11 +93,6 @@ public partial class ProgressManager : Component
     {
     }
 
-    /// <summary>Adds one bot skater.</summary>
-    public virtual void PutBot()
-    {
-    }
-
     /// <summary>Builds the park of the current <see cref="DB.ParkID"/>.</summary>
     protected virtual void InitPark()
     {

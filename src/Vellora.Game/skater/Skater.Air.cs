@@ -18,28 +18,11 @@ public partial class Skater
             return;
         }
 
-        if (IsAi && queueBotAir.Count == 0)
-        {
-            return;
-        }
-
         if (st != SkaterState.State.COFFIN && !(skrun != null && skrun.OnRun))
         {
             if (trickInfo == null)
             {
-                if (IsAi)
-                {
-                    if (cntQueueBot >= queueBotAir.Count)
-                    {
-                        cntQueueBot = 0;
-                    }
-
-                    trickInfo = queueBotAir[cntQueueBot];
-                }
-                else
-                {
-                    trickInfo = Tricks.GetTrickNextA(false);
-                }
+                trickInfo = IsAi ? BotAirTrick(false) : Tricks.GetTrickNextA(false);
             }
 
             IsNollie = trickInfo.Type == TrickInfo.TrickType.NOLLIE;
@@ -63,11 +46,6 @@ public partial class Skater
     {
         var st = St;
         if (skst == null || st is SkaterState.State.FALLOVER or SkaterState.State.RUNJUMP or SkaterState.State.COFFINJUMP)
-        {
-            return;
-        }
-
-        if (IsAi && queueBotAir.Count == 0)
         {
             return;
         }
@@ -107,13 +85,7 @@ public partial class Skater
         }
         else if (IsAi)
         {
-            if (cntQueueBot >= queueBotAir.Count)
-            {
-                cntQueueBot = 0;
-            }
-
-            trick = queueBotAir[cntQueueBot];
-            cntQueueBot = (cntQueueBot + 1) % queueBotAir.Count;
+            trick = BotAirTrick(true);
         }
         else
         {

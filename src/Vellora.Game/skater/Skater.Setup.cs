@@ -43,32 +43,7 @@ public partial class Skater
         }
 
         SetMySkater();
-        skai = GetComponent<SkaterAI>() ?? gameObject.AddComponent<SkaterAI>();
-        switch (db.gameMode)
-        {
-            case GameMode.BATTLE:
-                var bot = db.GetBot(string.Empty);
-                skai.botInfo = bot;
-                if (bot != null)
-                {
-                    queueBotAir = db.dbTrick.GetTrickQueueByStr(bot.StrTrick).Where(t => t.Type != TrickInfo.TrickType.GRIND).ToList();
-                    if (txmName != null)
-                    {
-                        txmName.text = bot.UserDisplayName;
-                    }
-
-                    UserWear = bot.StrWear;
-                    UserName = bot.UserName;
-                    UserClass = bot.Class;
-                }
-
-                break;
-            default:
-                // A visited park's owner lends the bot his tricks with the visit screen; until then it rides the player's.
-                queueBotAir = new List<TrickInfo>(db.dbTrick.queueTrickA);
-                break;
-        }
-
+        StartBot(db);
         if (db.gameMode != GameMode.BATTLE)
         {
             ShowLabels(false);

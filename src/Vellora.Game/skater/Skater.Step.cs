@@ -94,6 +94,11 @@ public partial class Skater
             return;
         }
 
+        if (IsAi)
+        {
+            skai?.ToFixedUpdate();
+        }
+
         var dt = Time.fixedDeltaTime;
         if (IsPlayer && !StaminaStep())
         {

@@ -101,6 +101,11 @@ public sealed partial class UIController : Component
         {
             db.WarpPositions = editor.GetAllWarps();
         }
+
+        if (db.IsBot)
+        {
+            SkaterAI.EndPauseBots();
+        }
     }
 
     /// <summary>The main menu, from the skater's menu request: the HUD down, the header up, the stance straightened.</summary>
@@ -114,6 +119,7 @@ public sealed partial class UIController : Component
         }
 
         toMain();
+        SkaterAI.PauseBots();
         if (DB.instance.gameMode == GameMode.MYPARK)
         {
             rental();

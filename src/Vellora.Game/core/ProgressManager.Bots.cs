@@ -1,0 +1,25 @@
+namespace Vellora.Game;
+
+/// <summary>The bots of a solo park.</summary>
+public partial class ProgressManager
+{
+    /// <summary>Adds one bot skater (the battle room places its own).</summary>
+    public virtual void PutBot()
+    {
+        var db = DB.instance;
+        if (db.gameMode == GameMode.BATTLE)
+        {
+            return;
+        }
+
+        var bot = NewSkater();
+        bot.gameObject.name = "Bot";
+        bot.SetUic(uiController);
+        db.Skaters.Add(bot);
+        bot.IsAi = true;
+        bot.StartSkater();
+        var p = db.GetRandomPosition();
+        bot.transform.position = p;
+        bot.Rigi.position = p;
+    }
+}
