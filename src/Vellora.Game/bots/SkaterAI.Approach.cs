@@ -5,8 +5,13 @@ namespace Vellora.Game;
 /// <summary>The approaches: steering toward a rail's start and around to a ramp's lip.</summary>
 public partial class SkaterAI
 {
-    /// <summary>Steps of travel before the rail start at which a level rail's jump is released.</summary>
-    public const float TakeOffSteps = 65f;
+    /// <summary>
+    /// Steps of travel before the rail start at which a level rail's jump is released: the flight of
+    /// the bot's full ollie. It pops with the button fully charged, 18000 for one step on a body of
+    /// 40, so 9 up, back at board height after 2 × 9 ÷ 9.81 s, 92 steps. A lead of 65 steps, the
+    /// flight of a lower jump, brought the bot down well past the rail start, beside the rail.
+    /// </summary>
+    public const float TakeOffSteps = 92f;
 
     /// <summary>The rail approach: slide the approach point, place the take-off, brake or steer.</summary>
     public void RailApproach(Skater s)
@@ -58,7 +63,7 @@ public partial class SkaterAI
         s.VecPush = BotRules.RailStick(angle);
     }
 
-    // The jump is released about 65 steps of travel before the rail start, fewer for a rail higher above the bot.
+    // The jump is released a flight's travel before the rail start, less for a rail higher above the bot.
     private void PlaceRailTakeOff(float y, float speed, float dt)
     {
         var k = BotRules.TakeOffK(oh, targetRh, y);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
@@ -37,7 +38,8 @@ public class SkaterReplayTests
             }
         }
 
-        return trace.ToString().Split('\n').Take(Steps + 1).ToArray();
+        // Every skater's rows (the bots ride too) of the first steps.
+        return trace.ToString().Split('\n').Where(l => l.StartsWith("skater,", StringComparison.Ordinal) || (l.Length > 0 && int.Parse(l.Split(',')[1], CultureInfo.InvariantCulture) < Steps)).ToArray();
     }
 
     [Fact]

@@ -259,7 +259,7 @@ public sealed class JumpTests
     }
 
     [Fact]
-    public void A_bot_performs_its_air_tricks_in_order_and_starts_over_and_one_without_any_never_jumps()
+    public void A_bot_performs_its_air_tricks_in_order_and_starts_over_and_one_without_any_jumps_with_the_ollie()
     {
         using var w = SkaterWorld.Flat();
         using var into = w.Host.World.Enter();
@@ -286,9 +286,14 @@ public sealed class JumpTests
         Assert.Equal(["KickFlip", "PopShoveit", "Indy", "KickFlip"], done);
 
         w.StepUntil(() => bot.skst!.state == State.IDLE && bot.skst.timeFade <= -0.1f, 200);
+        // An empty list (an owner with no air trick) still jumps, with the plain ollie; a stale position wraps first.
         bot.queueBotAir = [];
+        bot.cntQueueBot = 7;
         bot.OllieBtnDown(null);
+        Assert.Equal(State.CROUCH, bot.skst!.state);
         bot.OllieBtnUp();
-        Assert.Equal(State.IDLE, bot.skst!.state);
+        Assert.Equal(State.OLLIE, bot.skst.state);
+        Assert.Equal("Ollie", bot.skst.TrickName);
+        Assert.Equal(0, bot.cntQueueBot);
     }
 }
