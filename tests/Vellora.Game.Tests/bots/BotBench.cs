@@ -19,7 +19,14 @@ public sealed class BotBench : IDisposable
         pm.PutBot();
         Bot = World.Game.Db.Skaters.Last(s => s!.IsAi)!;
         AI = Bot.skai!;
-        World.Step(40);
+        // Down from its spawn height and settled in IDLE, then its own step is switched off.
+        World.StepUntil(() => Bot.skst!.state is SkaterState.State.IDLE or SkaterState.State.RANDING && Bot.transform.position.Y < 0.5f, 300);
+        Bot.MenuToSkate();
+        if (!World.StepUntil(() => Bot.skst!.state == SkaterState.State.IDLE && Bot.skst.timeFade <= -0.1f, 300))
+        {
+            throw new InvalidOperationException($"the bot did not settle: {Bot.skst!.state}");
+        }
+
         Bot.enabled = false;
     }
 
