@@ -7,6 +7,7 @@ public static class Program
     {
         // Each benchmark lives in its own file and registers here.
         ["animation"] = AnimationBench.Run,
+        ["bots"] = BotsBench.Run,
         ["entry"] = EntryBench.Run,
         ["facade"] = FacadeBench.Run,
         ["frame"] = FrameBench.Run,

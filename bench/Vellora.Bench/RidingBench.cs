@@ -53,7 +53,7 @@ public static class RidingBench
         });
     }
 
-    private static void Drive(Skater skater, int step, ref int still, ref int jumps)
+    internal static void Drive(Skater skater, int step, ref int still, ref int jumps)
     {
         var p = skater.transform.position;
         still = skater.Rigi.velocity.Length() < 0.5f ? still + 1 : 0;
