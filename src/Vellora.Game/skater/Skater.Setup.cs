@@ -167,6 +167,7 @@ public partial class Skater
         IsAi = true;
         SetMySkater();
         skai = GetComponent<SkaterAI>() ?? gameObject.AddComponent<SkaterAI>();
+        skai.Init();
     }
 
     /// <summary>Makes the skater a passive remote copy: its placement comes from the network, its sensors are off.</summary>
