@@ -35,6 +35,7 @@ public static class SkateScreens
 
         DesignSliders.Build(root, camera);
         c.dialog = BuildDialog(c);
+        EditParkScreens.Build(c);
         SkateKeys.Describe(ControlsHelp.current);
         return c;
     }

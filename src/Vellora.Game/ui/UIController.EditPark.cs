@@ -12,5 +12,32 @@ public sealed partial class UIController
     public UIEx? uiEx;
 
     /// <summary>Opens or closes the park editing screen; the header and the back button show exactly while it is closed.</summary>
-    public void OpenEditPark(bool isOpen) => _ = isOpen;
+    public void OpenEditPark(bool isOpen)
+    {
+        uiHeader?.ShowHeader(!isOpen);
+        btnBack?.gameObject.SetActive(!isOpen);
+        if (isOpen)
+        {
+            uiEditPark?.StartDesign();
+            return;
+        }
+
+        skater?.skrun?.InitStepPlate();
+        toMain();
+    }
+
+    // The back key on the EX panel and in the park editor (which comes last in the order: nothing
+    // else is open while the camera designs).
+    private void BackOnExOrEditPark()
+    {
+        if (uiEx != null && uiEx.IsShown)
+        {
+            uiEx.Show(false);
+            uiMainMenu?.ShowBtns(true);
+        }
+        else if (uiEditPark != null && uiEditPark.IsActive())
+        {
+            uiEditPark.BackAction();
+        }
+    }
 }

@@ -82,6 +82,7 @@ public sealed partial class UIController : Component
         uiSkate?.Init(s);
         uiMainMenu?.Init();
         uiHeader?.Init();
+        uiEditPark?.Init();
         OpenSkate();
     }
 
@@ -198,6 +199,8 @@ public sealed partial class UIController : Component
         {
             OpenSkate();
         }
+
+        BackOnExOrEditPark();
 
         // The menu's panels, editors and lists answer the key with the screens that build them.
     }

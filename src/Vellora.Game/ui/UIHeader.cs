@@ -4,28 +4,86 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>
-/// The bar at the top of the menu screens: the player's name, total X, coins and stamina. Renaming
-/// and the "+" offers come with the menu screens; skating shows, hides and refreshes it.
+/// The bar at the top of the menu screens: the player's name with its rename button, total X, coins
+/// and stamina, each currency with a "+" offer (X for a video, coins for X, a stamina refill for X).
+/// Every result is reported in the dialog.
 /// </summary>
-public sealed class UIHeader : Component
+public sealed partial class UIHeader : Component
 {
+    /// <summary>Longest display name, in characters.</summary>
+    public const int MaxNameLength = 30;
+
+    /// <summary>The screen controller (the dialog, the park screen's coin count).</summary>
+    public UIController? uiController;
+
     /// <summary>The bar.</summary>
     public GameObject? goHeader;
 
     /// <summary>The player's name.</summary>
     public Text? txName;
 
+    /// <summary>The X group.</summary>
+    public GameObject? goX;
+
     /// <summary>Total X.</summary>
     public Text? txX;
+
+    /// <summary>The coin group.</summary>
+    public GameObject? goCoin;
 
     /// <summary>Coins.</summary>
     public Text? txCoin;
 
+    /// <summary>The stamina group.</summary>
+    public GameObject? goSta;
+
     /// <summary>Stamina, "n / 100".</summary>
     public Text? txSta;
 
-    /// <summary>Binds the header and shows the current values.</summary>
-    public void Init() => ResetHeaderInfo();
+    /// <summary>The name entry, shown while renaming.</summary>
+    public InputField? inputName;
+
+    /// <summary>Starts renaming.</summary>
+    public Button? btnName;
+
+    /// <summary>X for a video.</summary>
+    public Button? btnAddX;
+
+    /// <summary>Coins for X.</summary>
+    public Button? btnAddCoin;
+
+    /// <summary>A stamina refill for X.</summary>
+    public Button? btnAddSta;
+
+    /// <summary>The name button's box.</summary>
+    public RectTransform? rectBtnName;
+
+    /// <summary>The name button's x before any name was measured.</summary>
+    public float defRectX_btnName;
+
+    private bool bound;
+
+    private UIDialog? Dialog => uiController?.dialog;
+
+    /// <summary>Binds the buttons and the name entry, shows the current values and places the name button after the name.</summary>
+    public void Init()
+    {
+        if (!bound)
+        {
+            bound = true;
+            Bind(btnName, changeName);
+            Bind(btnAddX, showAddX);
+            Bind(btnAddCoin, ShowAddCoin);
+            Bind(btnAddSta, showAddSta);
+            inputName?.onEndEdit.AddListener(endEdit);
+            inputName?.gameObject.SetActive(false);
+            rectBtnName = btnName?.rectTransform;
+            defRectX_btnName = rectBtnName?.anchoredPosition.X ?? 0f;
+        }
+
+        ResetHeaderInfo();
+        PlaceNameButton();
+    }
 
     /// <summary>Shows or hides the header, refreshing it first when shown.</summary>
     public void ShowHeader(bool isShow)
@@ -41,14 +99,18 @@ public sealed class UIHeader : Component
     /// <summary>Whether the header is shown.</summary>
     public bool IsShown => (goHeader ?? gameObject).activeSelf;
 
-    /// <summary>Refreshes the shown values from the database.</summary>
+    /// <summary>Shows or hides the rename button.</summary>
+    public void ShowNameBtn(bool isShow) => btnName?.gameObject.SetActive(isShow);
+
+    /// <summary>Refreshes the shown values from the database, and the park screen's coin count.</summary>
     public void ResetHeaderInfo()
     {
         var db = DB.instance;
-        Set(txName, db.UserDisplayName);
+        Set(txName, db.UserDisplayName ?? string.Empty);
         Set(txX, db.GetTotalX().ToString(CultureInfo.InvariantCulture));
         Set(txCoin, db.CurrentCoin.ToString(CultureInfo.InvariantCulture));
         Set(txSta, db.CurrentSta.ToString(CultureInfo.InvariantCulture) + " / 100");
+        uiController?.uiEditPark?.ResetHeaderCoin();
     }
 
     /// <inheritdoc/>
@@ -63,14 +125,39 @@ public sealed class UIHeader : Component
             return;
         }
 
-        // The currency groups are the boxes that hold the numbers.
         var half = db.WideMargin * 0.5f;
-        foreach (var t in new[] { txX, txCoin, txSta })
+        foreach (var group in new[] { goX ?? Parent(txX), goCoin ?? Parent(txCoin), goSta ?? Parent(txSta) })
         {
-            Move(t?.transform.parent?.gameObject.GetComponent<RectTransform>(), -half);
+            Move(group?.GetComponent<RectTransform>(), -half);
         }
 
+        Move(inputName?.rectTransform, half);
         Move(txName?.rectTransform, half);
+        Move(btnName?.rectTransform, half);
+        if (bound)
+        {
+            defRectX_btnName += half;
+            PlaceNameButton();
+        }
+    }
+
+    private void PlaceNameButton()
+    {
+        if (rectBtnName != null && txName != null)
+        {
+            rectBtnName.anchoredPosition = new Vector2(defRectX_btnName + txName.preferredWidth, rectBtnName.anchoredPosition.Y);
+        }
+    }
+
+    private static GameObject? Parent(Text? t) => t?.transform.parent?.gameObject;
+
+    private static void Bind(Button? b, Action a)
+    {
+        if (b != null)
+        {
+            b.onClick.RemoveAllListeners();
+            b.onClick.AddListener(a);
+        }
     }
 
     private static void Move(RectTransform? rt, float dx)

@@ -75,7 +75,7 @@ public sealed partial class UIMainMenu : Component
         Bind(btnClass, toClass);
         Bind(btnSetting, Unbuilt);
         Bind(btnVisitor, Unbuilt);
-        Bind(btnEx, Unbuilt);
+        Bind(btnEx, toEx);
         Bind(btnCloseInfoVisit, () => goInfoVisit?.SetActive(false));
 
         txVisitor ??= Child(btnVisitor, "txVisitor");
@@ -182,7 +182,7 @@ public sealed partial class UIMainMenu : Component
             return;
         }
 
-        Unbuilt();
+        OpenEditParkFromMenu();
     }
 
     /// <summary>The class explanation.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
@@ -21,6 +22,9 @@ public sealed partial class UIEditPark : Component
 
     /// <summary>The camera controller.</summary>
     public CameraController? cameraController;
+
+    /// <summary>Everything of the screen (hidden while it is closed).</summary>
+    public GameObject? goScreen;
 
     /// <summary>The right-hand board.</summary>
     public GameObject? goRightBoard;
@@ -156,83 +160,118 @@ public sealed partial class UIEditPark : Component
         _ => i,
     };
 
+    private DB Db => DB.instance;
+
+    private UIDialog? Dialog => uiController?.dialog;
+
+    private JibList? Doc => parkEditor?.jibList;
+
     /// <summary>Connects the buttons and fills the add board from the catalogue.</summary>
     public void Init()
     {
+        parkEditor ??= uiController?.progressManager?.parkEditor ?? GameObject.FindObjectOfType<ParkEditor>();
+        cameraController ??= uiController?.cameraController;
+        if (parkEditor != null)
+        {
+            parkEditor.uiEditPark = this;
+            var keys = parkEditor.gameObject.GetComponent<ParkEditorKeys>();
+            if (keys != null)
+            {
+                // The keys press the screen's buttons, so the boards follow a key as they follow a click.
+                keys.remove = toRemove;
+                keys.unRedo = toUnRedo;
+                keys.dialog ??= Dialog;
+            }
+        }
+
+        Bind(btnMove, () => parkEditor?.ToMove());
+        Bind(btnRot, () => parkEditor?.ToRot());
+        Bind(btnScale, () => parkEditor?.ToScale());
+        Bind(btnRemove, toRemove);
+        Bind(btnCopy, toCopy);
+        Bind(btnAdd, toAdd);
+        Bind(btnAddPopYes, toAddPopYes);
+        Bind(btnAddPopNo, () => goAddPop?.SetActive(false));
+        Bind(btnTexAll, () => toTex(btnTexAll));
+        Bind(btnTexEach, () => toTex(btnTexEach));
+        Bind(btnUndo, () => toUnRedo(true));
+        Bind(btnRedo, () => toUnRedo(false));
+        Bind(btnSave, toReserve);
+        Bind(btnEnd, toEnd);
+        Bind(btnCoinHeader, () => uiController?.uiHeader?.ShowAddCoin());
+        for (var t = 0; t < btnsTabTex.Length; t++)
+        {
+            var tab = t;
+            Bind(btnsTabTex[t], () => toChangeTexTab(tab));
+        }
+
+        for (var j = 0; j < btnsThmTex.Length; j++)
+        {
+            var id = j;
+            Bind(btnsThmTex[j], () => toChangeTex(id));
+        }
+
+        for (var i = 0; i < btnsThmObject.Length && i < thmsAddObject.Length; i++)
+        {
+            var b = btnsThmObject[i];
+            if (b == null)
+            {
+                continue;
+            }
+
+            var place = i;
+            Bind(b, () => addJibSelect(place));
+            thmsAddObject[i] = b.gameObject.GetComponent<UIParkJibAddThm>();
+            var info = Db.dbJib.GetStockInfo(KindOfThumbnail(i));
+            if (info != null)
+            {
+                thmsAddObject[i]?.SetNum(info);
+            }
+        }
     }
 
     /// <summary>Whether the screen is open (the camera designs).</summary>
     public bool IsActive() => cameraController != null && cameraController.modeCamera == CameraController.ModeCamera.DESIGN;
 
-    /// <summary>Opens the screen: the editor and the camera design the park.</summary>
-    public void StartDesign()
-    {
-    }
-
-    /// <summary>The back key: undo first, then the add board, the texture board, the selection, the screen.</summary>
-    public void BackAction()
-    {
-    }
-
     /// <summary>The screen's coin count shows the current coins.</summary>
     public void ResetHeaderCoin()
     {
-    }
-
-    /// <summary>A piece was selected.</summary>
-    public void Select()
-    {
-    }
-
-    /// <summary>The selection ended.</summary>
-    public void SelectEndUI()
-    {
-    }
-
-    /// <summary>The ground was tapped with nothing selected.</summary>
-    public void TapGround()
-    {
-    }
-
-    /// <summary>Closes an open texture board and brings the buttons back.</summary>
-    public void EndTex()
-    {
+        if (txCoinHeaderNum != null)
+        {
+            txCoinHeaderNum.text = Db.CurrentCoin.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Refreshes every thumbnail of kind <paramref name="idp"/> from the catalogue.</summary>
-    public void UpdateAddBoardInfo(int idp) => _ = idp;
-
-    /// <summary>Shows or hides the main buttons.</summary>
-    public void showButtons(bool show) => _ = show;
-
-    /// <summary>The add button: opens or closes the add board.</summary>
-    public void toAdd()
+    public void UpdateAddBoardInfo(int idp)
     {
+        var info = Db.dbJib.GetStockInfo(idp);
+        if (info == null)
+        {
+            return;
+        }
+
+        foreach (var thm in thmsAddObject)
+        {
+            if (thm != null && thm.id == idp)
+            {
+                thm.SetNum(info);
+            }
+        }
     }
 
-    /// <summary>Add-board thumbnail <paramref name="i"/>: asks whether to place (or buy) its kind.</summary>
-    public void addJibSelect(int i) => _ = i;
-
-    /// <summary>The popup's yes: pays when needed and places the piece.</summary>
-    public void toAddPopYes()
+    private static void Bind(Button? b, Action a)
     {
+        if (b == null)
+        {
+            return;
+        }
+
+        b.onClick.RemoveAllListeners();
+        b.onClick.AddListener(a);
     }
 
-    /// <summary>The copy button.</summary>
-    public void toCopy()
-    {
-    }
+    private static void Shown(Component? c, bool shown) => c?.gameObject.SetActive(shown);
 
-    /// <summary>Texture tab <paramref name="t"/>.</summary>
-    public void toChangeTexTab(int t) => _ = t;
-
-    /// <summary>The save button.</summary>
-    public void toReserve()
-    {
-    }
-
-    /// <summary>The end button: leaves without saving.</summary>
-    public void toEnd()
-    {
-    }
+    private static bool IsShown(GameObject? go) => go != null && go.activeSelf;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
@@ -36,11 +37,49 @@ public sealed class UIParkJibAddThm : Component
     /// <summary>The thumbnail's picture; its name carries the kind id in characters 3 to 5.</summary>
     public Image? imgThm;
 
+    /// <summary>The grey of an unlimited kind's length.</summary>
+    public static readonly Color SizeColor = new(0.62f, 0.62f, 0.62f);
+
     /// <summary>Copies the kind's numbers from the catalogue entry and shows them.</summary>
-    public void SetNum(JibStockInfo info) => _ = info;
+    public void SetNum(JibStockInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        id = info.IdPrefab;
+        numCost = info.Cost;
+        numMax = info.Stock;
+        numLast = info.Remain;
+        numSize = info.Size;
+        showNum();
+    }
+
+    /// <summary>The count text as it should read, or null when the coin price shows instead.</summary>
+    public string? CountText()
+    {
+        if (numMax == JibStockInfo.Unlimited)
+        {
+            return numSize.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+
+        // A park may hold more pieces than the stock (copies, older files): the count then is used
+        // up, never negative, and the price of one more shows.
+        return numLast > 0 ? numLast.ToString(CultureInfo.InvariantCulture) + " / " + numMax.ToString(CultureInfo.InvariantCulture) : null;
+    }
 
     /// <summary>Shows the numbers as they are.</summary>
     public void showNum()
     {
+        var count = CountText();
+        if (txNum != null)
+        {
+            txNum.gameObject.SetActive(count != null);
+            txNum.text = count ?? string.Empty;
+            txNum.color = numMax == JibStockInfo.Unlimited ? SizeColor : Color.white;
+        }
+
+        goCoin?.SetActive(count == null);
+        if (txCoin != null)
+        {
+            txCoin.text = numCost.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }
