@@ -10,7 +10,7 @@ namespace Vellora.Game;
 public static class EditParkScreens
 {
     /// <summary>Panel colour of the editing screen.</summary>
-    internal static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.82f);
+    internal static readonly Color Panel = new(0.05f, 0.07f, 0.12f, 0.94f);
 
     /// <summary>Button colour.</summary>
     internal static readonly Color Accent = new(0.18f, 0.55f, 0.95f);

@@ -8,6 +8,9 @@ internal static class HeaderExtras
     /// <summary>Gap between the name and its rename button.</summary>
     private const float NameGap = 20f;
 
+    /// <summary>Width of a currency box with its "+".</summary>
+    private const float BoxWidth = 440f;
+
     /// <summary>Adds the rename button and entry and the three "+" buttons to the header bar.</summary>
     public static void Build(UIHeader h, UIController c)
     {
@@ -30,6 +33,19 @@ internal static class HeaderExtras
         h.btnAddX = Plus(h.goX, "btnAddX", h.txX);
         h.btnAddCoin = Plus(h.goCoin, "btnAddCoin", h.txCoin);
         h.btnAddSta = Plus(h.goSta, "btnAddSta", h.txSta);
+
+        // Each box grows by the width of its "+", closing up to the bar's right end.
+        var x = -30f;
+        foreach (var box in new[] { h.goSta, h.goCoin, h.goX })
+        {
+            var rt = box?.GetComponent<RectTransform>();
+            if (rt != null)
+            {
+                rt.sizeDelta = new Vector2(BoxWidth, rt.sizeDelta.Y);
+                rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y);
+                x -= BoxWidth + 12f;
+            }
+        }
     }
 
     /// <summary>Builds the EX exchange panel, hidden.</summary>
@@ -70,9 +86,9 @@ internal static class HeaderExtras
 
         if (value != null)
         {
-            value.rectTransform.anchoredPosition += new Vector2(-70f, 0f);
+            value.rectTransform.anchoredPosition += new Vector2(-58f, 0f);
         }
 
-        return Ui.Button(group, name, "+", new Vector2(-8f, 0f), new Vector2(64f, 64f), anchor: new Vector2(1f, 0.5f), color: EditParkScreens.Hot, fontSize: 48);
+        return Ui.Button(group, name, "+", new Vector2(-8f, 0f), new Vector2(56f, 56f), anchor: new Vector2(1f, 0.5f), color: EditParkScreens.Hot, fontSize: 44);
     }
 }
