@@ -89,7 +89,11 @@ public sealed class Constant : Component
     public void showTip(string s) => Toast.Tip(s);
 
     /// <summary>Reports a screen state code (1 game start, 2 main menu, ...).</summary>
-    public void changeState(int num) => sentStates.Add(num);
+    public void changeState(int num)
+    {
+        Debug.Log("changeState: " + num.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        sentStates.Add(num);
+    }
 
     /// <summary>Ends the program.</summary>
     public void exit() => Application.Quit();

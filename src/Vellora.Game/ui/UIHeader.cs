@@ -62,6 +62,8 @@ public sealed partial class UIHeader : Component
     public float defRectX_btnName;
 
     private bool bound;
+    private Vector2 laidOutFor;
+    private float shift;
 
     private UIDialog? Dialog => uiController?.dialog;
 
@@ -117,27 +119,43 @@ public sealed partial class UIHeader : Component
     protected override void OnEnable() => ResetHeaderInfo();
 
     /// <inheritdoc/>
-    protected override void Start()
+    protected override void Start() => ApplyLayout();
+
+    /// <inheritdoc/>
+    protected override void Update()
     {
+        if (Input.screenSize != laidOutFor)
+        {
+            ApplyLayout();
+        }
+    }
+
+    // On a wide window the currencies move in from the right end and the name from the left, by
+    // half the wide margin; worked out again whenever the window changes shape.
+    private void ApplyLayout()
+    {
+        laidOutFor = Input.screenSize;
         var db = DB.instance;
-        if (!db.IsWide)
+        var wide = UIEditPark.IsWideScreen(laidOutFor);
+        var half = wide ? (db.WideMargin > 0f ? db.WideMargin : UIController.WideMarginUnits) * 0.5f : 0f;
+        if (half == shift)
         {
             return;
         }
 
-        var half = db.WideMargin * 0.5f;
+        var dx = half - shift;
+        shift = half;
         foreach (var group in new[] { goX ?? Parent(txX), goCoin ?? Parent(txCoin), goSta ?? Parent(txSta) })
         {
-            Move(group?.GetComponent<RectTransform>(), -half);
+            Move(group?.GetComponent<RectTransform>(), -dx);
         }
 
-        Move(inputName?.rectTransform, half);
-        Move(txName?.rectTransform, half);
-        Move(btnName?.rectTransform, half);
+        Move(inputName?.rectTransform, dx);
+        Move(txName?.rectTransform, dx);
+        Move(btnName?.rectTransform, dx);
         if (bound)
         {
-            defRectX_btnName += half;
-            PlaceNameButton();
+            defRectX_btnName += dx;
         }
     }
 

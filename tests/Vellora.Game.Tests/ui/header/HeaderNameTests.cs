@@ -85,4 +85,26 @@ public sealed class HeaderNameTests : IDisposable
         Assert.Equal(string.Empty, rig.Host.Db.UserDisplayName);
         Assert.Equal(string.Empty, H.txName!.text);
     }
+
+    [Fact]
+    public void The_name_and_the_currencies_move_in_when_the_window_becomes_wide_and_back_when_it_does_not()
+    {
+        rig.Host.Db.UserDisplayName = "abc";
+        rig.Controller.OpenMenu();
+        rig.Tick();
+        var coins = H.goCoin!.GetComponent<RectTransform>()!.anchoredPosition.X;
+        var name = H.txName!.rectTransform.anchoredPosition.X;
+        var button = H.btnName!.rectTransform.anchoredPosition.X;
+        var screen = (ScriptedInput)Input.Source!;
+        var narrow = screen.ScreenSize;
+        screen.ScreenSize = new Vector2(2400f, 1080f);
+        rig.Tick();
+        Assert.Equal(coins - 50f, H.goCoin.GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.Equal(name + 50f, H.txName.rectTransform.anchoredPosition.X);
+        Assert.Equal(button + 50f, H.btnName.rectTransform.anchoredPosition.X, 3);
+        screen.ScreenSize = narrow;
+        rig.Tick();
+        Assert.Equal(coins, H.goCoin.GetComponent<RectTransform>()!.anchoredPosition.X);
+        Assert.Equal(button, H.btnName.rectTransform.anchoredPosition.X, 3);
+    }
 }
