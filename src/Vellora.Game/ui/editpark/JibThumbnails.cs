@@ -25,13 +25,34 @@ public static class JibThumbnails
         name != null && name.Length >= 6 && int.TryParse(name.AsSpan(3, 3), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
 
     /// <summary>The picture of kind <paramref name="kind"/>, drawn from <paramref name="model"/> the first time.</summary>
-    public static Texture2D Get(int kind, GameObject model) => SharedTextures.Get("Texture/ui/jibthm/" + Name(kind), () => Draw(Name(kind), model));
+    public static Texture2D Get(int kind, GameObject model) => GetAll([(kind, model)])[0];
+
+    /// <summary>
+    /// The pictures of several kinds, each drawn from its model the first time. The models are read
+    /// here, on the caller's thread; the pictures are then drawn side by side on several cores.
+    /// </summary>
+    public static Texture2D[] GetAll(IReadOnlyList<(int Kind, GameObject Model)> kinds)
+    {
+        ArgumentNullException.ThrowIfNull(kinds);
+        var tris = kinds.Select(k => Triangles(k.Model)).ToArray();
+        var pictures = new Texture2D[kinds.Count];
+        Parallel.For(0, kinds.Count, i =>
+        {
+            var name = Name(kinds[i].Kind);
+            pictures[i] = SharedTextures.Get("Texture/ui/jibthm/" + name, () => Draw(name, tris[i]));
+        });
+        return pictures;
+    }
 
     /// <summary>Draws <paramref name="model"/> into a new picture called <paramref name="name"/>.</summary>
     public static Texture2D Draw(string name, GameObject model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var tris = Triangles(model);
+        return Draw(name, Triangles(model));
+    }
+
+    private static Texture2D Draw(string name, List<(Vector3 A, Vector3 B, Vector3 C, Color Color)> tris)
+    {
         var tex = new Texture2D(Size, Size, name);
         if (tris.Count == 0)
         {

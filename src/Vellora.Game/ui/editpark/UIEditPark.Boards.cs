@@ -116,6 +116,7 @@ public sealed partial class UIEditPark
     // The add board's pictures are drawn the first time the screen opens, not with every scene.
     private void EnsureThumbnails()
     {
+        var missing = new List<(UIParkJibAddThm Thm, GameObject Model)>();
         foreach (var thm in thmsAddObject)
         {
             if (thm?.imgThm == null || thm.imgThm.sprite != null || thm.id < 0)
@@ -126,8 +127,14 @@ public sealed partial class UIEditPark
             var model = Doc?.GetPrefab(thm.id);
             if (model != null)
             {
-                thm.imgThm.sprite = JibThumbnails.Get(thm.id, model);
+                missing.Add((thm, model));
             }
+        }
+
+        var pictures = JibThumbnails.GetAll(missing.Select(m => (m.Thm.id, m.Model)).ToList());
+        for (var i = 0; i < missing.Count; i++)
+        {
+            missing[i].Thm.imgThm!.sprite = pictures[i];
         }
     }
 
