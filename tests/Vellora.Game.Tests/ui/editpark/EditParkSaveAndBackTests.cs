@@ -132,6 +132,31 @@ public sealed class EditParkSaveAndBackTests : IDisposable
     }
 
     [Fact]
+    public void Z_removes_the_selected_piece_through_the_screen_and_ctrl_z_and_ctrl_y_follow_the_buttons()
+    {
+        p.Open();
+        p.AddFromBoard(60);
+        Assert.Equal(0, p.Db.dbJib.GetStockInfo(60)!.Remain);
+        var pieces = p.Doc.GetJibsCount();
+        p.Tap(KeyCode.Z);
+        Assert.Equal(pieces - 1, p.Doc.GetJibsCount());
+        Assert.Equal(1, p.Db.dbJib.GetStockInfo(60)!.Remain);
+        Assert.Equal("1 / 1", p.Thumbnail(60).txNum!.text);
+        Assert.False(EditParkRig.Shown(S.goSelect));
+        Assert.NotEqual(SkaterState.State.COFFIN, p.Rig.State);
+
+        p.Rig.Script.Hold(KeyCode.LeftControl);
+        p.Tap(KeyCode.Z);
+        Assert.Equal(pieces, p.Doc.GetJibsCount());
+        Assert.True(EditParkRig.Shown(S.btnRedo));
+        p.Tap(KeyCode.Y);
+        p.Rig.Script.Release(KeyCode.LeftControl);
+        Assert.Equal(pieces - 1, p.Doc.GetJibsCount());
+        Assert.False(EditParkRig.Shown(S.btnRedo));
+        Assert.True(EditParkRig.Shown(S.btnSave));
+    }
+
+    [Fact]
     public void Leaving_ends_the_selection_and_design_mode_and_keeps_unsaved_edits_in_the_scene()
     {
         p.Open();
