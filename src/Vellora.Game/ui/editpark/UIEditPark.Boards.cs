@@ -58,6 +58,7 @@ public sealed partial class UIEditPark
         goUnRedo?.SetActive(show);
         Shown(btnScale, show && !DBJib.HasNoScaleButton(SelectedKind));
         Shown(btnSave, show && HasUnsavedChanges);
+        Restack(goSelect);
     }
 
     /// <summary>A piece was selected.</summary>
@@ -69,6 +70,7 @@ public sealed partial class UIEditPark
         cameraController?.SetGlow(false);
         Shown(btnRot, true);
         Shown(btnScale, !DBJib.HasNoScaleButton(SelectedKind));
+        Restack(goSelect);
         UpdateUnRedo();
     }
 

@@ -36,6 +36,35 @@ public sealed partial class UIEditPark
         Scale(rectSideBarR, factor);
     }
 
+    // The selection board's buttons close up over one that is hidden (the scale button of a kind
+    // that cannot be scaled), so the column never has a hole.
+    private void Restack(GameObject? board)
+    {
+        if (board == null)
+        {
+            return;
+        }
+
+        var rows = board.transform.Children().Select(t => t.gameObject.GetComponent<RectTransform>()).OfType<RectTransform>().ToList();
+        if (rows.Count < 2)
+        {
+            return;
+        }
+
+        var top = Home(rows[0]).Y;
+        var step = Home(rows[1]).Y - top;
+        var placed = 0;
+        foreach (var rt in rows)
+        {
+            _ = Home(rt);
+            if (rt.gameObject.activeSelf)
+            {
+                rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, top + (step * placed));
+                placed++;
+            }
+        }
+    }
+
     /// <inheritdoc/>
     protected override void Update()
     {

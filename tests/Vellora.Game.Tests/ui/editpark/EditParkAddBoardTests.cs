@@ -82,6 +82,11 @@ public sealed class EditParkAddBoardTests : IDisposable
         Assert.False(EditParkRig.Shown(p.Screen.goAddPop));
         Assert.True(EditParkRig.Shown(p.Screen.goSelect));
         Assert.True(EditParkRig.Shown(p.Screen.btnSave));
+
+        // A glow piece (kinds 59 to 62) has no scale button, and the column closes up over it.
+        Assert.False(EditParkRig.Shown(p.Screen.btnScale));
+        float Y(Button? b) => b!.rectTransform.anchoredPosition.Y;
+        Assert.Equal(Y(p.Screen.btnRot) + (Y(p.Screen.btnRot) - Y(p.Screen.btnMove)), Y(p.Screen.btnCopy), 3);
         Assert.Equal("60", p.Thumbnail(60).txCoin!.text);
         Assert.True(p.Thumbnail(60).goCoin!.activeSelf);
 
