@@ -12,7 +12,7 @@ public sealed class EditParkScreenWindowTests
     public static string ShotPath(string what) => Path.Combine(Path.GetTempPath(), $"vellora-editpark-{what}.png");
 
     [DisplayFact]
-    public void The_add_board_texture_board_popup_and_header_are_drawn_over_the_park()
+    public void The_add_board_texture_board_popup_header_ex_panel_and_stand_in_video_are_drawn_over_the_park()
     {
         var dir = Path.Combine(Path.GetTempPath(), $"vellora-editpark-{Guid.NewGuid():N}");
         try
@@ -31,6 +31,12 @@ public sealed class EditParkScreenWindowTests
 
             c.OpenMenu();
             var header = Shot(host, "header");
+            c.uiMainMenu!.toEx();
+            var ex = Shot(host, "ex");
+            c.uiEx!.Show(false);
+            Constant.Ensure().openVideo(() => { });
+            var video = Shot(host, "video");
+            RewardedVideo.instance!.Close();
             c.uiMainMenu!.toEditPark();
             var s = c.uiEditPark!;
             Frames(host, 30);
@@ -52,6 +58,8 @@ public sealed class EditParkScreenWindowTests
             Assert.True(Differ(board, popup, 0.5f, 0.5f) > 500, "the popup did not show");
             Assert.True(Differ(closed, tex, 0.45f, 0.15f) > 500, "the texture board did not show");
             Assert.True(Differ(closed, header, 0.5f, 0.97f) > 200, "the header did not show");
+            Assert.True(Differ(header, ex, 0.5f, 0.5f) > 500, "the EX panel did not show");
+            Assert.True(Differ(header, video, 0.5f, 0.5f) > 500, "the stand-in video did not show");
         }
         finally
         {
