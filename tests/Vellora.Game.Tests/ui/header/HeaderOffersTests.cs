@@ -23,6 +23,7 @@ public sealed class HeaderOffersTests : IDisposable
 
     [Theory]
     [InlineData("btnCoin100", "是否花费10X\n购买100金币", 100, 10)]
+    [InlineData("btnCoin500", "是否花费50X\n购买500金币", 500, 50)]
     [InlineData("btnCoin1000", "是否花费100X\n购买1000金币", 1000, 100)]
     [InlineData("btnCoin3000", "是否花费300X\n购买3000金币", 3000, 300)]
     public void The_coin_panel_sells_coins_for_a_tenth_in_x_down_to_the_last_x(string offer, string question, int coins, int x)
