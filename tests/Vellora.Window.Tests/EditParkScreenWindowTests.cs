@@ -27,7 +27,7 @@ public sealed class EditParkScreenWindowTests
             DB.instance.UserDisplayName = "Sk8.Vellora";
             host.LoadScene(GameScenes.SoloPark);
             Frames(host, 5);
-            var c = UnityLike.Find<UIController>();
+            var c = GameObject.FindObjectOfType<UIController>() ?? throw new InvalidOperationException("the solo park has no screen controller");
 
             c.OpenMenu();
             var header = Shot(host, "header");
@@ -105,11 +105,5 @@ public sealed class EditParkScreenWindowTests
         }
 
         return n;
-    }
-
-    private static class UnityLike
-    {
-        public static T Find<T>()
-            where T : Component => GameObject.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
     }
 }
