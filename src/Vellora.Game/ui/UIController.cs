@@ -201,14 +201,13 @@ public sealed partial class UIController : Component
         }
 
         BackOnExOrEditPark();
+        BackEditSkater();
 
         // The menu's panels, editors and lists answer the key with the screens that build them.
     }
 
     /// <summary>Passes the park's textures to the outfit editor (with the outfit screens).</summary>
-    public void SetSelector()
-    {
-    }
+    public void SetSelector() => uiEditSkater?.SetAllSelector(DB.instance.Textures);
 
     /// <summary>
     /// What opening the menu offers on the own park. The trick rental and its end come with the trick

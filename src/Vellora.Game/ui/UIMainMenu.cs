@@ -66,7 +66,7 @@ public sealed partial class UIMainMenu : Component
     /// <summary>Binds the buttons and fills the labels; shows the visit notice when visitors came.</summary>
     public void Init()
     {
-        Bind(btnEditSkater, Unbuilt);
+        Bind(btnEditSkater, toEditSkater);
         Bind(btnEditTrick, Unbuilt);
         Bind(btnEditPark, toEditPark);
         Bind(btnGoMy, toGoMy);
