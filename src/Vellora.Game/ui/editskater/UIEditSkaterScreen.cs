@@ -192,10 +192,11 @@ public static class UIEditSkaterScreen
         thumbs.paths = paths;
         for (var i = 0; i < captions.Length; i++)
         {
-            var img = Ui.Image(list, "thm" + i, CellAt(i) + new Vector2(10f, -10f), new Vector2(Cell - 20f, Cell - 50f), new Color(0.35f, 0.38f, 0.45f), null, Ui.TopLeft);
+            // Caption on top, picture in the middle, the price tag (when locked) at the foot.
+            var t = Ui.Text(list, "caption" + i, captions[i], CellAt(i), new Vector2(Cell, 34f), fontSize: 24, anchor: Ui.TopLeft);
+            var img = Ui.Image(list, "thm" + i, CellAt(i) + new Vector2(12f, -34f), new Vector2(Cell - 24f, Cell - 78f), new Color(0.35f, 0.38f, 0.45f), null, Ui.TopLeft);
             img.raycastTarget = false;
             thumbs.cells[i] = img;
-            var t = Ui.Text(list, "caption" + i, captions[i], CellAt(i) + new Vector2(0f, -Cell + 40f), new Vector2(Cell, 40f), fontSize: 24, anchor: Ui.TopLeft);
             t.wrap = false;
         }
 
