@@ -40,6 +40,12 @@ public sealed class FaceCaptureTests : IDisposable
         Assert.True(left.r > 200 && left.b < 60, $"left of the face reads {left}");
         Assert.True(right.b > 200 && right.r < 60, $"right of the face reads {right}");
 
+        // The entry slots: the player's capture for a dressed player, the default face otherwise.
+        var db = host.Db;
+        Assert.Same(db.GetFace(), db.GetFaceFor("1,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0", isPlayer: true));
+        Assert.Same(db.GetDefaultFace(), db.GetFaceFor(DB.DefaultStrWear, isPlayer: true));
+        Assert.Same(db.GetDefaultFace(), db.GetFaceFor("1,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0", isPlayer: false));
+
         host.Relaunch();
         var again = host.Db.GetFace();
         Assert.NotNull(again);

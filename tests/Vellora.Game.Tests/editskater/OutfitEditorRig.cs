@@ -61,6 +61,12 @@ internal sealed class OutfitEditorRig : IDisposable
     public void YesAndWatch()
     {
         Yes();
+        Watch();
+    }
+
+    /// <summary>Lets a video that is playing play to its end.</summary>
+    public void Watch()
+    {
         for (var i = 0; i < 1000 && RewardedVideo.instance is { IsPlaying: true }; i++)
         {
             Screens.Tick();
