@@ -78,7 +78,7 @@ public sealed class MenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("btnEditSkater", "en", "Coming soon.")]
+    [InlineData("btnVisitor", "en", "Coming soon.")]
     [InlineData("btnSetting", "ja", "敬请期待")]
     [InlineData("btnClass", "en", "S - A - B - C - D - E - F - G - N\n\nYour current rating calculated from past battle results.")]
     [InlineData("btnClass", "ja", "S - A - B - C - D - E - F - G - N\n\n現在のあなたの評価です\n過去のバトル結果から算出されます")]
