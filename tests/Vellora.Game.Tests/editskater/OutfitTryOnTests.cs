@@ -70,6 +70,31 @@ public sealed class OutfitTryOnTests : IDisposable
     }
 
     [Fact]
+    public void What_the_other_body_tried_on_and_did_not_buy_is_priced_again_when_that_body_is_chosen()
+    {
+        rig.Category(UIEditSkater.Persons);
+        rig.Item(1);
+        rig.Category(UIEditSkater.Heads);
+        rig.Item(6);
+        Assert.Equal("700", rig.CheckText);
+        rig.Screens.Tap(KeyCode.Escape);
+        rig.Screens.Tap(KeyCode.Escape);
+        rig.Yes();
+        Assert.Equal(0, rig.Screens.Skater.skedi!.numCurrentPerson);
+
+        // The woman still wears the cap she tried on: choosing her again must not make it free.
+        rig.Screens.Click(rig.C.uiMainMenu!.btnEditSkater);
+        Assert.False(rig.CheckShown);
+        rig.Category(UIEditSkater.Persons);
+        rig.Item(1);
+        Assert.True(rig.CheckShown);
+        Assert.Equal("700", rig.CheckText);
+        rig.Screens.Tap(KeyCode.Escape);
+        rig.Screens.Tap(KeyCode.Escape);
+        Assert.Equal("有未购买的物品\n是否在购买前返回？", rig.Question);
+    }
+
+    [Fact]
     public void Leaving_with_everything_owned_saves_the_outfit_and_a_changed_face_is_captured_before_the_menu()
     {
         rig.Category(UIEditSkater.Heads);

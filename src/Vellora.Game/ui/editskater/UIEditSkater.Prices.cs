@@ -17,7 +17,9 @@ public sealed partial class UIEditSkater
     {
         for (var i = 0; i < priceTags.Length; i++)
         {
-            var locked = ind >= 0 && IsLocked(ind, i);
+            // Only the buttons the list shows carry a tag.
+            var shown = btnsTex[i] == null || btnsTex[i]!.gameObject.activeSelf;
+            var locked = ind >= 0 && shown && IsLocked(ind, i);
             priceTags[i]?.SetActive(locked);
             if (locked)
             {

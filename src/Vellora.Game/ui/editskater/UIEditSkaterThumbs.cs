@@ -19,7 +19,8 @@ public sealed class UIEditSkaterThumbs : Component
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        if (filled)
+        // Also called when the component is added, before its cells are set.
+        if (filled || cells.Length == 0)
         {
             return;
         }
