@@ -42,6 +42,10 @@ public sealed class OutfitTryOnTests : IDisposable
         Assert.True(rig.Db.JudgeItem(2, 7));
         Assert.True(rig.Db.JudgeItem(2, shirt));
         Assert.Equal(-1, E.lockInnerId);
+
+        // The bought top and the deck are recorded as handed out, so the pickups do not give them again.
+        Assert.Contains("\"7\":true", PrefStore.GetString(PickupTables.ClothesKey), StringComparison.Ordinal);
+        Assert.Contains("\"0\":true", PrefStore.GetString(PickupTables.SkateboardsKey), StringComparison.Ordinal);
         Assert.False(E.innerSelector.activeSelf);
         Assert.False(rig.CheckShown);
     }
