@@ -206,7 +206,7 @@ public sealed partial class UIController : Component
         // The menu's panels, editors and lists answer the key with the screens that build them.
     }
 
-    /// <summary>Passes the park's textures to the outfit editor (with the outfit screens).</summary>
+    /// <summary>Hands the saved outfit to the outfit editor, so that its selectors hold what the skater wears.</summary>
     public void SetSelector() => uiEditSkater?.SetAllSelector(DB.instance.Textures);
 
     /// <summary>
