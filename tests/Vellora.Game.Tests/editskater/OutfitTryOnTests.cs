@@ -130,6 +130,20 @@ public sealed class OutfitTryOnTests : IDisposable
     }
 
     [Fact]
+    public void The_selectors_take_over_a_saved_outfit_with_the_knit_s_own_variant()
+    {
+        E.SetAllSelector(rig.Db.GetHashByStrWear("1,8,9,3,1,5,4,0,6,2,7,3,4,2,1,4,2"));
+        Assert.Equal(1, E.sex);
+        Assert.Equal([1, 0], E.personsSelector[..2]);
+        Assert.Equal([8, 6, 2], E.headsSelector[1]);
+        Assert.Equal([9, 7, 2], E.topsSelector[1]);
+        Assert.Equal([1, 4], E.pantsSelector[1][..2]);
+        Assert.Equal(5, E.shoesSelector[1][0]);
+        Assert.Equal(4, E.decksSelector[1][0]);
+        Assert.Equal([2, 1, 0], E.headsSelector[0]);
+    }
+
+    [Fact]
     public void A_drag_beside_the_lists_turns_the_skater_and_a_drag_on_the_buttons_does_not()
     {
         rig.Category(UIEditSkater.Decks);
