@@ -54,6 +54,17 @@ public sealed class OutfitEditorWindowTests : IDisposable
             Frames(host, 1);
         }
 
+        // Trying on: the flannel open over a locked shirt marks the shirt and prices both.
+        e.toTops(true);
+        e.changeTex(3);
+        e.changeTex(7);
+        e.changeType(2);
+        Frames(host, 3);
+        Assert.Equal("1700", e.txCheckNum!.text);
+        Assert.True(e.innerSelector!.activeInHierarchy && e.BtnCheck!.gameObject.activeInHierarchy);
+        File.WriteAllBytes(ShotPath("top-pending"), ImageEncoding.EncodeToPNG(host.NextPicture()));
+        e.BackRoot();
+
         // Heads, tops, pants and decks each have their own view.
         Assert.Equal(4, cams.Skip(1).Take(3).Append(cams[5]).Distinct().Count());
 

@@ -154,8 +154,8 @@ public static class UIEditSkaterScreen
             e.btnsType[i] = Ui.Button(frame, "btnType" + i, string.Empty, At(i), new Vector2(w, h), anchor: Ui.TopLeft, color: ButtonBg);
         }
 
-        e.goListTypeHeads = Captions(frame, "goListTypeHeads", ["Front", "Back", "Side", "Low", "Flat"], At, w, h);
-        e.goListTypeTops = Captions(frame, "goListTypeTops", ["Closed", "Open", "Shirt"], At, w, h);
+        e.goListTypeHeads = Captions(frame, "goListTypeHeads", ["1", "2", "3", "4", "5"], At, w, h);
+        e.goListTypeTops = Captions(frame, "goListTypeTops", ["1", "2", "3"], At, w, h);
         e.eachSelectors[2] = Frame(frame, "selectorType", new Vector2(w, h), Marker);
     }
 
