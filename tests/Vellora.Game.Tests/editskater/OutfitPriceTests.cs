@@ -18,6 +18,9 @@ public sealed class OutfitPriceTests : IDisposable
         rig.Item(UIEditSkater.Robot);
         Assert.True(rig.CheckShown);
         Assert.Equal("500", rig.CheckText);
+        rig.Screens.Tap(KeyCode.Escape);
+        Assert.False(E.btnsWearSelect[UIEditSkater.Heads]!.gameObject.activeInHierarchy);
+        Assert.True(E.btnsWearSelect[UIEditSkater.Decks]!.gameObject.activeInHierarchy);
 
         rig.Check();
         Assert.Equal("金币不足观看视频立即领取3000金币", rig.Question);
@@ -37,7 +40,9 @@ public sealed class OutfitPriceTests : IDisposable
         Assert.Equal(2999, rig.Db.CurrentCoin);
         Assert.True(rig.Db.JudgeItem(0, 2));
         Assert.False(rig.CheckShown);
+        rig.Category(UIEditSkater.Persons);
         Assert.False(E.priceTags[2]!.activeSelf);
+        Assert.True(E.priceTags[3]!.activeSelf);
     }
 
     [Fact]

@@ -45,12 +45,7 @@ public sealed partial class UIEditSkater
             Revert();
         }
 
-        var human = personsSelector[0] <= 1;
-        for (var i = Heads; i <= Shoes; i++)
-        {
-            btnsWearSelect[i]?.gameObject.SetActive(human);
-        }
-
+        ShowCategoryButtons();
         sex = Math.Clamp(personsSelector[0], 0, 4);
         goWearRoot?.SetActive(isStart);
     }
@@ -89,6 +84,16 @@ public sealed partial class UIEditSkater
 
     /// <summary>Opens (true) or closes the deck list.</summary>
     public void toDecks(bool isshow) => OpenList(Decks, isshow);
+
+    // The head, top, pants and shoes categories exist for the man and the woman only.
+    private void ShowCategoryButtons()
+    {
+        var human = personsSelector[0] <= 1;
+        for (var i = Heads; i <= Shoes; i++)
+        {
+            btnsWearSelect[i]?.gameObject.SetActive(human);
+        }
+    }
 
     // What the selectors hold for category ind: item, colour and variant (−1 where the category has none).
     private (int Item, int Color, int Type) Current(int ind)
@@ -130,6 +135,8 @@ public sealed partial class UIEditSkater
                 priceTagSelectInner?.SetActive(false);
             }
 
+            // A body chosen in the list may have no clothes to choose.
+            ShowCategoryButtons();
             uiController?.cameraController?.SetMenuPosition();
             return;
         }
