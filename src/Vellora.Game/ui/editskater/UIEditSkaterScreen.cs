@@ -136,10 +136,11 @@ public static class UIEditSkaterScreen
             e.btnsColor[i] = Ui.Button(frame, "btnColor" + i, string.Empty, At(i), new Vector2(w, h), anchor: Ui.TopLeft, color: ButtonBg);
         }
 
-        e.goListColor = Swatches(frame, "goListColor", ClothColors, At, w, h);
-        e.goListColorHair = Swatches(frame, "goListColorHair", HairColors, At, w, h);
-        e.goListColorSkin = Swatches(frame, "goListColorSkin", SkinColors, At, w, h);
-        e.goListColorRSB = Swatches(frame, "goListColorRSB", ClothColors[..UIEditSkater.RsbColors], At, w, h);
+        // The swatches are the game's own textures where they exist (the painted colour shows true).
+        e.goListColor = Swatches(frame, "goListColor", ClothColors, At, w, h, i => "Texture/tops/t_muji" + Avater.colorNames[i]);
+        e.goListColorHair = Swatches(frame, "goListColorHair", HairColors, At, w, h, i => "Texture/heads/hair_mid_c" + i);
+        e.goListColorSkin = Swatches(frame, "goListColorSkin", SkinColors, At, w, h, i => "Texture/persons/male_body_c" + i);
+        e.goListColorRSB = Swatches(frame, "goListColorRSB", ClothColors[..UIEditSkater.RsbColors], At, w, h, i => "Texture/persons/robo_c" + i);
         e.eachSelectors[1] = Frame(frame, "selectorColor", new Vector2(w, h), Marker);
     }
 
@@ -204,13 +205,18 @@ public static class UIEditSkaterScreen
         return list;
     }
 
-    private static GameObject Swatches(GameObject frame, string name, Color[] colors, Func<int, Vector2> at, float w, float h)
+    private static GameObject Swatches(GameObject frame, string name, Color[] colors, Func<int, Vector2> at, float w, float h, Func<int, string> path)
     {
         var list = Ui.Panel(frame, name, Vector2.Zero, Vector2.One).gameObject;
+        var thumbs = list.AddComponent<UIEditSkaterThumbs>();
+        thumbs.cells = new Image?[colors.Length];
+        thumbs.paths = new string?[colors.Length];
         for (var i = 0; i < colors.Length; i++)
         {
             var img = Ui.Image(list, "swatch" + i, at(i) + new Vector2(8f, -8f), new Vector2(w - 16f, h - 16f), colors[i], null, Ui.TopLeft);
             img.raycastTarget = false;
+            thumbs.cells[i] = img;
+            thumbs.paths[i] = path(i);
         }
 
         list.SetActive(false);
