@@ -9,8 +9,9 @@ namespace Vellora.Engine;
 /// <summary>
 /// The simulation of rigid bodies and colliders of the current world. The loop calls
 /// <see cref="Step"/> once per fixed step, after every FixedUpdate, then <see cref="DispatchTriggers"/>.
-/// Stepping is single-threaded with a fixed number of substeps, and bodies are kept in the order
-/// they were registered, so that the same scripted run gives the same result bit for bit.
+/// Stepping is single-threaded with a fixed number of substeps, bodies are kept in the order they
+/// were registered and contacts are solved in an order of their own ids, so that the same scripted
+/// run gives the same result bit for bit, in this process or another.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -68,6 +69,15 @@ public sealed partial class PhysicsWorld
                 {
                     Gravity = gravity.ToJ(),
                     SubstepCount = Math.Max(1, Substeps),
+
+                    // The regular solver takes contacts in the order the narrow phase made them, which
+                    // is the order of the broadphase's pair set: a hash set whose hash is seeded anew
+                    // in every process. Two processes playing the same input then part by a rounding
+                    // at the first body touching two things at once. This mode solves each island's
+                    // contacts sorted by their shape and triangle ids; the id counter is shared by the
+                    // whole process, so the values may differ from run to run, but within a world they
+                    // rise in the order its colliders are built, and the order is all the sort reads.
+                    SolveMode = Jitter2.SolveMode.Deterministic,
                     BroadPhaseFilter = new ColliderPairFilter(this),
                     NarrowPhaseFilter = new MeshContactFilter(this),
                 };

@@ -120,43 +120,71 @@ public class BodyTests
     [Fact]
     public void Same_scripted_run_twice_from_a_fresh_world_gives_bit_identical_positions()
     {
-        static List<float> Run()
+        var first = RunBallsOnARamp(warmUp: false);
+        var second = RunBallsOnARamp(warmUp: false);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Same_scripted_run_gives_bit_identical_positions_whatever_the_broadphase_and_shape_ids_held_before()
+    {
+        // The library keeps its overlapping pairs in a hash set over its own slot numbers (hashed with
+        // a seed that changes with every process) and hands out shape ids from a process-wide counter.
+        // A world that used other slots and later ids first stands in for another process.
+        var fresh = RunBallsOnARamp(warmUp: false);
+        var shifted = RunBallsOnARamp(warmUp: true);
+        var firstDifference = fresh.Zip(shifted).TakeWhile(p => p.First == p.Second).Count();
+        Assert.True(firstDifference == fresh.Count, $"the runs part at value {firstDifference} of {fresh.Count}");
+    }
+
+    private static List<int> RunBallsOnARamp(bool warmUp)
+    {
+        using var host = new HeadlessHost(seed: 7);
+        if (warmUp)
         {
-            using var host = new HeadlessHost(seed: 7);
-            PhysicsScene.Ground();
-            PhysicsScene.MeshObject(PhysicsScene.QuarterPipeMesh(), new Vector3(0f, 0f, 8f), "QP");
-            var balls = new List<Rigidbody>();
-            for (var i = 0; i < 6; i++)
+            var scratch = new List<GameObject>();
+            for (var i = 0; i < 9; i++)
             {
-                var b = PhysicsScene.Ball(new Vector3((i % 3) - 1f, 1f + i, 4f + (i * 0.3f)), 0.3f + (0.03f * i), 20f + i);
-                b.velocity = new Vector3(0.1f * i, 0f, 3f);
-                balls.Add(b);
+                scratch.Add(PhysicsScene.Box(new Vector3(200f + (3f * i), 0f, 200f), Vector3.One, $"Scratch{i}"));
+                scratch.Add(PhysicsScene.Ball(new Vector3(200f + (3f * i), 5f, 200f), 0.5f).gameObject);
             }
 
-            var trace = new List<float>();
-            for (var step = 0; step < 300; step++)
+            host.Tick();
+            foreach (var go in scratch)
             {
-                if (step % 25 == 0)
-                {
-                    balls[step / 25 % balls.Count].AddForce(new Vector3(30f, 200f, -50f), ForceMode.Impulse);
-                }
-
-                host.Tick();
-                foreach (var b in balls)
-                {
-                    var p = b.transform.position;
-                    trace.Add(p.X);
-                    trace.Add(p.Y);
-                    trace.Add(p.Z);
-                }
+                GameObject.DestroyImmediate(go);
             }
-
-            return trace;
         }
 
-        var first = Run();
-        var second = Run();
-        Assert.Equal(first.Select(BitConverter.SingleToInt32Bits), second.Select(BitConverter.SingleToInt32Bits));
+        PhysicsScene.Ground();
+        PhysicsScene.MeshObject(PhysicsScene.QuarterPipeMesh(), new Vector3(0f, 0f, 8f), "QP");
+        var balls = new List<Rigidbody>();
+        for (var i = 0; i < 6; i++)
+        {
+            var b = PhysicsScene.Ball(new Vector3((i % 3) - 1f, 1f + i, 4f + (i * 0.3f)), 0.3f + (0.03f * i), 20f + i);
+            b.velocity = new Vector3(0.1f * i, 0f, 3f);
+            balls.Add(b);
+        }
+
+        var trace = new List<int>();
+        for (var step = 0; step < 300; step++)
+        {
+            if (step % 25 == 0)
+            {
+                balls[step / 25 % balls.Count].AddForce(new Vector3(30f, 200f, -50f), ForceMode.Impulse);
+            }
+
+            host.Tick();
+            foreach (var b in balls)
+            {
+                var p = b.transform.position;
+                trace.Add(BitConverter.SingleToInt32Bits(p.X));
+                trace.Add(BitConverter.SingleToInt32Bits(p.Y));
+                trace.Add(BitConverter.SingleToInt32Bits(p.Z));
+            }
+        }
+
+        return trace;
     }
 
     [Theory]
