@@ -34,6 +34,42 @@ public sealed class RecordedRunProgramTests : IDisposable
         Assert.Equal(["0.00 W down", "0.00 Vertical 1", "0.04 Horizontal -0.5", "1.00 W up", "1.00 Vertical 0"], recorded);
     }
 
+    [Fact]
+    public async Task Two_processes_playing_the_same_file_on_copies_of_the_same_save_data_write_the_same_trace()
+    {
+        // A fresh data folder makes its own park, so both runs start from copies of one folder; the
+        // three bots ride with the player, and every contact of theirs is in the trace.
+        var seed = File("seed");
+        var (seeded, seedErr) = ProgramTests.RunApp(["--headless", "--frames", "1", "--scene", "SoloPark", "--data-dir", seed]);
+        Assert.True(seeded == 0, seedErr);
+        var play = File("ride.txt", "0 Vertical 1\n1.02 Space down\n1.1 Space up\n3 Horizontal -0.5\n5 Horizontal 0\n");
+        var runs = new[] { "a", "b" }.Select(name =>
+        {
+            var data = File($"data-{name}");
+            Directory.CreateDirectory(data);
+            foreach (var f in Directory.GetFiles(seed).Where(f => Path.GetExtension(f) != ".lock"))
+            {
+                System.IO.File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+            }
+
+            var trace = File($"trace-{name}.csv");
+            return Task.Run(() => (Result: ProgramTests.RunApp(
+                ["--headless", "--fps", "60", "--frames", "3000", "--scene", "SoloPark", "--data-dir", data, "--play", play, "--trace", trace]), Trace: trace));
+        }).ToArray();
+        var done = await Task.WhenAll(runs);
+
+        foreach (var (result, _) in done)
+        {
+            Assert.True(result.Code == 0, result.Stderr);
+        }
+
+        var a = System.IO.File.ReadAllLines(done[0].Trace);
+        var b = System.IO.File.ReadAllLines(done[1].Trace);
+        Assert.True(a.Length > 10_000, $"{a.Length} trace lines");
+        var parted = a.Zip(b).TakeWhile(p => p.First == p.Second).Count();
+        Assert.True(parted == a.Length && a.Length == b.Length, parted < Math.Min(a.Length, b.Length) ? $"line {parted + 1}:\n{a[parted]}\n{b[parted]}" : $"{a.Length} vs {b.Length} lines");
+    }
+
     [Theory]
     [InlineData("0 W down\n\n0.5 W sideways\n", "ride.txt: line 3: the key W takes \"down\" or \"up\", not \"sideways\"")]
     [InlineData(null, "ride.txt: cannot read it:")]
