@@ -1,0 +1,222 @@
+using Vellora.Engine;
+using Vellora.Engine.Raylib;
+using Vellora.Game;
+
+namespace Vellora.Window.Tests;
+
+/// <summary>
+/// The park editor in the real window, driven by the real mouse (xdotool over Xvfb) as a player
+/// would: from the menu into the editor, a rail from the add board, a move, a turn and a scale on its
+/// cursors, undo and redo, and the save; the park file then holds what the screen showed.
+/// </summary>
+public sealed partial class EditorWindowTests
+{
+    // The boost rail: a limited kind (5 owned on a first start), so its stock shows on the add board.
+    private const int Rail = 42;
+
+    // Pixels per step of a drag; small enough that the pointer stays on the cursor's guide.
+    private const float DragStep = 6f;
+
+    /// <summary>The editor with its cursors, kept for a look after the run.</summary>
+    public static readonly string ShotPath = Path.Combine(Path.GetTempPath(), "vellora-editor.png");
+
+    [DisplayFact]
+    public void By_mouse_a_rail_is_added_moved_turned_scaled_undone_redone_and_saved_as_shown()
+    {
+        Assert.True(Xdo.Available(), "xdotool is not installed (apt-get install xdotool)");
+        var dir = Path.Combine(Path.GetTempPath(), $"vellora-editor-{Guid.NewGuid():N}");
+        var title = "Vellora editor test " + Guid.NewGuid().ToString("N")[..8];
+        try
+        {
+            using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Title = title });
+            host.FixedFrameSeconds = 1f / 50f;
+            host.World.Application.persistentDataPath = dir;
+            host.World.Prefs.Open(dir);
+            GameScenes.RegisterAll();
+            var db = DB.instance;
+            db.IsBot = false;
+            File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
+            host.LoadScene(GameScenes.SoloPark);
+            Frames(host, 10);
+            var x = new Xdo(host, title);
+            Run(host, x, db, dir);
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    private static void Run(RaylibHost host, Xdo x, DB db, string dir)
+    {
+        var ui = Find<UIController>();
+        var stock = db.dbJib.GetStockInfo(Rail)!;
+        var owned = stock.Remain;
+
+        // The menu, then its park-editor button.
+        x.Click(ui.btnMenu!);
+        WaitFor(host, () => ui.uiMainMenu!.goMainBtns!.activeInHierarchy, "the menu did not open");
+        x.Click(ui.uiMainMenu!.btnEditPark!);
+        var screen = Find<UIEditPark>();
+        var editor = Find<ParkEditor>();
+        var camera = Find<CameraController>();
+        WaitFor(host, screen.IsActive, "the editor did not open from the menu");
+
+        // The add board, the rail's thumbnail, and yes on the popup: a limited kind with stock left costs nothing.
+        x.Click(screen.btnAdd!);
+        WaitFor(host, () => screen.goAddBoard!.activeInHierarchy, "the add board did not open");
+        var thumbnail = screen.btnsThmObject[Rail]!;
+        Assert.Equal($"{owned} / {stock.Stock}", screen.thmsAddObject[Rail]!.txNum!.text);
+        x.Click(thumbnail);
+        WaitFor(host, () => screen.goAddPop!.activeInHierarchy, "the popup did not open");
+        x.Click(screen.btnAddPopYes!);
+        WaitFor(host, () => editor.SelectTransform != null && !camera.flgAutoZoom, "no rail was added and framed");
+        var piece = editor.SelectTransform!;
+        Assert.Equal(Rail, editor.SelectIdp);
+        Assert.Equal(owned - 1, stock.Remain);
+        var placed = Pose.Of(piece);
+
+        // Move: drag the x handle of the move cursor along the rail's x.
+        var moveHandle = Handle(editor.cursorMove, "colMoveX");
+        Drag(host, x, moveHandle, piece.right, () => false, 20);
+        var moved = Pose.Of(piece);
+        Assert.True(MathF.Abs(moved.Position.X - placed.Position.X) > 0.5f, $"the move handle did not move the rail: {placed.Position} → {moved.Position}");
+        Assert.Equal(placed.Position.Y, moved.Position.Y, 4);
+        Assert.Equal(placed.Position.Z, moved.Position.Z, 4);
+
+        // Turn by 15° on the rotate cursor's x handle (the yaw), reading the label as the player does.
+        x.Click(screen.btnRot!);
+        var rotHandle = Handle(editor.cursorRot, "colRotX");
+        Drag(host, x, rotHandle, piece.right, () => editor.txAngle!.text == "15°", 80);
+        Assert.Equal("15°", editor.txAngle!.text);
+        Assert.Equal(15f, piece.eulerAngles.Y, 3);
+
+        // Scale to 150 % on the scale cursor's x handle.
+        x.Click(screen.btnScale!);
+        var scaleHandle = Handle(editor.cursorScale, "colScaleX");
+        Drag(host, x, scaleHandle, piece.right, () => editor.txScale!.text == "150%", 80);
+        Assert.Equal("150%", editor.txScale!.text);
+        Assert.Equal(1.5f, piece.localScale.X, 4);
+        Frames(host, 2);
+        Shot(host);
+
+        // Three undos take back the scale, the turn and the move: the rail stands where it was put.
+        for (var i = 0; i < 3; i++)
+        {
+            x.Click(screen.btnUndo!);
+        }
+
+        var back = editor.SelectTransform ?? piece;
+        placed.AssertSame(Pose.Of(back), "after three undos");
+        Assert.Equal(owned - 1, stock.Remain);
+
+        // One redo brings the move back.
+        x.Click(screen.btnRedo!);
+        var shown = Pose.Of(piece);
+        moved.AssertSame(shown, "after the redo");
+
+        // Save, and the Ok dialog.
+        x.Click(screen.btnSave!);
+        WaitFor(host, () => ui.dialog!.goDialog!.activeInHierarchy, "no dialog after the save");
+        Assert.Equal("已保存", ui.dialog!.txQuestion!.text);
+        x.Click(ui.dialog.btnOk!);
+
+        var data = ParkFile.Read(File.ReadAllText(db.GetParkJsonPath()));
+        var entry = Assert.Single(data.parkInfo, j => j.b == Rail);
+        Assert.Equal(ParkFile.vecToStr(shown.Position), entry.c);
+        Assert.Equal(ParkFile.vecToStr(shown.Euler), entry.d);
+        Assert.Equal(ParkFile.vecToStr(shown.Scale), entry.e);
+        Assert.True(Directory.Exists(dir));
+    }
+
+    // Presses on a handle and drags the pointer along a world direction (as it shows on screen) a
+    // step at a time until done() holds or the steps run out, then lets go. A drag that runs the
+    // wrong way (a label going negative) is taken back and goes the other way.
+    private static void Drag(RaylibHost host, Xdo x, Transform handle, Vector3 along, Func<bool> done, int steps)
+    {
+        var cam = Camera.main!;
+        var size = Input.screenSize;
+        var start = Flat(cam.WorldToScreenPoint(handle.position, size));
+        var ahead = Flat(cam.WorldToScreenPoint(handle.position + along, size)) - start;
+        Assert.True(ahead.Length() > 1f, $"the handle's axis {along} does not show on screen");
+        var dir = Vector2.Normalize(ahead);
+        x.MoveTo(start);
+        x.Down();
+        var at = start;
+        for (var i = 0; i < steps && !done(); i++)
+        {
+            at += dir * DragStep;
+            x.MoveTo(at);
+        }
+
+        x.Up();
+        Frames(host, 2);
+    }
+
+    private static Transform Handle(Transform? cursor, string name)
+    {
+        Assert.NotNull(cursor);
+        Assert.True(cursor.gameObject.activeInHierarchy, $"the cursor holding {name} is not shown");
+        return Descendant(cursor, name) ?? throw new InvalidOperationException($"no handle {name} under {cursor.name}");
+    }
+
+    private static Transform? Descendant(Transform t, string name)
+    {
+        foreach (var c in t.Children())
+        {
+            if (c.name == name)
+            {
+                return c;
+            }
+
+            if (Descendant(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static T Find<T>()
+        where T : Component => GameObject.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    private static void WaitFor(RaylibHost host, Func<bool> condition, string failure)
+    {
+        for (var i = 0; i < 300 && !condition(); i++)
+        {
+            host.Frame();
+        }
+
+        Assert.True(condition(), failure);
+    }
+
+    private static void Frames(RaylibHost host, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            host.Frame();
+        }
+    }
+
+    private static void Shot(RaylibHost host)
+    {
+        File.WriteAllBytes(ShotPath, ImageEncoding.EncodeToPNG(host.NextPicture()));
+    }
+
+    /// <summary>A piece's place, turn and size as the scene holds them.</summary>
+    private readonly record struct Pose(Vector3 Position, Vector3 Euler, Vector3 Scale)
+    {
+        public static Pose Of(Transform t) => new(t.position, t.eulerAngles, t.localScale);
+
+        public void AssertSame(Pose other, string when) =>
+            Assert.True(
+                Vector3.Distance(Position, other.Position) < 1e-3f && Vector3.Distance(Scale, other.Scale) < 1e-4f && Quat.Angle(Quat.Euler(Euler), Quat.Euler(other.Euler)) < 0.01f,
+                $"{when}: {other}, expected {this}");
+    }
+}
