@@ -130,7 +130,9 @@ public sealed partial class CameraController
     // ground in the view's centre.
     private Vector3 BasePoint() => parkEditor?.SelectTransform is { } selected ? selected.position : GetFrontPosition(false);
 
-    private RaycastHit[] CastForward() => Physics.RaycastAll(transform.position, transform.forward);
+    // Touch colliders are triggers, and a piece is seen by them as much as by its solid parts.
+    private RaycastHit[] CastForward() =>
+        Physics.RaycastAll(transform.position, transform.forward, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
 
     // The sliders belong to the scene; they may be set after this component woke, so they are bound
     // when design mode starts, once each.

@@ -129,13 +129,16 @@ public sealed class DesignCameraTests
     }
 
     [Theory]
-    [InlineData(4.5f, 3)]
-    [InlineData(1000f, 100)]
-    public void A_warp_gate_shifts_the_view_sideways_off_pieces_at_most_100_steps(float pieceWidth, int expectedShift)
+    [InlineData(4.5f, false, 3)]
+    [InlineData(4.5f, true, 3)]
+    [InlineData(1000f, false, 100)]
+    public void A_warp_gate_shifts_the_view_sideways_off_pieces_at_most_100_steps(float pieceWidth, bool touchColliderOnly, int expectedShift)
     {
         using var d = new DesignRig();
         var piece = d.Piece(new Vector3(0f, 0f, 20f), false);
-        piece.gameObject.GetComponent<BoxCollider>()!.size = new Vector3(pieceWidth, 2f, 2f);
+        var box = piece.gameObject.GetComponent<BoxCollider>()!;
+        box.size = new Vector3(pieceWidth, 2f, 2f);
+        box.isTrigger = touchColliderOnly;
         d.Frames(1);
         d.Look(new Vector3(0f, 10f, 0f), new Vector3(0f, 0f, 20f));
 
