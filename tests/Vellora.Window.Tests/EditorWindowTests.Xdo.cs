@@ -62,6 +62,17 @@ public sealed partial class EditorWindowTests
         /// <summary>Clicks the middle of a screen control.</summary>
         public void Click(Component control) => Click(Centre(control));
 
+        /// <summary>Turns the wheel at <paramref name="p"/> by <paramref name="notches"/> (positive away from the player), a notch at a time.</summary>
+        public void Wheel(Vector2 p, int notches)
+        {
+            MoveTo(p);
+            for (var i = 0; i < Math.Abs(notches); i++)
+            {
+                Run("click", notches > 0 ? "4" : "5");
+                Settle();
+            }
+        }
+
         /// <summary>Presses the left button where the pointer is.</summary>
         public void Down()
         {

@@ -79,6 +79,12 @@ public sealed partial class EditorWindowTests
         Assert.Equal(owned - 1, stock.Remain);
         var placed = Pose.Of(piece);
 
+        // The wheel is the pinch: each notch a tenth nearer, and the cursors keep their size on screen.
+        var far = camera.GetCamDist();
+        x.Wheel(Xdo.Centre(screen.btnAdd!) - new Vector2(Input.screenSize.X * 0.3f, 0f), 3);
+        Assert.Equal(far * 0.9f * 0.9f * 0.9f, camera.GetCamDist(), 1);
+        Assert.Equal(camera.GetCamDist() / 20f, editor.cursorMove!.localScale.X, 2);
+
         // Move: drag the x handle of the move cursor along the rail's x.
         var moveHandle = Handle(editor.cursorMove, "colMoveX");
         Drag(host, x, moveHandle, piece.right, () => false, 20);
@@ -97,11 +103,9 @@ public sealed partial class EditorWindowTests
         // Scale to 150 % on the scale cursor's x handle.
         x.Click(screen.btnScale!);
         var scaleHandle = Handle(editor.cursorScale, "colScaleX");
-        Drag(host, x, scaleHandle, piece.right, () => editor.txScale!.text == "150%", 80);
+        Drag(host, x, scaleHandle, piece.right, () => editor.txScale!.text == "150%", 80, () => Shot(host));
         Assert.Equal("150%", editor.txScale!.text);
         Assert.Equal(1.5f, piece.localScale.X, 4);
-        Frames(host, 2);
-        Shot(host);
 
         // Three undos take back the scale, the turn and the move: the rail stands where it was put.
         for (var i = 0; i < 3; i++)
@@ -133,14 +137,14 @@ public sealed partial class EditorWindowTests
     }
 
     // Presses on a handle and drags the pointer along a world direction (as it shows on screen) a
-    // step at a time until done() holds or the steps run out, then lets go. A drag that runs the
-    // wrong way (a label going negative) is taken back and goes the other way.
-    private static void Drag(RaylibHost host, Xdo x, Transform handle, Vector3 along, Func<bool> done, int steps)
+    // step at a time until done() holds or the steps run out, then runs held() and lets go.
+    private static void Drag(RaylibHost host, Xdo x, Transform handle, Vector3 along, Func<bool> done, int steps, Action? held = null)
     {
         var cam = Camera.main!;
         var size = Input.screenSize;
-        var start = Flat(cam.WorldToScreenPoint(handle.position, size));
-        var ahead = Flat(cam.WorldToScreenPoint(handle.position + along, size)) - start;
+        var grip = Grip(handle, cam.transform.position);
+        var start = Flat(cam.WorldToScreenPoint(grip, size));
+        var ahead = Flat(cam.WorldToScreenPoint(grip + along, size)) - start;
         Assert.True(ahead.Length() > 1f, $"the handle's axis {along} does not show on screen");
         var dir = Vector2.Normalize(ahead);
         x.MoveTo(start);
@@ -152,8 +156,18 @@ public sealed partial class EditorWindowTests
             x.MoveTo(at);
         }
 
+        held?.Invoke();
         x.Up();
         Frames(host, 2);
+    }
+
+    // Where to take hold of a handle: the middle of its collider nearest the camera (a ring has several
+    // along it; the near one is never behind the other handles).
+    private static Vector3 Grip(Transform handle, Vector3 camera)
+    {
+        var boxes = handle.gameObject.GetComponents<BoxCollider>();
+        Assert.True(boxes.Length > 0, $"the handle {handle.name} has no collider");
+        return boxes.Select(b => handle.TransformPoint(b.center)).MinBy(p => Vector3.Distance(p, camera));
     }
 
     private static Transform Handle(Transform? cursor, string name)
