@@ -6,8 +6,9 @@ namespace Vellora.Window.Tests;
 
 /// <summary>
 /// The park editor in the real window, driven by the real mouse (xdotool over Xvfb) as a player
-/// would: from the menu into the editor, a rail from the add board, a move, a turn and a scale on its
-/// cursors, undo and redo, and the save; the park file then holds what the screen showed.
+/// would: from the menu into the editor, a rail from the add board, the wheel's zoom, a move, a turn
+/// and a scale on its cursors, undo and redo down to the add and back, and the save; the park file
+/// then holds what the screen showed.
 /// </summary>
 public sealed partial class EditorWindowTests
 {
@@ -39,7 +40,7 @@ public sealed partial class EditorWindowTests
             host.LoadScene(GameScenes.SoloPark);
             Frames(host, 10);
             var x = new Xdo(host, title);
-            Run(host, x, db, dir);
+            Run(host, x, db);
         }
         finally
         {
@@ -50,7 +51,7 @@ public sealed partial class EditorWindowTests
         }
     }
 
-    private static void Run(RaylibHost host, Xdo x, DB db, string dir)
+    private static void Run(RaylibHost host, Xdo x, DB db)
     {
         var ui = Find<UIController>();
         var stock = db.dbJib.GetStockInfo(Rail)!;
@@ -70,6 +71,7 @@ public sealed partial class EditorWindowTests
         WaitFor(host, () => screen.goAddBoard!.activeInHierarchy, "the add board did not open");
         var thumbnail = screen.btnsThmObject[Rail]!;
         Assert.Equal($"{owned} / {stock.Stock}", screen.thmsAddObject[Rail]!.txNum!.text);
+        ScrollIntoView(x, screen.goAddBoard!.GetComponent<ScrollRect>()!, thumbnail);
         x.Click(thumbnail);
         WaitFor(host, () => screen.goAddPop!.activeInHierarchy, "the popup did not open");
         x.Click(screen.btnAddPopYes!);
@@ -81,8 +83,8 @@ public sealed partial class EditorWindowTests
 
         // The wheel is the pinch: each notch a tenth nearer, and the cursors keep their size on screen.
         var far = camera.GetCamDist();
-        x.Wheel(Xdo.Centre(screen.btnAdd!) - new Vector2(Input.screenSize.X * 0.3f, 0f), 3);
-        Assert.Equal(far * 0.9f * 0.9f * 0.9f, camera.GetCamDist(), 1);
+        x.Wheel(Xdo.Centre(screen.btnAdd!) - new Vector2(Input.screenSize.X * 0.3f, 0f), 6);
+        Assert.Equal(far * MathF.Pow(0.9f, 6), camera.GetCamDist(), 1);
         Assert.Equal(camera.GetCamDist() / 20f, editor.cursorMove!.localScale.X, 2);
 
         // Move: drag the x handle of the move cursor along the rail's x.
@@ -113,14 +115,24 @@ public sealed partial class EditorWindowTests
             x.Click(screen.btnUndo!);
         }
 
-        var back = editor.SelectTransform ?? piece;
-        placed.AssertSame(Pose.Of(back), "after three undos");
+        Assert.Same(piece, editor.SelectTransform);
+        placed.AssertSame(Pose.Of(piece), "after three undos");
         Assert.Equal(owned - 1, stock.Remain);
 
-        // One redo brings the move back.
+        // A fourth takes back the add itself: the rail is gone and its stock whole again.
+        x.Click(screen.btnUndo!);
+        Assert.False(piece.gameObject.activeSelf, "the rail still shows after its add was undone");
+        Assert.Equal(owned, stock.Remain);
+        Assert.Equal($"{owned} / {stock.Stock}", screen.thmsAddObject[Rail]!.txNum!.text);
+
+        // Redo brings the rail back where it was put, then its move.
+        x.Click(screen.btnRedo!);
+        Assert.True(piece.gameObject.activeSelf, "the redo did not bring the rail back");
+        Assert.Equal(owned - 1, stock.Remain);
+        placed.AssertSame(Pose.Of(piece), "after redoing the add");
         x.Click(screen.btnRedo!);
         var shown = Pose.Of(piece);
-        moved.AssertSame(shown, "after the redo");
+        moved.AssertSame(shown, "after redoing the move");
 
         // Save, and the Ok dialog.
         x.Click(screen.btnSave!);
@@ -129,11 +141,10 @@ public sealed partial class EditorWindowTests
         x.Click(ui.dialog.btnOk!);
 
         var data = ParkFile.Read(File.ReadAllText(db.GetParkJsonPath()));
-        var entry = Assert.Single(data.parkInfo, j => j.b == Rail);
+        var entry = Assert.Single(data.parkInfo, j => j.a == Rail);
         Assert.Equal(ParkFile.vecToStr(shown.Position), entry.c);
         Assert.Equal(ParkFile.vecToStr(shown.Euler), entry.d);
         Assert.Equal(ParkFile.vecToStr(shown.Scale), entry.e);
-        Assert.True(Directory.Exists(dir));
     }
 
     // Presses on a handle and drags the pointer along a world direction (as it shows on screen) a
@@ -168,6 +179,22 @@ public sealed partial class EditorWindowTests
         var boxes = handle.gameObject.GetComponents<BoxCollider>();
         Assert.True(boxes.Length > 0, $"the handle {handle.name} has no collider");
         return boxes.Select(b => handle.TransformPoint(b.center)).MinBy(p => Vector3.Distance(p, camera));
+    }
+
+    // Turns the wheel over a scroll list until the control lies wholly inside its view.
+    private static void ScrollIntoView(Xdo x, ScrollRect list, Component control)
+    {
+        var view = (list.viewport ?? list.gameObject.GetComponent<RectTransform>()!).GetScreenRect();
+        var box = control.gameObject.GetComponent<RectTransform>()!;
+        bool Inside() => view.Contains(Xdo.Centre(box)) && box.GetScreenRect().y >= view.y && box.GetScreenRect().yMax <= view.yMax;
+        var over = new Vector2(view.x + (view.width / 2f), view.y + (view.height / 2f));
+        for (var i = 0; i < 30 && !Inside(); i++)
+        {
+            // Below the view: turn towards the player (down the list); above it: away.
+            x.Wheel(over, box.GetScreenRect().y < view.y ? -1 : 1);
+        }
+
+        Assert.True(Inside(), $"{control.name} could not be scrolled into view");
     }
 
     private static Transform Handle(Transform? cursor, string name)
