@@ -113,4 +113,35 @@ public sealed class DesignZoomTests
         Assert.Equal(49f, d.Cam.position.Z, 3);
         Assert.Equal(38f, Vector3.Distance(d.Cam.position, piece.position), 1);
     }
+
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("automatic zoom")]
+    [InlineData("end of a pan")]
+    public void The_editor_cursors_keep_their_size_on_screen_after_the_camera_moves(string move)
+    {
+        using var d = Above(100f);
+        // A hidden cursor is sized too: it shows at the right size when the editor turns it on.
+        var cursor = new GameObject("cursorRot").transform;
+        cursor.gameObject.SetActive(false);
+        d.Editor.cursorRot = cursor;
+        switch (move)
+        {
+            case "wheel":
+                Wheel(d, 2f);
+                break;
+            case "automatic zoom":
+                d.Controller.SetAutoZoom(20f);
+                d.Frames(10);
+                break;
+            default:
+                d.Controller.SetCameraDrag();
+                d.Cam.position += new Vector3(0f, -30f, 0f);
+                d.Controller.EndCameraDrag();
+                break;
+        }
+
+        Assert.NotEqual(100f, Distance(d), 1);
+        Assert.Equal(Distance(d) / 20f, cursor.localScale.X, 3);
+    }
 }
