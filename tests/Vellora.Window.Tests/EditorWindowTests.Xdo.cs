@@ -73,17 +73,17 @@ public sealed partial class EditorWindowTests
             }
         }
 
-        /// <summary>Presses the left button where the pointer is.</summary>
-        public void Down()
+        /// <summary>Presses a mouse button (1 left, 3 right) where the pointer is.</summary>
+        public void Down(int button = 1)
         {
-            Run("mousedown", "1");
+            Run("mousedown", button.ToString(CultureInfo.InvariantCulture));
             Settle();
         }
 
-        /// <summary>Lets go of the left button.</summary>
-        public void Up()
+        /// <summary>Lets go of a mouse button.</summary>
+        public void Up(int button = 1)
         {
-            Run("mouseup", "1");
+            Run("mouseup", button.ToString(CultureInfo.InvariantCulture));
             Settle();
         }
 

@@ -87,6 +87,18 @@ public sealed partial class EditorWindowTests
         Assert.Equal(far * MathF.Pow(0.9f, 6), camera.GetCamDist(), 1);
         Assert.Equal(camera.GetCamDist() / 20f, editor.cursorMove!.localScale.X, 2);
 
+        // A right drag turns the view about the rail and leaves the selection alone.
+        var yaw = camera.transform.eulerAngles.Y;
+        var near = camera.GetCamDist();
+        var from = Xdo.Centre(screen.btnAdd!) - new Vector2(Input.screenSize.X * 0.4f, 0f);
+        x.MoveTo(from);
+        x.Down(3);
+        x.MoveTo(from + new Vector2(Input.screenSize.X / 8f, 0f));
+        x.Up(3);
+        Assert.Equal(45f, Mathf.DeltaAngle(yaw, camera.transform.eulerAngles.Y), 0);
+        Assert.Equal(near, camera.GetCamDist(), 2);
+        Assert.Same(piece, editor.SelectTransform);
+
         // Move: drag the x handle of the move cursor along the rail's x.
         var moveHandle = Handle(editor.cursorMove, "colMoveX");
         Drag(host, x, moveHandle, piece.right, () => false, 20);
