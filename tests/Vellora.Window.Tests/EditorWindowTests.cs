@@ -44,6 +44,9 @@ public sealed partial class EditorWindowTests
         }
         finally
         {
+            // A selected piece switches the glow off, and the switch is the process's: the window
+            // tests after this one draw with it on.
+            Bloom.enabled = true;
             if (Directory.Exists(dir))
             {
                 Directory.Delete(dir, true);
