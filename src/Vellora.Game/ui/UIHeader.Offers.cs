@@ -65,6 +65,8 @@ public sealed partial class UIHeader
             return;
         }
 
+        // The stamina question is not a video offer: a screen's video button must not show under it.
+        VideoShow.UIVideoSwtich = false;
         d.PutDialogYesNo(StaminaQuestion, BuyStamina, null);
     }
 

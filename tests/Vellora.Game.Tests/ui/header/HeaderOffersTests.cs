@@ -68,10 +68,12 @@ public sealed class HeaderOffersTests : IDisposable
         Db.CurrentFreeX = x;
         Db.CurrentChargedX = 0;
         H.ResetHeaderInfo();
+        VideoShow.UIVideoSwtich = true;
         rig.Click(H.btnAddSta);
         if (stamina < 100)
         {
             Assert.Equal("是否花费5X\n\n提升体力值", D.txQuestion!.text);
+            Assert.False(VideoShow.UIVideoSwtich, "the stamina question left a screen's video offer switched on");
             rig.Click(D.btnYes);
         }
 
