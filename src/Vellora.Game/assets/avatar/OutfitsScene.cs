@@ -63,7 +63,7 @@ public static class OutfitsScene
                 var model = Dress(row[i]);
                 model.transform.position = at;
                 model.transform.rotation = Quat.Euler(0f, Facing, 0f);
-                Hold(model.GetComponent<Animation>()!, SkaterClips.Pose, 0.3f);
+                SkaterGallery.Hold(model.GetComponent<Animation>()!, SkaterClips.Pose, 0.3f);
             }
 
             Shelf(new Vector3(0f, (r * Row) - 0.02f, 0f), (row.Count * Column) + 0.6f);
@@ -183,20 +183,6 @@ public static class OutfitsScene
         }
 
         return [bodies, menHeads, womenHeads, topRow, pants];
-    }
-
-    private static void Hold(Animation anim, string clip, float time)
-    {
-        anim.playAutomatically = false;
-        if (!anim.Play(clip))
-        {
-            return;
-        }
-
-        var state = anim[clip]!;
-        state.normalizedTime = time;
-        state.speed = 0f;
-        anim.Sample();
     }
 
     private static void Shelf(Vector3 top, float width)

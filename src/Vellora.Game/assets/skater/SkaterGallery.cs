@@ -73,7 +73,8 @@ public static class SkaterGallery
         GameScenes.AddSun();
     }
 
-    private static void Hold(Animation anim, string clip, float time)
+    /// <summary>Stops <paramref name="anim"/> on <paramref name="clip"/> at <paramref name="time"/> (normalised); a missing clip leaves it as it is.</summary>
+    internal static void Hold(Animation anim, string clip, float time)
     {
         anim.playAutomatically = false;
         if (!anim.Play(clip))
