@@ -73,28 +73,22 @@ public sealed partial class Avater : Component
     public string strCurrentPrefabPants = "pants_m2";
 
     /// <summary>Head texture names of the man, by head item.</summary>
-    public static readonly string[] headsTextureNamesMan =
-        ["hair_boz", "hair_spo", "hair_mid", "hair_mid", "hair_mid", "hair_mbn", "cap", "cap", "knit", "hat"];
+    public static readonly IReadOnlyList<string> headsTextureNamesMan = AvatarNames.HeadsTextureNamesMan;
 
     /// <summary>Head texture names of the woman, by head item.</summary>
-    public static readonly string[] headsTextureNamesWomen =
-        ["hair_mid", "hair_mid", "hair_mid", "hair_mid", "hair_mid", "hair_mbn", "cap", "cap", "knit", "hat"];
+    public static readonly IReadOnlyList<string> headsTextureNamesWomen = AvatarNames.HeadsTextureNamesWomen;
 
     /// <summary>Top texture names, by top item.</summary>
-    public static readonly string[] topsTextureNames =
-        ["t_muji", "t_muji", "t_logo", "t_ride", "t_xtrm", "t_raglan", "t_skl", "flannel", "flannel", "hoodie"];
+    public static readonly IReadOnlyList<string> topsTextureNames = AvatarNames.TopsTextureNames;
 
     /// <summary>Deck texture names, by deck item.</summary>
-    public static readonly string[] decksTextureNames =
-        ["muji", "wing", "grg", "zxcv", "gus", "monster", "fta", "samp", "piero", "skl"];
+    public static readonly IReadOnlyList<string> decksTextureNames = AvatarNames.DecksTextureNames;
 
     /// <summary>Shoe texture names, by shoe item.</summary>
-    public static readonly string[] shoesTextureNames =
-        ["0_white", "0_black", "0_brown", "0_blue", "0_red", "1_gray", "1_mnkr", "1_blbr", "1_grape", "1_green"];
+    public static readonly IReadOnlyList<string> shoesTextureNames = AvatarNames.ShoesTextureNames;
 
     /// <summary>Colour name suffixes, by colour number.</summary>
-    public static readonly string[] colorNames =
-        ["_white", "_gray", "_black", "_brown", "_blue", "_green", "_red", "_purple", "_gb", "_yellow"];
+    public static readonly IReadOnlyList<string> colorNames = AvatarNames.ColorNames;
 
     /// <inheritdoc/>
     protected override void Start()

@@ -73,7 +73,7 @@ public static class OutfitMaterials
     }
 
     /// <summary>The name in <paramref name="table"/> at <paramref name="index"/>; an index off the table reads as 0.</summary>
-    public static string Name(string[] table, int index) => table[index >= 0 && index < table.Length ? index : 0];
+    public static string Name(IReadOnlyList<string> table, int index) => table[index >= 0 && index < table.Count ? index : 0];
 
     private sealed class MissingTextures() : HashSet<string>(StringComparer.Ordinal);
 }

@@ -264,7 +264,7 @@ public static class UIEditSkaterScreen
         return icon.gameObject;
     }
 
-    private static string?[] HeadPaths(string[] names) =>
+    private static string?[] HeadPaths(IReadOnlyList<string> names) =>
         Enumerable.Range(0, 10).Select(i => (string?)(i <= 5 ? "Texture/heads/" + names[i] + "_c1" : "Texture/heads/" + names[i] + "_white")).ToArray();
 
     private static string Caption(string name)
