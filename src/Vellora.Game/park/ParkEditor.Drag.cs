@@ -70,25 +70,7 @@ public sealed partial class ParkEditor
     }
 
     /// <summary>A rotate drag in turns of 5 degrees: the drag ÷ 1.5, its first non-zero value to a multiple of 0.5.</summary>
-    public static Vector3 RotateSteps(Vector3 drag)
-    {
-        drag /= 1.5f;
-        static float Snap(float v) => MathF.Round(v * 2f, MidpointRounding.ToEven) / 2f;
-        if (drag.X != 0f)
-        {
-            drag.X = Snap(drag.X);
-        }
-        else if (drag.Y != 0f)
-        {
-            drag.Y = Snap(drag.Y);
-        }
-        else if (drag.Z != 0f)
-        {
-            drag.Z = Snap(drag.Z);
-        }
-
-        return drag;
-    }
+    public static Vector3 RotateSteps(Vector3 drag) => SnapFirstAxis(drag / 1.5f, 0.5f);
 
     /// <summary>
     /// The scale a scale drag gives: the drag ÷ 5 in steps of 0.1, added to the start (one factor for
@@ -96,20 +78,7 @@ public sealed partial class ParkEditor
     /// </summary>
     public static Vector3 ScaleTarget(Vector3 start, Vector3 drag, bool uniform, float max)
     {
-        drag /= 5f;
-        static float Snap(float v) => MathF.Round(v / 0.1f, MidpointRounding.ToEven) * 0.1f;
-        if (drag.X != 0f)
-        {
-            drag.X = Snap(drag.X);
-        }
-        else if (drag.Y != 0f)
-        {
-            drag.Y = Snap(drag.Y);
-        }
-        else if (drag.Z != 0f)
-        {
-            drag.Z = Snap(drag.Z);
-        }
+        drag = SnapFirstAxis(drag / 5f, 0.1f);
 
         if (uniform)
         {
@@ -154,4 +123,24 @@ public sealed partial class ParkEditor
     /// <summary>A scale as the scale label shows it: 1.5 is "150%".</summary>
     public static string ScaleLabel(float scale) =>
         ((int)MathF.Round(scale * 10f, MidpointRounding.AwayFromZero)).ToString(CultureInfo.InvariantCulture) + "0%";
+
+    // A handle drags along one axis: the first non-zero value is that axis's, the only one snapped to the step.
+    private static Vector3 SnapFirstAxis(Vector3 drag, float step)
+    {
+        float Snap(float v) => MathF.Round(v / step, MidpointRounding.ToEven) * step;
+        if (drag.X != 0f)
+        {
+            drag.X = Snap(drag.X);
+        }
+        else if (drag.Y != 0f)
+        {
+            drag.Y = Snap(drag.Y);
+        }
+        else if (drag.Z != 0f)
+        {
+            drag.Z = Snap(drag.Z);
+        }
+
+        return drag;
+    }
 }
