@@ -4,8 +4,7 @@ namespace Vellora.Game;
 
 /// <summary>
 /// Makes a clothing part move with the body it is worn on. Our models have no skinned meshes: a part
-/// is rigid pieces, each following one joint of the shared bone list. A piece is either a
-/// <see cref="BoneFollower"/> (re-pointed at the body's joint of the same name) or a node named after
+/// is rigid pieces, each following one joint of the shared bone list. A piece is a node named after
 /// a joint: the outermost such node takes the joint's pose relative to the skeleton's holder, and
 /// joint-named nodes below it copy their joint's local pose, so a part may carry a copy of the whole
 /// skeleton or just the pieces it needs. The part's own holder sits at the body model's origin, as
@@ -31,14 +30,6 @@ public sealed class PartBinding : Component
         if (holder == null || IsAtOrBelow(holder, transform))
         {
             return;
-        }
-
-        foreach (var f in GetComponentsInChildren<BoneFollower>(true))
-        {
-            var name = f.bone?.name ?? f.gameObject.name;
-            f.skeleton = holder;
-            f.bone = FindDeep(holder, name) ?? f.bone;
-            f.Follow();
         }
 
         Collect(transform, holder, false);
@@ -112,7 +103,7 @@ public sealed class PartBinding : Component
     {
         foreach (var c in node.Children())
         {
-            var isJoint = SkaterBones.IndexOf(c.gameObject.name) >= 0 && c.gameObject.GetComponent<BoneFollower>() == null;
+            var isJoint = SkaterBones.IndexOf(c.gameObject.name) >= 0;
             if (isJoint && FindDeep(holder, c.gameObject.name) is { } bone)
             {
                 pieces.Add((c, bone, underJoint));
