@@ -51,14 +51,7 @@ public sealed class PartBinding : Component
                 continue;
             }
 
-            var pos = Vector3.Zero;
-            var rot = Quaternion.Identity;
-            for (var t = bone; t != null && t != skeleton; t = t.parent)
-            {
-                pos = Vector3.Transform(pos * t.localScale, t.localRotation) + t.localPosition;
-                rot = t.localRotation * rot;
-            }
-
+            var (pos, rot) = SkinnedPart.PoseIn(bone, skeleton);
             piece.localPosition = pos;
             piece.localRotation = Quaternion.Normalize(rot);
         }

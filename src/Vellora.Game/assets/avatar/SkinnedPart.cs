@@ -169,9 +169,12 @@ public sealed class SkinnedPart : Component
         return c;
     }
 
-    // The pose of t relative to the ancestor a, built from local poses only, so a mirrored skater
-    // (a negative scale above a) gives the same pose as an unmirrored one.
-    private static (Vector3 Pos, Quaternion Rot) PoseIn(Transform t, Transform? a)
+    /// <summary>
+    /// The pose of <paramref name="t"/> relative to its ancestor <paramref name="a"/>, built from local
+    /// poses only, so a mirrored skater (a negative scale above <paramref name="a"/>) gives the same
+    /// pose as an unmirrored one.
+    /// </summary>
+    internal static (Vector3 Pos, Quaternion Rot) PoseIn(Transform t, Transform? a)
     {
         var pos = Vector3.Zero;
         var rot = Quaternion.Identity;
