@@ -60,8 +60,8 @@ public static class JibBench
                 step[i] = t.Elapsed.TotalMilliseconds;
             }
 
-            Report("build every jib model", build);
-            Report("physics step over a generated park", step);
+            Timing.Report("build every jib model", build);
+            Timing.Report("physics step over a generated park", step);
             return 0;
         });
     }
@@ -84,12 +84,5 @@ public static class JibBench
 
         Console.WriteLine($"all kinds: {rows.Sum(r => r.drawn)} drawn, {rows.Sum(r => r.hit)} collision");
         return 0;
-    }
-
-    private static void Report(string what, double[] values)
-    {
-        Array.Sort(values);
-        var median = values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) * 0.5;
-        Console.WriteLine($"{what}: median {median:F2} ms, min {values[0]:F2} ms, max {values[^1]:F2} ms over {values.Length} runs");
     }
 }

@@ -41,15 +41,8 @@ public static class ThumbnailBench
             }
         }
 
-        Report($"draw {kinds.Count} add-board pictures, one after the other", serial);
-        Report($"draw {kinds.Count} add-board pictures, side by side", parallel);
+        Timing.Report($"draw {kinds.Count} add-board pictures, one after the other", serial);
+        Timing.Report($"draw {kinds.Count} add-board pictures, side by side", parallel);
         return 0;
-    }
-
-    private static void Report(string what, double[] values)
-    {
-        Array.Sort(values);
-        var median = values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) * 0.5;
-        Console.WriteLine($"{what}: median {median:F2} ms, min {values[0]:F2} ms, max {values[^1]:F2} ms over {values.Length} runs");
     }
 }

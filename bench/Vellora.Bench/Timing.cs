@@ -84,6 +84,14 @@ internal static class Timing
         return new Summary(times[rounds / 2], times[0], times[^1], times[(int)(rounds * 0.99)], bytes / (double)rounds, GC.CollectionCount(0) - gcBefore);
     }
 
+    /// <summary>Prints the median, min and max of <paramref name="values"/> (milliseconds of whole runs; sorts them).</summary>
+    public static void Report(string what, double[] values)
+    {
+        Array.Sort(values);
+        var median = values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) * 0.5;
+        Console.WriteLine($"{what}: median {median:F2} ms, min {values[0]:F2} ms, max {values[^1]:F2} ms over {values.Length} runs");
+    }
+
     /// <summary>Milliseconds since <paramref name="start"/> (a <see cref="Stopwatch.GetTimestamp"/>).</summary>
     public static double Since(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
