@@ -21,15 +21,9 @@ public static class BotsBench
         return ScratchData.Run("bots", dir =>
         {
             using var host = ScratchData.Host(dir, database: false);
-            GameScenes.RegisterAll();
-            Game.DB.instance.IsBot = true;
-            host.LoadScene(GameScenes.SoloPark);
-            var skaters = Game.DB.instance.Skaters.Select(s => s!).ToList();
+            var skaters = RidingBench.StartRiding(host, bots: true);
             var skater = skaters[0];
             var bots = skaters.Where(s => s.IsAi).ToList();
-            host.Tick();
-            skater.MenuToSkate();
-            skater.transform.position = new Vector3(200f, 0f, 0f);
             var step = 0;
             var still = 0;
             var jumps = 0;

@@ -22,18 +22,13 @@ public static class RidingBench
         return ScratchData.Run("riding", dir =>
         {
             using var host = ScratchData.Host(dir, database: false);
-            GameScenes.RegisterAll();
-            Game.DB.instance.IsBot = false;
-            host.LoadScene(GameScenes.SoloPark);
-            var skater = Game.DB.instance.Skaters[0]!;
+            var skater = StartRiding(host, bots: false)[0];
+            // The scene registers the models as it loads.
             if (!Resources.Exists(SkaterEdit.DefaultModelPath))
             {
                 Console.WriteLine("(no skater model registered: the skater rides without a body and its clips)");
             }
 
-            host.Tick();
-            skater.MenuToSkate();
-            skater.transform.position = new Vector3(200f, 0f, 0f);
             var step = 0;
             var still = 0;
             var jumps = 0;
@@ -51,6 +46,22 @@ public static class RidingBench
             Console.WriteLine($"  (rode {far:F0} m into the park at most, {jumps} ollies)");
             return 0;
         });
+    }
+
+    /// <summary>
+    /// Loads "SoloPark" (with or without the own park's bots), takes its first step and sends the
+    /// player's skater, the first of the skaters returned, from the menu to skating off the park.
+    /// </summary>
+    internal static List<Skater> StartRiding(HeadlessHost host, bool bots)
+    {
+        GameScenes.RegisterAll();
+        Game.DB.instance.IsBot = bots;
+        host.LoadScene(GameScenes.SoloPark);
+        var skaters = Game.DB.instance.Skaters.Select(s => s!).ToList();
+        host.Tick();
+        skaters[0].MenuToSkate();
+        skaters[0].transform.position = new Vector3(200f, 0f, 0f);
+        return skaters;
     }
 
     internal static void Drive(Skater skater, int step, ref int still, ref int jumps)
