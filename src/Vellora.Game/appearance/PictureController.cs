@@ -60,12 +60,19 @@ public sealed class PictureController : Component
         // The rectangle uses the whole-number side, so it is the square the picture holds.
         var left = (width / 2) - (whole / 2);
         var bottom = (height / 2) - (whole / 2);
-        picture = ScreenCapture.ReadPixels(left, bottom, whole, whole);
-        foreach (var c in hidden)
+        try
         {
-            if (!c.isDestroyed)
+            picture = ScreenCapture.ReadPixels(left, bottom, whole, whole);
+        }
+        finally
+        {
+            // A failed read must not leave the player without the screens.
+            foreach (var c in hidden)
             {
-                c.enabled = true;
+                if (!c.isDestroyed)
+                {
+                    c.enabled = true;
+                }
             }
         }
 

@@ -72,6 +72,20 @@ public sealed class FaceCaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_read_that_fails_gives_the_screens_back_and_keeps_the_face_there_is()
+    {
+        var screens = new GameObject("screens").AddComponent<Canvas>();
+        frame.Fails = true;
+        using (host.ExpectErrors())
+        {
+            Capture();
+        }
+
+        Assert.True(screens.enabled, "the screens stay hidden after a failed capture");
+        Assert.Null(host.Db.FaceJpg);
+    }
+
+    [Fact]
     public void A_stored_face_that_is_not_a_picture_gives_the_default_face_and_one_line()
     {
         PrefStore.SetString(DB.FaceKey, Convert.ToBase64String([1, 2, 3, 4]));
@@ -98,8 +112,15 @@ public sealed class FaceCaptureTests : IDisposable
 
         public (int X, int Y, int W, int H) LastRead { get; set; }
 
+        public bool Fails { get; set; }
+
         public void Read(int x, int y, Texture2D target)
         {
+            if (Fails)
+            {
+                throw new InvalidOperationException("the frame cannot be read");
+            }
+
             LastRead = (x, y, target.width, target.height);
             var px = target.pixels;
             for (var j = 0; j < target.height; j++)
