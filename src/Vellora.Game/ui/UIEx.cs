@@ -76,9 +76,9 @@ public sealed class UIEx : Component
     /// <inheritdoc/>
     protected override void Start()
     {
-        Bind(btnExSta, toChangeSta);
-        Bind(btnExCoin, toChangeCoin);
-        Bind(btnExX, toChangeX);
+        Buttons.Bind(btnExSta, toChangeSta);
+        Buttons.Bind(btnExCoin, toChangeCoin);
+        Buttons.Bind(btnExX, toChangeX);
         ShowEx();
     }
 
@@ -106,15 +106,6 @@ public sealed class UIEx : Component
         if (txEx != null)
         {
             txEx.text = DB.instance.CurrentEx.ToString(CultureInfo.InvariantCulture) + " EX";
-        }
-    }
-
-    private static void Bind(Button? b, Action a)
-    {
-        if (b != null)
-        {
-            b.onClick.RemoveAllListeners();
-            b.onClick.AddListener(a);
         }
     }
 }

@@ -73,10 +73,10 @@ public sealed partial class UIHeader : Component
         if (!bound)
         {
             bound = true;
-            Bind(btnName, changeName);
-            Bind(btnAddX, showAddX);
-            Bind(btnAddCoin, ShowAddCoin);
-            Bind(btnAddSta, showAddSta);
+            Buttons.Bind(btnName, changeName);
+            Buttons.Bind(btnAddX, showAddX);
+            Buttons.Bind(btnAddCoin, ShowAddCoin);
+            Buttons.Bind(btnAddSta, showAddSta);
             inputName?.onEndEdit.AddListener(endEdit);
             inputName?.gameObject.SetActive(false);
             rectBtnName = btnName?.rectTransform;
@@ -168,15 +168,6 @@ public sealed partial class UIHeader : Component
     }
 
     private static GameObject? Parent(Text? t) => t?.transform.parent?.gameObject;
-
-    private static void Bind(Button? b, Action a)
-    {
-        if (b != null)
-        {
-            b.onClick.RemoveAllListeners();
-            b.onClick.AddListener(a);
-        }
-    }
 
     private static void Move(RectTransform? rt, float dx)
     {

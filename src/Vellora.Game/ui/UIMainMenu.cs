@@ -66,17 +66,17 @@ public sealed partial class UIMainMenu : Component
     /// <summary>Binds the buttons and fills the labels; shows the visit notice when visitors came.</summary>
     public void Init()
     {
-        Bind(btnEditSkater, toEditSkater);
-        Bind(btnEditTrick, Unbuilt);
-        Bind(btnEditPark, toEditPark);
-        Bind(btnGoMy, toGoMy);
-        Bind(btnGoOther, Unbuilt);
-        Bind(btnGoOnline, () => { });
-        Bind(btnClass, toClass);
-        Bind(btnSetting, Unbuilt);
-        Bind(btnVisitor, Unbuilt);
-        Bind(btnEx, toEx);
-        Bind(btnCloseInfoVisit, () => goInfoVisit?.SetActive(false));
+        Buttons.Bind(btnEditSkater, toEditSkater);
+        Buttons.Bind(btnEditTrick, Unbuilt);
+        Buttons.Bind(btnEditPark, toEditPark);
+        Buttons.Bind(btnGoMy, toGoMy);
+        Buttons.Bind(btnGoOther, Unbuilt);
+        Buttons.Bind(btnGoOnline, () => { });
+        Buttons.Bind(btnClass, toClass);
+        Buttons.Bind(btnSetting, Unbuilt);
+        Buttons.Bind(btnVisitor, Unbuilt);
+        Buttons.Bind(btnEx, toEx);
+        Buttons.Bind(btnCloseInfoVisit, () => goInfoVisit?.SetActive(false));
 
         txVisitor ??= Child(btnVisitor, "txVisitor");
         txEx ??= Child(btnEx, "txEx");
@@ -195,17 +195,6 @@ public sealed partial class UIMainMenu : Component
     }
 
     private void Unbuilt() => uiController?.dialog?.PutDialogOk(ComingSoon);
-
-    private static void Bind(Button? b, Action a)
-    {
-        if (b == null)
-        {
-            return;
-        }
-
-        b.onClick.RemoveAllListeners();
-        b.onClick.AddListener(a);
-    }
 
     private static Text? Child(Button? b, string name)
     {

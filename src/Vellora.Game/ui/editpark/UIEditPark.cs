@@ -184,31 +184,31 @@ public sealed partial class UIEditPark : Component
             }
         }
 
-        Bind(btnMove, () => parkEditor?.ToMove());
-        Bind(btnRot, () => parkEditor?.ToRot());
-        Bind(btnScale, () => parkEditor?.ToScale());
-        Bind(btnRemove, toRemove);
-        Bind(btnCopy, toCopy);
-        Bind(btnAdd, toAdd);
-        Bind(btnAddPopYes, toAddPopYes);
-        Bind(btnAddPopNo, () => goAddPop?.SetActive(false));
-        Bind(btnTexAll, () => toTex(btnTexAll));
-        Bind(btnTexEach, () => toTex(btnTexEach));
-        Bind(btnUndo, () => toUnRedo(true));
-        Bind(btnRedo, () => toUnRedo(false));
-        Bind(btnSave, toReserve);
-        Bind(btnEnd, toEnd);
-        Bind(btnCoinHeader, () => uiController?.uiHeader?.ShowAddCoin());
+        Buttons.Bind(btnMove, () => parkEditor?.ToMove());
+        Buttons.Bind(btnRot, () => parkEditor?.ToRot());
+        Buttons.Bind(btnScale, () => parkEditor?.ToScale());
+        Buttons.Bind(btnRemove, toRemove);
+        Buttons.Bind(btnCopy, toCopy);
+        Buttons.Bind(btnAdd, toAdd);
+        Buttons.Bind(btnAddPopYes, toAddPopYes);
+        Buttons.Bind(btnAddPopNo, () => goAddPop?.SetActive(false));
+        Buttons.Bind(btnTexAll, () => toTex(btnTexAll));
+        Buttons.Bind(btnTexEach, () => toTex(btnTexEach));
+        Buttons.Bind(btnUndo, () => toUnRedo(true));
+        Buttons.Bind(btnRedo, () => toUnRedo(false));
+        Buttons.Bind(btnSave, toReserve);
+        Buttons.Bind(btnEnd, toEnd);
+        Buttons.Bind(btnCoinHeader, () => uiController?.uiHeader?.ShowAddCoin());
         for (var t = 0; t < btnsTabTex.Length; t++)
         {
             var tab = t;
-            Bind(btnsTabTex[t], () => toChangeTexTab(tab));
+            Buttons.Bind(btnsTabTex[t], () => toChangeTexTab(tab));
         }
 
         for (var j = 0; j < btnsThmTex.Length; j++)
         {
             var id = j;
-            Bind(btnsThmTex[j], () => toChangeTex(id));
+            Buttons.Bind(btnsThmTex[j], () => toChangeTex(id));
         }
 
         for (var i = 0; i < btnsThmObject.Length && i < thmsAddObject.Length; i++)
@@ -220,7 +220,7 @@ public sealed partial class UIEditPark : Component
             }
 
             var place = i;
-            Bind(b, () => addJibSelect(place));
+            Buttons.Bind(b, () => addJibSelect(place));
             thmsAddObject[i] = b.gameObject.GetComponent<UIParkJibAddThm>();
             var info = Db.dbJib.GetStockInfo(KindOfThumbnail(i));
             if (info != null)
@@ -258,17 +258,6 @@ public sealed partial class UIEditPark : Component
                 thm.SetNum(info);
             }
         }
-    }
-
-    private static void Bind(Button? b, Action a)
-    {
-        if (b == null)
-        {
-            return;
-        }
-
-        b.onClick.RemoveAllListeners();
-        b.onClick.AddListener(a);
     }
 
     private static void Shown(Component? c, bool shown) => c?.gameObject.SetActive(shown);

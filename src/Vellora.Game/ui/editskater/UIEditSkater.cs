@@ -250,35 +250,35 @@ public sealed partial class UIEditSkater : Component
         for (var i = 0; i < btnsWearSelect.Length && i < handlers.Length; i++)
         {
             var h = handlers[i];
-            Bind(btnsWearSelect[i], () => h(true));
+            Buttons.Bind(btnsWearSelect[i], () => h(true));
         }
 
         for (var i = 0; i < btnsTex.Length; i++)
         {
             var n = i;
-            Bind(btnsTex[i], () => changeTex(n));
+            Buttons.Bind(btnsTex[i], () => changeTex(n));
         }
 
         for (var i = 0; i < btnsColor.Length; i++)
         {
             var n = i;
-            Bind(btnsColor[i], () => changeColor(n));
+            Buttons.Bind(btnsColor[i], () => changeColor(n));
         }
 
         for (var i = 0; i < btnsType.Length; i++)
         {
             var n = i;
-            Bind(btnsType[i], () => changeType(n));
+            Buttons.Bind(btnsType[i], () => changeType(n));
         }
 
-        Bind(btnInnerSelector, () =>
+        Buttons.Bind(btnInnerSelector, () =>
         {
             if (lockInnerId >= 0)
             {
                 changeTex(lockInnerId);
             }
         });
-        Bind(BtnCheck, check);
+        Buttons.Bind(BtnCheck, check);
 
         var db = DB.instance;
         var thm = goThms?.GetComponent<RectTransform>();
@@ -291,15 +291,4 @@ public sealed partial class UIEditSkater : Component
     private static int[][] NewRows() => [new int[6], new int[6], new int[6], new int[6], new int[6]];
 
     private static bool[][] NewFlagRows() => [new bool[6], new bool[6], new bool[6], new bool[6], new bool[6]];
-
-    private static void Bind(Button? b, Action a)
-    {
-        if (b == null)
-        {
-            return;
-        }
-
-        b.onClick.RemoveAllListeners();
-        b.onClick.AddListener(a);
-    }
 }
