@@ -12,16 +12,7 @@ public sealed partial class SkaterEdit
     public const int BodiesWithSkin = 5;
 
     /// <summary>The body model's resource path for body <paramref name="n"/> in human mesh variant <paramref name="tp"/>.</summary>
-    public static string BodyPath(int n, string tp) => SkaterModels.Folder + n switch
-    {
-        1 => "person_women_" + tp,
-        2 => "person_robot",
-        3 => "person_skeleton",
-        4 => "person_bear",
-        5 => "person_man_low",
-        6 => "person_woman_low",
-        _ => "person_man_" + tp,
-    };
+    public static string BodyPath(int n, string tp) => SkaterModels.Folder + AvatarNames.BodyModel(n, tp);
 
     /// <summary>
     /// Wears body <paramref name="n"/> (a number outside 0–6 reads as the man) in mesh variant
