@@ -174,22 +174,7 @@ public sealed class RewardedVideo : Component
         }
     }
 
-    private void SetShown(bool shown)
-    {
-        var screen = goPanel?.GetComponent<UiScreen>();
-        if (screen == null)
-        {
-            goPanel?.SetActive(shown);
-        }
-        else if (shown)
-        {
-            Screens.Push(screen);
-        }
-        else
-        {
-            Screens.Remove(screen);
-        }
-    }
+    private void SetShown(bool shown) => UIDialog.Show(goPanel, shown);
 
     /// <inheritdoc/>
     protected override void OnDestroy()

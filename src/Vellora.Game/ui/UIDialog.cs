@@ -340,8 +340,11 @@ public sealed class UIDialog : Component
 
     private static bool IsShown(GameObject? go) => go != null && go.activeSelf;
 
-    // A panel that is a screen goes on the screen stack, so that it takes the pointer from the HUD below.
-    private static void Show(GameObject? go, bool shown)
+    /// <summary>
+    /// Shows or hides a panel. A panel that is a screen goes on the screen stack, so that it takes the
+    /// pointer from the HUD below; any other panel is switched on or off.
+    /// </summary>
+    internal static void Show(GameObject? go, bool shown)
     {
         if (go == null)
         {
