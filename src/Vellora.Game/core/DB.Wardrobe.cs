@@ -31,8 +31,6 @@ public sealed partial class DB
         "TypeOuter", "TypeInner", "TypeCap", "TypeKnit",
     ];
 
-    private static readonly int[] DefaultTextures = [0, 2, 1, 1, 2, 0, 0, 2, 2, 1, 0, 0, 4, 0, 0, 0, 0];
-
     private static readonly int[][] DefaultPrices =
     [
         [0, 0, 500, 500, 500],
@@ -62,7 +60,7 @@ public sealed partial class DB
     {
         ArgumentNullException.ThrowIfNull(texs);
         TexturesInt = texs;
-        StrWear = string.Join(",", texs.Select(t => t.ToString(CultureInfo.InvariantCulture)));
+        StrWear = OutfitCodes.Join(texs);
         for (var i = 0; i < TextureNames.Length && i < texs.Length; i++)
         {
             Textures[TextureNames[i]] = texs[i];

@@ -141,7 +141,7 @@ public sealed partial class DB : ITrickHost
 
     private void SetDefaults()
     {
-        TexturesInt = (int[])DefaultTextures.Clone();
+        TexturesInt = OutfitCodes.Defaults();
         Textures = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < TextureNames.Length; i++)
         {
