@@ -42,24 +42,29 @@ public sealed class ParkEditorKeys : Component
             return;
         }
 
-        dialog ??= GameObject.FindObjectOfType<UIDialog>();
-        if (dialog != null && dialog.IsDialogActive())
+        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+        var undo = ctrl && Input.GetKeyDown(UndoKey);
+        var redo = !undo && ctrl && Input.GetKeyDown(RedoKey);
+        var removing = !ctrl && Input.GetKeyDown(RemoveKey) && editor.SelectTransform != null;
+        // The scene is searched for its dialog only once a shortcut is pressed, not every frame.
+        if (!(undo || redo || removing) || DialogUp())
         {
             return;
         }
 
-        var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
-        if (ctrl && Input.GetKeyDown(UndoKey))
-        {
-            (unRedo ?? editor.ToUnRedo)(true);
-        }
-        else if (ctrl && Input.GetKeyDown(RedoKey))
-        {
-            (unRedo ?? editor.ToUnRedo)(false);
-        }
-        else if (!ctrl && Input.GetKeyDown(RemoveKey) && editor.SelectTransform != null)
+        if (removing)
         {
             (remove ?? editor.ToRemove)();
         }
+        else
+        {
+            (unRedo ?? editor.ToUnRedo)(undo);
+        }
+    }
+
+    private bool DialogUp()
+    {
+        dialog ??= GameObject.FindObjectOfType<UIDialog>();
+        return dialog != null && dialog.IsDialogActive();
     }
 }
