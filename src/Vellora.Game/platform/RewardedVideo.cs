@@ -47,6 +47,7 @@ public sealed class RewardedVideo : Component
     private Action? onWatched;
     private Action? onClosed;
     private float elapsed;
+    private int shownSeconds = -1;
 
     /// <summary>Whether a video is playing.</summary>
     public bool IsPlaying => onWatched != null;
@@ -65,6 +66,7 @@ public sealed class RewardedVideo : Component
         onWatched = watched;
         onClosed = closed;
         elapsed = 0f;
+        shownSeconds = -1;
         ShowRemain();
         SetShown(true);
     }
@@ -163,9 +165,12 @@ public sealed class RewardedVideo : Component
 
     private void ShowRemain()
     {
-        if (txRemain != null)
+        // The count changes once a second: its text is built then, not every frame.
+        var whole = (int)Math.Ceiling(Remaining);
+        if (txRemain != null && whole != shownSeconds)
         {
-            txRemain.text = Math.Ceiling(Remaining).ToString(CultureInfo.InvariantCulture) + " s";
+            shownSeconds = whole;
+            txRemain.text = whole.ToString(CultureInfo.InvariantCulture) + " s";
         }
 
         if (rectBar != null)

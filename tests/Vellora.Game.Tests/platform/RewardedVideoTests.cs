@@ -18,12 +18,16 @@ public sealed class RewardedVideoTests : IDisposable
         Constant.Ensure().openVideo(() => granted.Add("first"));
         Assert.True(Video.IsPlaying);
         Assert.True(Video.goPanel!.activeInHierarchy);
+        Assert.Equal("4 s", Video.txRemain!.text);
         rig.Tick(50);
         Assert.Empty(granted);
         Assert.InRange(Video.Remaining, RewardedVideo.DefaultSeconds - 1.1f, RewardedVideo.DefaultSeconds - 0.9f);
+        rig.Tick(10);
+        Assert.Equal("3 s", Video.txRemain.text);
 
-        // A newer request replaces the one playing, which then grants nothing.
+        // A newer request replaces the one playing, which then grants nothing; its count starts afresh.
         Constant.Ensure().openVideo(() => granted.Add("second"));
+        Assert.Equal("4 s", Video.txRemain.text);
         rig.Tick((int)(RewardedVideo.DefaultSeconds * 50) + 2);
         Assert.Equal(["second"], granted);
         Assert.False(Video.IsPlaying);
