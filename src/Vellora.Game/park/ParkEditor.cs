@@ -156,7 +156,10 @@ public sealed partial class ParkEditor : Component
         var now = WallClock.UtcNow.Ticks;
         parkGenerator!.random ??= new Rng((int)(now ^ (now >> 32)));
         parkGenerator.Generate(false);
-        ReservePark();
+        if (ReservePark())
+        {
+            RebuildFromSavedText(path);
+        }
     }
 
     /// <summary>

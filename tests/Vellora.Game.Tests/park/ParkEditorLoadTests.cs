@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
@@ -97,6 +98,61 @@ public sealed class ParkEditorLoadTests
                 // Loading the own park takes stock again and writes nothing.
                 Assert.Equal(0, Remain(511));
                 Assert.Single(Directory.GetFiles(dir, "pj_*"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // What the physics is given of the park, in the order it is given: each collider with its
+    // piece's name (kind and deploy id) and its world pose to the last bit.
+    private static List<string> PhysicsView(ParkEditor editor) =>
+        editor.GetComponentsInChildren<Collider>(true)
+            .Select(c =>
+            {
+                var t = c.transform;
+                var owner = t;
+                while (owner.parent != null && owner.parent != editor.transform)
+                {
+                    owner = owner.parent;
+                }
+
+                static string F(float f) => f.ToString("R", CultureInfo.InvariantCulture);
+                var (p, q, s) = (t.position, t.rotation, t.lossyScale);
+                return $"{owner.name}/{t.name} {c.GetType().Name} on={c.enabled && c.gameObject.activeInHierarchy} trigger={c.isTrigger} "
+                    + $"p={F(p.X)},{F(p.Y)},{F(p.Z)} q={F(q.X)},{F(q.Y)},{F(q.Z)},{F(q.W)} s={F(s.X)},{F(s.Y)},{F(s.Z)}";
+            })
+            .ToList();
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(42)]
+    [InlineData(1000)]
+    public void The_first_start_rides_the_scene_every_later_start_builds_from_the_saved_park(int seed)
+    {
+        // Close is not enough: one rounding in a piece's pose, or one collider built in another order,
+        // and a ride recorded in the first session plays back otherwise on the same save folder.
+        var dir = Path.Combine(Path.GetTempPath(), "vellora-park-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            List<string> first;
+            string saved;
+            using (new GameTestHost(dataDirectory: dir))
+            {
+                first = PhysicsView(StartPark(GameMode.MYPARK, seed));
+                saved = File.ReadAllText(DB.instance.GetParkJsonPath(), Encoding.UTF8);
+            }
+
+            using (new GameTestHost(dataDirectory: dir))
+            {
+                var later = PhysicsView(StartPark(GameMode.MYPARK, seed + 1));
+                var same = first.Zip(later).TakeWhile(p => p.First == p.Second).Count();
+                Assert.True(same == first.Count && first.Count == later.Count, same < Math.Min(first.Count, later.Count)
+                    ? $"collider {same + 1} of {first.Count}:\n first start {first[same]}\n later start {later[same]}"
+                    : $"{first.Count} colliders at the first start, {later.Count} later");
+                Assert.Equal(saved, File.ReadAllText(DB.instance.GetParkJsonPath(), Encoding.UTF8));
             }
         }
         finally
