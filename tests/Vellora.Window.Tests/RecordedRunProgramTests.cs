@@ -42,16 +42,10 @@ public sealed class RecordedRunProgramTests : IDisposable
         var seed = File("seed");
         var (seeded, seedErr) = ProgramTests.RunApp(["--headless", "--frames", "1", "--scene", "SoloPark", "--data-dir", seed]);
         Assert.True(seeded == 0, seedErr);
-        var play = File("ride.txt", "0 Vertical 1\n1.02 Space down\n1.1 Space up\n3 Horizontal -0.5\n5 Horizontal 0\n");
+        var play = File("ride.txt", BotRide);
         var runs = new[] { "a", "b" }.Select(name =>
         {
-            var data = File($"data-{name}");
-            Directory.CreateDirectory(data);
-            foreach (var f in Directory.GetFiles(seed).Where(f => Path.GetExtension(f) != ".lock"))
-            {
-                System.IO.File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
-            }
-
+            var data = CopyOfSaveData(seed, File($"data-{name}"));
             var trace = File($"trace-{name}.csv");
             return Task.Run(() => (Result: ProgramTests.RunApp(
                 ["--headless", "--fps", "60", "--frames", "3000", "--scene", "SoloPark", "--data-dir", data, "--play", play, "--trace", trace]), Trace: trace));
@@ -63,8 +57,45 @@ public sealed class RecordedRunProgramTests : IDisposable
             Assert.True(result.Code == 0, result.Stderr);
         }
 
-        var a = System.IO.File.ReadAllLines(done[0].Trace);
-        var b = System.IO.File.ReadAllLines(done[1].Trace);
+        AssertSameTrace(done[0].Trace, done[1].Trace);
+    }
+
+    [Fact]
+    public void A_ride_on_a_fresh_data_folder_plays_back_the_same_on_a_copy_of_the_folder_it_left()
+    {
+        // The first start generates the park and saves it; the second builds it from that file. Both
+        // must be the one scene, or a ride recorded on the day the park was made replays otherwise.
+        var play = File("ride.txt", BotRide);
+        string[] Ride(string data, string trace) =>
+            ["--headless", "--fps", "60", "--frames", "3000", "--scene", "SoloPark", "--data-dir", data, "--play", play, "--trace", trace];
+
+        var fresh = File("fresh");
+        var (first, firstErr) = ProgramTests.RunApp(Ride(fresh, File("trace-first.csv")));
+        Assert.True(first == 0, firstErr);
+        var (later, laterErr) = ProgramTests.RunApp(Ride(CopyOfSaveData(fresh, File("later")), File("trace-later.csv")));
+        Assert.True(later == 0, laterErr);
+
+        AssertSameTrace(File("trace-first.csv"), File("trace-later.csv"));
+    }
+
+    // A ride that passes the bots' first rails and jumps: the whole trace, bots too, is compared.
+    private const string BotRide = "0 Vertical 1\n1.02 Space down\n1.1 Space up\n3 Horizontal -0.5\n5 Horizontal 0\n";
+
+    private static string CopyOfSaveData(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from).Where(f => Path.GetExtension(f) != ".lock"))
+        {
+            System.IO.File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        }
+
+        return to;
+    }
+
+    private static void AssertSameTrace(string first, string second)
+    {
+        var a = System.IO.File.ReadAllLines(first);
+        var b = System.IO.File.ReadAllLines(second);
         Assert.True(a.Length > 10_000, $"{a.Length} trace lines");
         var parted = a.Zip(b).TakeWhile(p => p.First == p.Second).Count();
         Assert.True(parted == a.Length && a.Length == b.Length, parted < Math.Min(a.Length, b.Length) ? $"line {parted + 1}:\n{a[parted]}\n{b[parted]}" : $"{a.Length} vs {b.Length} lines");
