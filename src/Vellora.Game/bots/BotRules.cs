@@ -80,44 +80,81 @@ public static class BotRules
     /// in and one of them is 10 or farther; of those, by distance, the nearest farther than 5 that
     /// lies in front of the piece (below 80°), else the farthest. Null when there is none.
     /// </summary>
-    public static Candidate? Pick(IReadOnlyList<Candidate> records)
+    public static Candidate? Pick(IReadOnlyList<Candidate> records) => PickInPlace(new List<Candidate>(records));
+
+    /// <summary>
+    /// <see cref="Pick"/> without a copy: <paramref name="records"/> is left in |angle| order. The bots
+    /// pick from a list they keep, so a pick costs no garbage.
+    /// </summary>
+    public static Candidate? PickInPlace(List<Candidate> records)
     {
-        var shortlist = Shortlist(records);
-        if (shortlist.Count == 0)
+        RankByAngle(records);
+        var n = ShortlistLength(records);
+        if (n == 0)
         {
             return null;
         }
 
-        var byDistance = shortlist.OrderBy(r => r.Distance).ToList();
-        foreach (var r in byDistance)
+        // The first match in a stable distance order is the nearest match, the earlier on ties; the
+        // last of that order is the farthest, the later on ties.
+        Candidate? nearest = null;
+        var farthest = records[0];
+        for (var i = 0; i < n; i++)
         {
-            if (r.Distance > 5f && r.AngleIsFront < 80f)
+            var r = records[i];
+            if (r.Distance > 5f && r.AngleIsFront < 80f && (nearest == null || r.Distance.CompareTo(nearest.Value.Distance) < 0))
             {
-                return r;
+                nearest = r;
+            }
+
+            if (r.Distance.CompareTo(farthest.Distance) >= 0)
+            {
+                farthest = r;
             }
         }
 
-        return byDistance[^1];
+        return nearest ?? farthest;
     }
 
     /// <summary>The shortlist of <see cref="Pick"/>, in |angle| order.</summary>
     public static List<Candidate> Shortlist(IReadOnlyList<Candidate> records)
     {
-        var list = new List<Candidate>();
-        var far = 0f;
-        var k = 0;
-        foreach (var r in records.OrderBy(r => MathF.Abs(r.Angle)))
+        var ranked = new List<Candidate>(records);
+        RankByAngle(ranked);
+        return ranked.GetRange(0, ShortlistLength(ranked));
+    }
+
+    // A stable insertion sort: equal keys keep the list order, as the ranking has always done, and a
+    // park's few dozen candidates need nothing faster.
+    private static void RankByAngle(List<Candidate> records)
+    {
+        for (var i = 1; i < records.Count; i++)
         {
-            list.Add(r);
-            far = MathF.Max(far, r.Distance);
-            if (k >= 10 && far >= 10f)
+            var r = records[i];
+            var key = MathF.Abs(r.Angle);
+            var j = i - 1;
+            while (j >= 0 && MathF.Abs(records[j].Angle).CompareTo(key) > 0)
             {
-                break;
+                records[j + 1] = records[j];
+                j--;
             }
 
-            k++;
+            records[j + 1] = r;
+        }
+    }
+
+    private static int ShortlistLength(List<Candidate> ranked)
+    {
+        var far = 0f;
+        for (var k = 0; k < ranked.Count; k++)
+        {
+            far = MathF.Max(far, ranked[k].Distance);
+            if (k >= 10 && far >= 10f)
+            {
+                return k + 1;
+            }
         }
 
-        return list;
+        return ranked.Count;
     }
 }

@@ -5,6 +5,9 @@ namespace Vellora.Game;
 /// <summary>Target selection: the candidates, the pick from the ground and in the air, the rail points, the landing hook.</summary>
 public partial class SkaterAI
 {
+    // The ground pick's ranking, kept between picks so that a pick makes no garbage.
+    private readonly List<BotRules.Candidate> candidates = new();
+
     /// <summary>Rebuilds <see cref="jibs"/> from the scene: the rail triggers and ramps of the placed pieces.</summary>
     public void setJibs()
     {
@@ -85,7 +88,8 @@ public partial class SkaterAI
         }
 
         var speed = Speed;
-        var records = new List<BotRules.Candidate>();
+        var records = candidates;
+        records.Clear();
         for (var i = 0; i < jibs.Count; i++)
         {
             var j = jibs[i];
@@ -125,7 +129,7 @@ public partial class SkaterAI
             records.Add(new BotRules.Candidate(i, (speed < 1f ? f : a) - f, to.Length(), f));
         }
 
-        var pick = BotRules.Pick(records);
+        var pick = BotRules.PickInPlace(records);
         if (pick == null)
         {
             targetType = "NOJIB";
