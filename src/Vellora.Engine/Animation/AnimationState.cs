@@ -221,7 +221,7 @@ public sealed class AnimationState
         return ownEvents;
     }
 
-    private static void Collect(IReadOnlyList<AnimationEvent> events, float from, float to, bool includeEnd, List<AnimationEvent> fired, bool forward)
+    private static void Collect(List<AnimationEvent> events, float from, float to, bool includeEnd, List<AnimationEvent> fired, bool forward)
     {
         var start = fired.Count;
         foreach (var e in events)
@@ -242,7 +242,7 @@ public sealed class AnimationState
     // Unwrapped time: cycle k's event at e sits at k + e. An event at 1 belongs to the cycle that ends
     // there and one at 0 to the cycle that starts there; each fires once per cycle. The end's event
     // counts the boundary on its own side, so a fresh start at 0 does not raise it.
-    private static void CollectLooped(IReadOnlyList<AnimationEvent> events, float lo, float hi, List<AnimationEvent> fired, bool forward)
+    private static void CollectLooped(List<AnimationEvent> events, float lo, float hi, List<AnimationEvent> fired, bool forward)
     {
         var start = fired.Count;
         var first = (int)MathF.Floor(lo) - 1;
