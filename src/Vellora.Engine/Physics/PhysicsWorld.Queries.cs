@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
     private readonly List<IDynamicTreeProxy> probeCandidates = new();
     private readonly HashSet<Collider> queryExcluded = new();
+    private readonly Dictionary<Collider, RaycastHit> rayBest = new();
     private int queryMask;
     private bool queryTriggers;
     private DynamicTree.SweepCastFilterPre? sweepPre;
@@ -132,16 +133,24 @@ public sealed partial class PhysicsWorld
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
+        var hits = new List<RaycastHit>();
+        return RaycastAll(origin, direction, hits, maxDistance, layerMask, triggers) == 0 ? Array.Empty<RaycastHit>() : hits.ToArray();
+    }
+
+    internal int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
         if (!Normalize(ref direction, ref maxDistance) || !BeginQuery(layerMask, triggers))
         {
-            return Array.Empty<RaycastHit>();
+            return 0;
         }
 
         var o = origin.ToJ();
         var d = direction.ToJ();
         CollectRayCandidates(o, direction);
         // One hit per collider (a mesh is many triangles), the nearest.
-        var best = new Dictionary<Collider, RaycastHit>();
+        var best = rayBest;
+        best.Clear();
         foreach (var proxy in queryCandidates)
         {
             if (!Accepts(proxy) || !RayTest(proxy, o, d, maxDistance, out var n, out var lambda) || lambda > maxDistance)
@@ -164,7 +173,14 @@ public sealed partial class PhysicsWorld
             };
         }
 
-        return SortHits(best.Values);
+        foreach (var h in best.Values)
+        {
+            results.Add(h);
+        }
+
+        best.Clear();
+        results.Sort(NearestFirst);
+        return results.Count;
     }
 
     /// <summary>
@@ -272,12 +288,15 @@ public sealed partial class PhysicsWorld
     private static RaycastHit[] SortHits(IEnumerable<RaycastHit> hits)
     {
         var list = hits.ToArray();
-        Array.Sort(list, static (x, y) =>
-        {
-            var c = x.distance.CompareTo(y.distance);
-            return c != 0 ? c : x.collider.physicsId.CompareTo(y.collider.physicsId);
-        });
+        Array.Sort(list, NearestFirst);
         return list;
+    }
+
+    // Distance, then the collider's id: equal distances come out the same way on every run.
+    private static int NearestFirst(RaycastHit x, RaycastHit y)
+    {
+        var c = x.distance.CompareTo(y.distance);
+        return c != 0 ? c : x.collider.physicsId.CompareTo(y.collider.physicsId);
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

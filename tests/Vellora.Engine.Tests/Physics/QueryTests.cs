@@ -24,6 +24,27 @@ public class QueryTests
     }
 
     [Fact]
+    public void RaycastAll_into_a_kept_list_replaces_its_contents_with_the_same_hits_as_the_array()
+    {
+        using var host = new HeadlessHost();
+        foreach (var (x, tag) in new[] { (6f, "Far"), (2f, "Near"), (4f, "Middle") })
+        {
+            PhysicsScene.Box(new Vector3(x, 0f, 0f), Vector3.One).tag = tag;
+        }
+
+        var ray = new Ray(Vector3.Zero, Vector3.UnitX);
+        var kept = new List<RaycastHit>();
+        Assert.Equal(3, Engine.Physics.RaycastAll(ray, kept, 100f));
+        Assert.Equal(Engine.Physics.RaycastAll(ray, 100f).Select(h => (h.collider.tag, h.distance)), kept.Select(h => (h.collider.tag, h.distance)));
+
+        // A shorter cast leaves nothing of the longer one behind; a cast that cannot run empties it.
+        Assert.Equal(1, Engine.Physics.RaycastAll(ray, kept, 2f));
+        Assert.Equal("Near", kept.Single().collider.tag);
+        Assert.Equal(0, Engine.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.Zero), kept));
+        Assert.Empty(kept);
+    }
+
+    [Fact]
     public void Mesh_hit_by_a_ray_counts_once_even_when_the_ray_meets_a_seam()
     {
         using var host = new HeadlessHost();
