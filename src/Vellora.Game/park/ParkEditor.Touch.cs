@@ -61,6 +61,8 @@ public sealed partial class ParkEditor
     private const string TagGround = "Ground";
     private const string TagJibRail = "JibRail";
 
+    private readonly List<RaycastHit> pointerHits = new();
+
     private RaycastHit? grabHit;
 
     /// <inheritdoc/>
@@ -104,21 +106,25 @@ public sealed partial class ParkEditor
         }
     }
 
-    private RaycastHit[] PointerHits(Vector2 position)
+    // The hits under the pointer, nearest first, in a list kept by the editor: a drag casts every
+    // frame. Each call refills it, so a caller is done with one answer before asking again.
+    private List<RaycastHit> PointerHits(Vector2 position)
     {
+        pointerHits.Clear();
         var cam = RayCamera();
         if (cam == null)
         {
-            return [];
+            return pointerHits;
         }
 
         var ray = cam.ScreenPointToRay(position, Input.screenSize);
-        return Physics.RaycastAll(ray, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+        Physics.RaycastAll(ray, pointerHits, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+        return pointerHits;
     }
 
     private static bool Tagged(RaycastHit h, string tag) => h.collider.gameObject.CompareTag(tag);
 
-    private static RaycastHit? First(RaycastHit[] hits, string tag)
+    private static RaycastHit? First(List<RaycastHit> hits, string tag)
     {
         foreach (var h in hits)
         {
@@ -131,7 +137,7 @@ public sealed partial class ParkEditor
         return null;
     }
 
-    private static RaycastHit? Last(RaycastHit[] hits, string tag)
+    private static RaycastHit? Last(List<RaycastHit> hits, string tag)
     {
         RaycastHit? last = null;
         foreach (var h in hits)
@@ -156,7 +162,7 @@ public sealed partial class ParkEditor
 
         var hits = PointerHits(touch.position);
         grabHit = null;
-        if (hits.Length == 0)
+        if (hits.Count == 0)
         {
             return;
         }
@@ -202,7 +208,7 @@ public sealed partial class ParkEditor
     }
 
     // Among the piece hits, the one whose object stands nearest the camera.
-    private RaycastHit? NearestJib(RaycastHit[] hits)
+    private RaycastHit? NearestJib(List<RaycastHit> hits)
     {
         var cam = CameraTransform()?.position ?? Vector3.Zero;
         RaycastHit? best = null;
@@ -346,7 +352,7 @@ public sealed partial class ParkEditor
         }
 
         var hits = PointerHits(touch.position);
-        if (hits.Length == 0)
+        if (hits.Count == 0)
         {
             return;
         }
@@ -437,7 +443,7 @@ public sealed partial class ParkEditor
 
         modeCursor = ModeCursor.NONE;
         var hits = PointerHits(touch.position);
-        if (hits.Length == 0
+        if (hits.Count == 0
             || (First(hits, TagCursor) == null && First(hits, TagGround) is { } ground && Vector3.Distance(ground.point, defPointGround) < DeselectRadius))
         {
             SelectEnd();
