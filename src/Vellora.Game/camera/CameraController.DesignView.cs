@@ -30,6 +30,7 @@ public sealed partial class CameraController
 
     private Slider? boundSliderH;
     private Slider? boundSliderV;
+    private readonly List<RaycastHit> forwardHits = new();
 
     /// <summary>
     /// Enters mode <see cref="ModeCamera.DESIGN"/> framing a park whose pieces reach <paramref name="dis"/>
@@ -130,9 +131,13 @@ public sealed partial class CameraController
     // ground in the view's centre.
     private Vector3 BasePoint() => parkEditor?.SelectTransform is { } selected ? selected.position : GetFrontPosition(false);
 
-    // Touch colliders are triggers, and a piece is seen by them as much as by its solid parts.
-    private RaycastHit[] CastForward() =>
-        Physics.RaycastAll(transform.position, transform.forward, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+    // Touch colliders are triggers, and a piece is seen by them as much as by its solid parts. A pan
+    // asks for the base point every frame, so the hits go into a kept list, refilled by each cast.
+    private List<RaycastHit> CastForward()
+    {
+        Physics.RaycastAll(new Ray(transform.position, transform.forward), forwardHits, float.PositiveInfinity, LayerMask.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+        return forwardHits;
+    }
 
     // The sliders belong to the scene; they may be set after this component woke, so they are bound
     // when design mode starts, once each.
