@@ -101,17 +101,38 @@ public sealed partial class CameraController
     }
 
     // Two fingers: the spread since the second finger came down, from where the camera was then.
+    // The first two touches still down are read by index: this runs every frame of the editor.
     private void FingerPinchUpdate()
     {
-        var live = Input.touches.Where(t => t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)).Take(2).ToArray();
-        if (live.Length < 2)
+        Touch a = default;
+        Touch b = default;
+        var live = 0;
+        for (var i = 0; i < Input.touchCount && live < 2; i++)
+        {
+            var t = Input.GetTouch(i);
+            if (t.phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+
+            if (live++ == 0)
+            {
+                a = t;
+            }
+            else
+            {
+                b = t;
+            }
+        }
+
+        if (live < 2)
         {
             pinching = false;
             return;
         }
 
-        var spread = Vector2.Distance(live[0].position, live[1].position);
-        if (!pinching || live.Any(t => t.phase == TouchPhase.Began))
+        var spread = Vector2.Distance(a.position, b.position);
+        if (!pinching || a.phase == TouchPhase.Began || b.phase == TouchPhase.Began)
         {
             pinching = true;
             disPinchStart = spread;
@@ -119,7 +140,7 @@ public sealed partial class CameraController
             return;
         }
 
-        if (live.All(t => t.phase == TouchPhase.Stationary))
+        if (a.phase == TouchPhase.Stationary && b.phase == TouchPhase.Stationary)
         {
             return;
         }
