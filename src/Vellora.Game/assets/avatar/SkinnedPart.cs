@@ -123,12 +123,15 @@ public sealed class SkinnedPart : Component
     }
 
     // A part loaded without being bound looks for the body next to it: a sibling "body" of one of its ancestors.
+    // It looks every frame until the body is there, so the children are read by index, not copied;
+    // the search ends at the bind, before anything could change them.
     private bool FindSkeleton()
     {
         for (var a = transform.parent; a != null; a = a.parent)
         {
-            foreach (var c in a.Children())
+            for (var i = 0; i < a.childCount; i++)
             {
+                var c = a.GetChild(i);
                 if (c.name == SkaterBones.Body && c.gameObject.GetComponent<SkinnedPart>() is { IsBound: true } body && body != this)
                 {
                     Bind(body.rootBone!, body.bones);
