@@ -105,6 +105,71 @@ internal static class AvatarMesh
         }
     }
 
+    /// <summary>
+    /// A smooth upright hull through rounded-rectangle rings (height, half width, half depth, shift
+    /// toward +z), lowest first: the corners are rounded by three tenths of the smaller half size, the sides shaded
+    /// smooth from ring to ring. <paramref name="bottom"/> and <paramref name="top"/> close the ends.
+    /// </summary>
+    public static void Loft(MeshBuilder mb, IReadOnlyList<Vector4> rings, bool bottom = true, bool top = true)
+    {
+        const int PerCorner = 3;
+        const int Count = 4 * PerCorner;
+        var ids = new int[rings.Count][];
+        var points = new Vector3[rings.Count][];
+        for (var k = 0; k < rings.Count; k++)
+        {
+            var (y, hx, hz, shift) = (rings[k].X, rings[k].Y, rings[k].Z, rings[k].W);
+            var below = rings[Math.Max(0, k - 1)];
+            var above = rings[Math.Min(rings.Count - 1, k + 1)];
+            // How fast the ring shrinks going up tips the normals toward +y, so a taper is shaded as one.
+            var slope = above.X > below.X ? -((above.Y + above.Z) - (below.Y + below.Z)) * 0.5f / (above.X - below.X) : 0f;
+            var r = MathF.Min(hx, hz) * 0.3f;
+            ids[k] = new int[Count + 1];
+            points[k] = new Vector3[Count];
+            var along = 0f;
+            for (var i = 0; i <= Count; i++)
+            {
+                var corner = i / PerCorner % 4;
+                var a = ((corner * 90f) + (i % PerCorner * 90f / (PerCorner - 1))) * Mathf.Deg2Rad;
+                var sx = corner is 0 or 3 ? 1f : -1f;
+                var sz = corner is 0 or 1 ? 1f : -1f;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                var q = new Vector3((sx * (hx - r)) + (dir.X * r), y, shift + (sz * (hz - r)) + (dir.Y * r));
+                if (i > 0)
+                {
+                    along += Vector3.Distance(q, points[k][(i - 1) % Count]);
+                }
+
+                var n = VectorMath.SafeNormalize(new Vector3(dir.X, slope, dir.Y));
+                ids[k][i] = mb.Vertex(q, n, new Vector2(along / mb.UvScale, y / mb.UvScale));
+                if (i < Count)
+                {
+                    points[k][i] = q;
+                }
+            }
+        }
+
+        for (var k = 0; k + 1 < rings.Count; k++)
+        {
+            var a = new Vector3(0f, rings[k].X, rings[k].W);
+            var b = new Vector3(0f, rings[k + 1].X, rings[k + 1].W);
+            for (var i = 0; i < Count; i++)
+            {
+                Side(mb, ids[k][i], ids[k][i + 1], ids[k + 1][i + 1], ids[k + 1][i], a, b);
+            }
+        }
+
+        if (bottom)
+        {
+            Cap(mb, new Vector3(0f, rings[0].X, rings[0].W), -Vector3.UnitY, points[0]);
+        }
+
+        if (top)
+        {
+            Cap(mb, new Vector3(0f, rings[^1].X, rings[^1].W), Vector3.UnitY, points[^1]);
+        }
+    }
+
     /// <summary>A quad whose front faces <paramref name="outward"/>.</summary>
     public static void QuadOut(MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
     {

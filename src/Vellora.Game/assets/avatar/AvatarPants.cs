@@ -12,6 +12,9 @@ internal static class AvatarPants
     /// <summary>Half the width of the pants' waist, man and woman (the tops' hems go over it).</summary>
     public const float WaistMan = 0.158f, WaistWoman = 0.168f;
 
+    /// <summary>How high the waistband reaches above the hips joint (a top's hem must stay below it).</summary>
+    public const float Top = 0.105f;
+
     /// <summary>Builds "pants_" + g + n.</summary>
     public static GameObject Build(string name)
     {
@@ -19,7 +22,7 @@ internal static class AvatarPants
         var n = name[7] - '0';
         var model = new PartModel(name, AvatarNames.PantsChild, 0.45f);
         var hw = woman ? WaistWoman : WaistMan;
-        model.On(B.Hips).BevelBox(new Vector3(-hw, -0.13f, -0.102f), new Vector3(hw, 0.105f, 0.102f), 0.05f);
+        model.On(B.Hips).BevelBox(new Vector3(-hw, -0.13f, -0.102f), new Vector3(hw, Top, 0.102f), 0.05f);
         // Thigh top, thigh bottom, shin top, shin bottom radii and how far down the leg reaches (shin length; negative: above the knee).
         var (t0, t1, s0, s1, reach) = (woman, n) switch
         {

@@ -12,6 +12,9 @@ namespace Vellora.Game;
 /// </summary>
 internal static class AvatarTops
 {
+    // How high up the spine the belly keeps its full width; above it, it narrows into the chest.
+    private const float BellyFull = 0.1f;
+
     /// <summary>Builds "tops_" + g + k (+ "_tp" + variant (+ "s")).</summary>
     public static GameObject Build(string name)
     {
@@ -25,10 +28,10 @@ internal static class AvatarTops
         switch (k)
         {
             case 0:
-                Torso(model, w, 1f, open: false, hem: -0.02f);
+                Torso(model, w, k, ty, open: false);
                 break;
             case 1:
-                Torso(model, w, ty == 2 ? 1.06f : 1f, open: false, hem: ty == 2 ? 0.03f : 0f);
+                Torso(model, w, k, ty, open: false);
                 Sleeves(model, w, ty == 0 ? 0.12f : -1f, ty == 2 ? 1.12f : 1f);
                 if (ty == 2)
                 {
@@ -37,7 +40,7 @@ internal static class AvatarTops
 
                 break;
             case 7 or 8:
-                Torso(model, w, 1.05f, open, hem: 0.03f);
+                Torso(model, w, k, ty, open);
                 Sleeves(model, w, k == 7 ? (ty == 1 ? 0.1f : 0.14f) : -1f, 1.12f);
                 Collar(model, w, ty == 1);
                 if (ty == 1)
@@ -49,14 +52,14 @@ internal static class AvatarTops
                 }
                 else if (!open)
                 {
-                    // The button placket.
-                    model.On(B.Chest).Box(new Vector3(-0.012f, -0.02f, 0.102f), new Vector3(0.012f, 0.22f, 0.11f));
-                    model.On(B.Spine).Box(new Vector3(-0.012f, -0.05f, 0.1f), new Vector3(0.012f, 0.21f, 0.108f));
+                    // The button placket, on the front of the chest and of the belly below it.
+                    FrontStrip(model.On(B.Chest), Chest(w, k, ty), 0.012f, -0.02f, 0.22f, 0.004f);
+                    FrontStrip(model.On(B.Spine), Belly(w, k, ty), 0.012f, -0.05f, BellyFull, 0.004f);
                 }
 
                 break;
             default:
-                Torso(model, w, 1.12f, open, hem: 0.05f);
+                Torso(model, w, k, ty, open);
                 Sleeves(model, w, -1f, 1.22f);
                 if (!open)
                 {
@@ -77,46 +80,96 @@ internal static class AvatarTops
         return open ? model.Build(garment, AvatarBodies.Textured("inner", AvatarNames.TopsFolder + "t_muji_white")) : model.Build(garment);
     }
 
-    // Chest and belly a little outside the body's; an open garment leaves a gap down the front where
-    // the inner shirt (material 1) shows.
-    private static void Torso(PartModel model, float w, float bulk, bool open, float hem)
+    // Chest and belly as two smooth hulls a little outside the body's. The belly keeps the width of
+    // the pants' waist from the hem up past the waistband, so no ledge faces the light, then narrows
+    // into the chest: its top stays inside the chest however far the chest turns and bends in the
+    // clips. The chest reaches down over the start of that taper. An open garment shows the inner
+    // shirt (material 1) down the front.
+    private static void Torso(PartModel model, float w, int k, int ty, bool open)
     {
-        var cx = 0.178f * w * bulk;
-        var sx = 0.15f * w * bulk;
-        var cz = 0.108f * bulk;
-        var sz = 0.1f * bulk;
-        // The hem goes over the waistband of every pair of pants, the woman's wider hips too.
+        var belly = Belly(w, k, ty);
+        var chest = Chest(w, k, ty);
+        // The belly's top is always inside the chest: it needs no cap.
+        AvatarMesh.Loft(model.On(B.Spine), belly, top: false);
+        AvatarMesh.Loft(model.On(B.Chest), chest);
+        if (open)
+        {
+            var gap = 0.05f * w;
+            FrontStrip(model.On(B.Spine, 1), belly, gap, belly[0].X, BellyFull);
+            FrontStrip(model.On(B.Chest, 1), chest, gap, chest[0].X, 0.225f);
+        }
+    }
+
+    /// <summary>
+    /// The belly of top model <paramref name="k"/> variant <paramref name="ty"/> (<paramref name="w"/> 1
+    /// the man, 0.88 the woman) as rings of (height, half width, half depth, forward shift) in the
+    /// spine's frame, lowest first.
+    /// </summary>
+    internal static Vector4[] Belly(float w, int k, int ty)
+    {
+        var (bulk, hem) = Cut(k, ty);
+        // The hem goes over the waistband of every pair of pants, the woman's wider hips too, and low
+        // enough at the back that a crouch does not lift it off the seat.
         var waist = (w < 1f ? AvatarPants.WaistWoman : AvatarPants.WaistMan) + 0.008f;
-        model.On(B.Spine).BevelBox(new Vector3(-waist, -0.075f - hem, -0.112f), new Vector3(waist, 0.015f, 0.112f), 0.045f);
-        if (!open)
+        var depth = 0.112f * MathF.Max(1f, bulk);
+        return
+        [
+            new(-0.085f - hem, waist, depth, 0f),
+            new(0.02f, waist, depth, 0f),
+            new(BellyFull, 0.15f * w * bulk, 0.1f * bulk, 0f),
+            new(0.165f, 0.095f * w, 0.082f, 0f),
+        ];
+    }
+
+    /// <summary>The chest of the top as rings in the chest's frame; the woman's bulge forward round the bust.</summary>
+    internal static Vector4[] Chest(float w, int k, int ty)
+    {
+        var bulk = Cut(k, ty).Bulk;
+        var cx = 0.178f * w * bulk;
+        var cz = 0.108f * bulk;
+        var low = new Vector4(-0.1f, cx * 0.93f, cz * 0.97f, 0f);
+        var shoulders = new Vector4(0.17f, cx, cz, 0f);
+        var top = new Vector4(0.235f, cx - 0.055f, cz * 0.9f, 0f);
+        return w < 1f
+            ? [low, new(0.1f, cx, cz + 0.012f, 0.012f), shoulders, top]
+            : [low, shoulders, top];
+    }
+
+    // How much fuller than the body the garment is, and how much longer its hem.
+    private static (float Bulk, float Hem) Cut(int k, int ty) => k switch
+    {
+        // A little fuller than a tee: the bare body's own chest and belly are under the tank top.
+        0 => (1.03f, 0f),
+        1 => ty == 2 ? (1.06f, 0.03f) : (1f, 0f),
+        7 or 8 => (1.05f, 0.03f),
+        _ => (1.12f, 0.05f),
+    };
+
+    /// <summary>
+    /// A strip of half width <paramref name="half"/> laid just in front of a hull's flat front from
+    /// height <paramref name="from"/> to <paramref name="to"/> (the inner shirt of an open garment, a
+    /// button placket): it follows the hull, so it neither sinks into it nor stands off it.
+    /// </summary>
+    private static void FrontStrip(MeshBuilder mb, Vector4[] rings, float half, float from, float to, float lift = 0.002f)
+    {
+        Vector3 At(float y, float x)
         {
-            model.On(B.Chest).BevelBox(new Vector3(-cx, -0.03f, -cz), new Vector3(cx, 0.235f, cz - 0.005f), 0.055f);
-            model.On(B.Spine).BevelBox(new Vector3(-sx, -0.07f - hem, -sz), new Vector3(sx, 0.21f, sz), 0.045f);
-            return;
+            var k = 0;
+            while (k + 2 < rings.Length && rings[k + 1].X < y)
+            {
+                k++;
+            }
+
+            var t = Math.Clamp((y - rings[k].X) / (rings[k + 1].X - rings[k].X), 0f, 1f);
+            var r = Vector4.Lerp(rings[k], rings[k + 1], t);
+            return new Vector3(x, y, r.W + r.Z + lift);
         }
 
-        // The back and sides, then two front panels left and right of the gap.
-        var gap = 0.05f * w;
-        var chest = model.On(B.Chest);
-        chest.BevelBox(new Vector3(-cx, -0.03f, -cz), new Vector3(cx, 0.235f, cz * 0.2f), 0.05f);
-        foreach (var s in new[] { -1f, 1f })
+        var cuts = rings.Select(r => r.X).Where(y => y > from && y < to).Prepend(from).Append(to).ToArray();
+        for (var i = 0; i + 1 < cuts.Length; i++)
         {
-            var a = s < 0 ? -cx : gap;
-            var b = s < 0 ? -gap : cx;
-            chest.BevelBox(new Vector3(a, -0.03f, 0f), new Vector3(b, 0.235f, cz - 0.005f), 0.02f);
+            mb.Quad(At(cuts[i], -half), At(cuts[i], half), At(cuts[i + 1], half), At(cuts[i + 1], -half));
         }
-
-        var spine = model.On(B.Spine);
-        spine.BevelBox(new Vector3(-sx, -0.07f - hem, -sz), new Vector3(sx, 0.21f, sz * 0.2f), 0.04f);
-        foreach (var s in new[] { -1f, 1f })
-        {
-            var a = s < 0 ? -sx : gap;
-            var b = s < 0 ? -gap : sx;
-            spine.BevelBox(new Vector3(a, -0.07f - hem, 0f), new Vector3(b, 0.21f, sz), 0.02f);
-        }
-
-        model.On(B.Chest, 1).Box(new Vector3(-gap, -0.03f, 0f), new Vector3(gap, 0.225f, (cz * 0.94f) - 0.005f));
-        model.On(B.Spine, 1).Box(new Vector3(-gap, -0.06f, 0f), new Vector3(gap, 0.21f, sz * 0.94f));
     }
 
     // Sleeves from the shoulder: short ones end <paramref name="shortLength"/> down the upper arm; a
@@ -129,8 +182,11 @@ internal static class AvatarTops
             if (shortLength > 0f)
             {
                 var mb = model.On(upper);
-                AvatarMesh.Tube(mb, new Vector3(0f, 0.02f, 0f), new Vector3(0f, -shortLength, 0f), top, top * 1.04f, 10);
-                mb.Sphere(Vector3.Zero, top, 10);
+                // The sleeve starts at the shoulder ball's equator, and the ball is a little wider than
+                // the sleeve: its faceted equator sits inside its radius, and would leave the rim of the
+                // sleeve's top cap catching the light.
+                AvatarMesh.Tube(mb, Vector3.Zero, new Vector3(0f, -shortLength, 0f), top, top * 1.04f, 10);
+                mb.Sphere(Vector3.Zero, top * 1.06f, 10);
                 continue;
             }
 
