@@ -30,14 +30,7 @@ public sealed partial class EditorWindowTests
         try
         {
             using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Title = title });
-            host.FixedFrameSeconds = 1f / 50f;
-            host.World.Application.persistentDataPath = dir;
-            host.World.Prefs.Open(dir);
-            GameScenes.RegisterAll();
-            var db = DB.instance;
-            db.IsBot = false;
-            File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
-            host.LoadScene(GameScenes.SoloPark);
+            var db = SoloParkWindow.LoadEmptySoloPark(host, dir);
             Frames(host, 10);
             var x = new Xdo(host, title);
             Run(host, x, db);

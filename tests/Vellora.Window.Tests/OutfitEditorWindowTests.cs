@@ -24,14 +24,7 @@ public sealed class OutfitEditorWindowTests : IDisposable
     public void Each_category_frames_its_part_of_the_skater_and_the_face_thumbnail_is_taken_from_the_3d_frame()
     {
         using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false, Width = 1280, Height = 720 });
-        host.FixedFrameSeconds = 1f / 50f;
-        host.World.Application.persistentDataPath = dir;
-        host.World.Prefs.Open(dir);
-        GameScenes.RegisterAll();
-        var db = DB.instance;
-        db.IsBot = false;
-        File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
-        host.LoadScene(GameScenes.SoloPark);
+        var db = SoloParkWindow.LoadEmptySoloPark(host, dir);
         Frames(host, 5);
         var c = GameObject.FindObjectOfType<UIController>()!;
         c.OpenMenu();

@@ -16,14 +16,7 @@ internal sealed class SoloParkWindow : IDisposable
     public SoloParkWindow(Vector3 cameraOffset, Vector3 lookAtOffset)
     {
         Host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
-        Host.FixedFrameSeconds = 1f / 50f;
-        Host.World.Application.persistentDataPath = dir;
-        Host.World.Prefs.Open(dir);
-        GameScenes.RegisterAll();
-        var db = DB.instance;
-        db.IsBot = false;
-        File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
-        Host.LoadScene(GameScenes.SoloPark);
+        var db = LoadEmptySoloPark(Host, dir);
         Frames(5);
         Skater = db.Skaters[0]!;
         var watcher = new GameObject("Watcher").AddComponent<Watcher>();
@@ -33,6 +26,23 @@ internal sealed class SoloParkWindow : IDisposable
     }
 
     public RaylibHost Host { get; }
+
+    /// <summary>
+    /// Loads the solo park on an empty ground into <paramref name="host"/>'s world, without bots, one
+    /// physics step a frame, its save data in <paramref name="dir"/>.
+    /// </summary>
+    public static DB LoadEmptySoloPark(RaylibHost host, string dir)
+    {
+        host.FixedFrameSeconds = 1f / 50f;
+        host.World.Application.persistentDataPath = dir;
+        host.World.Prefs.Open(dir);
+        GameScenes.RegisterAll();
+        var db = DB.instance;
+        db.IsBot = false;
+        File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
+        host.LoadScene(GameScenes.SoloPark);
+        return db;
+    }
 
     public Skater Skater { get; }
 
