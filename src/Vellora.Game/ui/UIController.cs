@@ -13,6 +13,13 @@ public sealed partial class UIController : Component
     /// <summary>The margin of wide screens, in layout units.</summary>
     public const float WideMarginUnits = 100f;
 
+    /// <summary>Whether a window of this size counts as wide: at least twice as wide as high, in whole numbers (a minimised window is not).</summary>
+    public static bool IsWideScreen(Vector2 size) => size.Y >= 1f && (int)(size.X / size.Y) > 1;
+
+    /// <summary>The margin a wide window gives the screens' controls for <paramref name="size"/>; 0 when it is not wide.</summary>
+    public static float WideMarginFor(Vector2 size, DB db) =>
+        IsWideScreen(size) ? (db.WideMargin > 0f ? db.WideMargin : WideMarginUnits) : 0f;
+
     /// <summary>The shared dialog.</summary>
     public UIDialog? dialog;
 
@@ -246,7 +253,7 @@ public sealed partial class UIController : Component
     {
         var db = DB.instance;
         var size = Input.screenSize;
-        db.IsWide = size.Y >= 1f && (int)(size.X / size.Y) > 1;
+        db.IsWide = IsWideScreen(size);
         if (!db.IsWide)
         {
             return;

@@ -136,8 +136,7 @@ public sealed partial class UIHeader : Component
     {
         laidOutFor = Input.screenSize;
         var db = DB.instance;
-        var wide = UIEditPark.IsWideScreen(laidOutFor);
-        var half = wide ? (db.WideMargin > 0f ? db.WideMargin : UIController.WideMarginUnits) * 0.5f : 0f;
+        var half = UIController.WideMarginFor(laidOutFor, db) * 0.5f;
         if (half == shift)
         {
             return;

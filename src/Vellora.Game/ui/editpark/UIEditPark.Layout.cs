@@ -18,15 +18,12 @@ public sealed partial class UIEditPark
     /// <summary>The factor on the side bars' x positions for a window of <paramref name="aspect"/> (width ÷ height).</summary>
     public static float SideBarFactor(float aspect) => aspect < SideBarAspect ? ((SideBarAspect - aspect) * 0.5f) + 1f : 1f;
 
-    /// <summary>Whether a window of this size counts as wide: at least twice as wide as high, in whole numbers.</summary>
-    public static bool IsWideScreen(Vector2 size) => size.Y >= 1f && (int)(size.X / size.Y) > 1;
-
     /// <summary>Places the boards for the current window size.</summary>
     public void ApplyLayout()
     {
         var size = Input.screenSize;
         laidOutFor = size;
-        var margin = IsWideScreen(size) ? (Db.WideMargin > 0f ? Db.WideMargin : UIController.WideMarginUnits) : 0f;
+        var margin = UIController.WideMarginFor(size, Db);
         Place(goRightBoard?.GetComponent<RectTransform>(), -margin);
         Place(goAddBoard?.GetComponent<RectTransform>(), -margin);
         Place(btnUndo?.rectTransform, margin);
