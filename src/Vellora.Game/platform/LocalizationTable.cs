@@ -3,10 +3,23 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>The "My/lang" key table: one "key=Chinese=English" line per scene label; "@@" breaks a line.</summary>
-public static class LocalizationTable
+public static partial class LocalizationTable
 {
-    /// <summary>The table's lines.</summary>
+    /// <summary>The table's lines: the shared labels first, then each screen's own.</summary>
     public static readonly IReadOnlyList<string> Lines =
+    [
+        .. Shared,
+        .. MenuLines,
+        .. TrickLines,
+        .. VisitorLines,
+        .. SettingLines,
+        .. RewardLines,
+        .. PickupLines,
+        .. ComponentLines,
+    ];
+
+    // A property, not a field: the sections live in several files, whose field initialisers run in no fixed order.
+    private static string[] Shared =>
     [
         "menu_edit_skater=换装=Outfit",
         "menu_edit_trick=技巧=Tricks",

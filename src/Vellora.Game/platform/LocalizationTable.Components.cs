@@ -1,0 +1,9 @@
+namespace Vellora.Game;
+
+/// <summary>The key table's labels of the tip panels and the small scene components.</summary>
+public static partial class LocalizationTable
+{
+    private static string[] ComponentLines =>
+    [
+    ];
+}
