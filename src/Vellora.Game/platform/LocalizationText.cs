@@ -10,6 +10,23 @@ public sealed class LocalizationText : Component
 
     private Text? label;
 
+    /// <summary>
+    /// Keys <paramref name="widget"/>'s label (the widget itself when it is a text, else its first
+    /// text child) to <paramref name="key"/> of the table, and returns the widget.
+    /// </summary>
+    public static T Key<T>(T widget, string key)
+        where T : Component
+    {
+        var text = widget as Text ?? widget.gameObject.GetComponentInChildren<Text>(true);
+        if (text != null)
+        {
+            var loc = text.gameObject.GetComponent<LocalizationText>() ?? text.gameObject.AddComponent<LocalizationText>();
+            loc.key = key;
+        }
+
+        return widget;
+    }
+
     /// <inheritdoc/>
     protected override void Start() => Apply();
 
