@@ -9,11 +9,28 @@ namespace Vellora.Game;
 /// </summary>
 public sealed partial class UISetting : Component
 {
+    /// <summary>The panel.</summary>
+    public GameObject? goSetting;
+
     /// <summary>The id text.</summary>
     public Text? txId;
 
     /// <summary>The policy page.</summary>
     public GameObject? goPolicy;
+
+    /// <summary>Whether the panel is shown.</summary>
+    public bool IsShown => goSetting != null && goSetting.activeSelf;
+
+    /// <summary>Shows or hides the panel (hiding also closes the policy page).</summary>
+    public void Show(bool isShow)
+    {
+        if (!isShow)
+        {
+            goPolicy?.SetActive(false);
+        }
+
+        goSetting?.SetActive(isShow);
+    }
 
     /// <summary>Fills the panel from the database; the main menu calls it before showing the panel.</summary>
     public void SetInfo()
