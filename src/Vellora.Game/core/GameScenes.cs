@@ -64,6 +64,7 @@ public static class GameScenes
         progress.goCanvasJoy = ui.goUiOnSkate;
         ui.progressManager = progress;
         pm.SetActive(true);
+        PickupPark.Build(battle);
     }
 
     internal static Camera AddCamera(Vector3 position, Vector3 lookAt)

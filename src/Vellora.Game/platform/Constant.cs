@@ -82,7 +82,18 @@ public sealed class Constant : Component
         rewardEvent = call;
         // No native video player on the desktop: the scene's stand-in video plays instead and
         // answers as the SDK would once watched; a scene without one grants at once, as test mode.
-        RewardedVideo.Open(() => rewardEvent?.Invoke());
+        RewardedVideo.Open(RewardSuccess);
+    }
+
+    /// <summary>
+    /// A watched video's answer: the pending reward runs and is forgotten. A late or repeated answer
+    /// finds nothing pending and grants nothing more.
+    /// </summary>
+    public void RewardSuccess()
+    {
+        var reward = rewardEvent;
+        rewardEvent = null;
+        reward?.Invoke();
     }
 
     /// <summary>Shows a short toast tip (the game's own toast on the desktop; logged).</summary>
@@ -95,8 +106,12 @@ public sealed class Constant : Component
         sentStates.Add(num);
     }
 
-    /// <summary>Ends the program.</summary>
-    public void exit() => Application.Quit();
+    /// <summary>Ends the program after this frame (the window closes and the run ends with code 0).</summary>
+    public void exit()
+    {
+        Debug.Log("exit");
+        Application.Quit();
+    }
 
     /// <summary>Opens the more-games page (nothing on the desktop).</summary>
     public void moreGame()

@@ -5,5 +5,11 @@ public static partial class LocalizationTable
 {
     private static string[] PickupLines =>
     [
+        "pickup_offer_title=视频奖励=Video reward",
+        "pickup_watch=观看视频=Watch video",
+        "pickup_no=不用了=No thanks",
+        "pickup_rush=加速=Boost",
+        "pickup_rush_video=▶ 视频=▶ video",
+        "pickup_extra_video=▶ 观看视频=▶ Watch video",
     ];
 }

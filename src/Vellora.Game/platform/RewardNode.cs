@@ -13,7 +13,7 @@ public sealed class RewardNode : Component
     {
         if (message == "RewardSuccess")
         {
-            Constant.instance?.rewardEvent?.Invoke();
+            Constant.instance?.RewardSuccess();
         }
     }
 }

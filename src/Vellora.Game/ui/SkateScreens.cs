@@ -36,6 +36,7 @@ public static class SkateScreens
 
         DesignSliders.Build(root, camera);
         c.dialog = BuildDialog(c);
+        PickupScreens.Build(c);
         EditParkScreens.Build(c);
         SkateKeys.Describe(ControlsHelp.current);
         return c;

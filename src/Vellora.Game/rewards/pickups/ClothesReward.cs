@@ -1,18 +1,40 @@
-using Vellora.Engine;
-
 namespace Vellora.Game;
 
 /// <summary>The rotating pickup of a random top.</summary>
-public sealed class ClothesReward : Component
+public sealed class ClothesReward : Pickup
 {
     /// <summary>The offer's text.</summary>
     public const string OfferText = "恭喜获得随机服装";
 
-    /// <summary>Hands out a random top (works with no pickup in the scene).</summary>
+    /// <summary>The tip after a top is handed out.</summary>
+    public const string GotText = "获得随机服装，可前往界商店查看";
+
+    /// <summary>The tip when every top is handed out.</summary>
+    public const string AllText = "你已经拥有所有服装";
+
+    /// <inheritdoc/>
+    public override string Offer => OfferText;
+
+    /// <summary>Hands out a random top not handed out yet (works with no pickup in the scene).</summary>
     public static void GetClothe()
     {
+        var tables = PickupTables.Current;
+        var id = PickupDraw.Draw(tables.clothes.dicClothes, PickupDraw.Tops, Vellora.Engine.Rng.Shared);
+        if (id < 0)
+        {
+            PickupDraw.Tip(AllText);
+            return;
+        }
+
+        tables.clothes.SetDic(id, true);
+        PickupDraw.Unlock(UIEditSkater.Tops, id);
+        Store();
+        PickupDraw.Tip(GotText);
     }
 
     /// <summary>Saves the tops table.</summary>
     public static void Store() => PickupTables.Current.StoreClothes();
+
+    /// <inheritdoc/>
+    protected override void Reward() => GetClothe();
 }

@@ -5,9 +5,24 @@ namespace Vellora.Game;
 /// <summary>The shoes prize (no pickup in the park carries it; the lottery does).</summary>
 public sealed class ShoesReward : Component
 {
-    /// <summary>Hands out random shoes (works with no pickup in the scene).</summary>
+    /// <summary>The tip after a pair is handed out (a full table shows none).</summary>
+    public const string GotText = "获得随机鞋子，可前往界商店查看";
+
+    /// <summary>Hands out random shoes not handed out yet (works with no pickup in the scene).</summary>
     public static void GetShoes()
     {
+        var tables = PickupTables.Current;
+        var id = PickupDraw.Draw(tables.shoes.dicShoes, PickupDraw.Shoes, Rng.Shared);
+        if (id < 0)
+        {
+            Debug.Log("ShoesReward: every pair is handed out");
+            return;
+        }
+
+        tables.shoes.SetDic(id, true);
+        PickupDraw.Unlock(UIEditSkater.Shoes, id);
+        Store();
+        PickupDraw.Tip(GotText);
     }
 
     /// <summary>Saves the shoes table.</summary>

@@ -3,24 +3,49 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>The rotating pickup of a random deck.</summary>
-public sealed class SkateboardReward : Component
+public sealed class SkateboardReward : Pickup
 {
     /// <summary>The offer's text.</summary>
     public const string OfferText = "恭喜获得随机滑板！！";
 
+    /// <summary>The tip after a deck is handed out.</summary>
+    public const string GotText = "获得随机滑板，可前往界商店查看";
+
+    /// <summary>The tip when every deck is handed out.</summary>
+    public const string AllText = "你已经拥有所有滑板";
+
     /// <summary>Whether the pickup turns.</summary>
     public bool openRotate = true;
 
-    /// <summary>Hands out a random deck (works with no pickup in the scene).</summary>
+    /// <inheritdoc/>
+    public override string Offer => OfferText;
+
+    /// <inheritdoc/>
+    protected override bool Turns => openRotate;
+
+    /// <summary>Hands out a random deck not handed out yet (works with no pickup in the scene).</summary>
     public static void GetSkateboard()
     {
+        var tables = PickupTables.Current;
+        var id = PickupDraw.Draw(tables.skateboard.dicSkateboards, PickupDraw.Decks, Rng.Shared);
+        if (id < 0)
+        {
+            PickupDraw.Tip(AllText);
+            return;
+        }
+
+        tables.skateboard.SetDic(id, true);
+        PickupDraw.Unlock(UIEditSkater.Decks, id);
+        Store();
+        PickupDraw.Tip(GotText);
     }
 
     /// <summary>Saves the decks table.</summary>
     public static void Store() => PickupTables.Current.StoreSkateboard();
 
     /// <summary>Plays a video and hands out a random deck after it.</summary>
-    public void RewardGetSkateboard()
-    {
-    }
+    public void RewardGetSkateboard() => Constant.Ensure().openVideo(GetSkateboard);
+
+    /// <inheritdoc/>
+    protected override void Reward() => GetSkateboard();
 }

@@ -1,0 +1,102 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// The park's pickup templates, made in code: a gold coin, a standing deck, a T-shirt and a board
+/// showing a random graphic. Each floats on a trigger a skater rides through; the templates
+/// themselves stay inactive under one holder and are copied where the points are.
+/// </summary>
+internal static class PickupModels
+{
+    // A trigger taller than a crouching skater's body, centred a little above the float height.
+    private static readonly Vector3 TriggerSize = new(2.2f, 3f, 2.2f);
+
+    /// <summary>Builds the four templates under an inactive holder and gives them to <paramref name="show"/>.</summary>
+    public static void Build(VideoShow show)
+    {
+        var holder = new GameObject("PickupTemplates");
+        holder.SetActive(false);
+        show.Video3D = Coin(holder);
+        show.Video3D_ = StandingDeck(holder);
+        show.reWardClothe = Shirt(holder);
+        show.reWardSkateboard = BoardLook(holder);
+    }
+
+    private static GameObject Coin(GameObject holder)
+    {
+        var go = Root(holder, "Video3D");
+        go.AddComponent<GameRoteta>();
+        var mb = new MeshBuilder();
+        mb.Cylinder(new Vector3(0f, 0f, -0.09f), new Vector3(0f, 0f, 0.09f), 0.65f, 24);
+        mb.Sub = 1;
+        mb.Cylinder(new Vector3(0f, 0f, -0.11f), new Vector3(0f, 0f, 0.11f), 0.4f, 24);
+        Model(go, mb.ToMesh("pickup_coin", 2), Vector3.One, Shiny("coin", new Color(1f, 0.78f, 0.18f)), Shiny("coin_face", new Color(0.95f, 0.62f, 0.1f)));
+        return go;
+    }
+
+    private static GameObject StandingDeck(GameObject holder)
+    {
+        var go = Root(holder, "Video3D_");
+        go.AddComponent<SkateboardReward>();
+        var model = Model(go, SkaterMeshes.Deck(), new Vector3(2.2f, 2.2f, 2.2f), Textured("deck_wing"), Shiny("grip", new Color(0.15f, 0.15f, 0.17f)));
+        // Stood on its tail, graphic toward the rider, so it reads as a board from across the park.
+        model.transform.localRotation = Quat.Euler(-80f, 0f, 0f);
+        return go;
+    }
+
+    private static GameObject Shirt(GameObject holder)
+    {
+        var go = Root(holder, "reWardClothe");
+        go.AddComponent<ClothesReward>();
+        var mb = new MeshBuilder();
+        mb.BevelBox(new Vector3(-0.42f, -0.55f, -0.14f), new Vector3(0.42f, 0.45f, 0.14f), 0.06f);
+        mb.BevelBox(new Vector3(-0.78f, 0.05f, -0.12f), new Vector3(-0.38f, 0.42f, 0.12f), 0.05f);
+        mb.BevelBox(new Vector3(0.38f, 0.05f, -0.12f), new Vector3(0.78f, 0.42f, 0.12f), 0.05f);
+        mb.Sub = 1;
+        mb.Box(new Vector3(-0.42f, -0.2f, -0.15f), new Vector3(0.42f, -0.05f, 0.15f));
+        Model(go, mb.ToMesh("pickup_shirt", 2), Vector3.One, Shiny("shirt", new Color(0.9f, 0.22f, 0.3f)), Shiny("stripe", new Color(1f, 1f, 1f)));
+        return go;
+    }
+
+    private static GameObject BoardLook(GameObject holder)
+    {
+        var go = Root(holder, "reWardSkateboard");
+        var look = go.AddComponent<reWardSkateboard>();
+        var model = Model(go, SkaterMeshes.Deck(), new Vector3(2.2f, 2.2f, 2.2f), Textured("deck_monster"), Shiny("grip", new Color(0.15f, 0.15f, 0.17f)));
+        // Tipped to show its graphic while it turns.
+        model.transform.localRotation = Quat.Euler(0f, 0f, 150f);
+        look.mat = model;
+        look.skins = global::Vellora.Game.BoardLook.WardrobeDecks();
+        return go;
+    }
+
+    private static GameObject Root(GameObject holder, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(holder.transform, false);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = TriggerSize;
+        trigger.center = new Vector3(0f, 0.7f, 0f);
+        return go;
+    }
+
+    private static MeshRenderer Model(GameObject root, Mesh mesh, Vector3 scale, params Material[] materials)
+    {
+        var go = new GameObject("model");
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.materials = materials;
+        return r;
+    }
+
+    // A touch of emission keeps a pickup readable on the shaded side as it turns.
+    private static Material Shiny(string name, Color color) => new(name) { color = color, emission = color * 0.25f };
+
+    private static Material Textured(string deck) =>
+        new(deck) { mainTexture = Resources.Load<Texture2D>(AvatarNames.DecksFolder + "deck_" + deck), emission = new Color(0.12f, 0.12f, 0.12f) };
+}

@@ -1,0 +1,76 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// The screens of the pickups and video offers: the video offer panel, the boost button and its
+/// video unlock on the skating screen, and the extra video button of the dialog box. Built after
+/// the dialog, which the extra button sits in.
+/// </summary>
+public static class PickupScreens
+{
+    private static readonly Color Box = new(0.08f, 0.1f, 0.16f, 0.96f);
+    private static readonly Color Accent = new(0.18f, 0.55f, 0.95f);
+    private static readonly Color Hot = new(0.92f, 0.36f, 0.2f);
+    private static readonly Color Gold = new(0.95f, 0.66f, 0.12f, 0.9f);
+
+    /// <summary>Builds the panels into the scene of <paramref name="c"/>.</summary>
+    public static void Build(UIController c)
+    {
+        BuildOffer();
+        if (c.goUiOnSkate != null)
+        {
+            BuildBoost(c.goUiOnSkate);
+        }
+
+        if (c.dialog?.goDialog != null && c.dialog.txQuestion != null)
+        {
+            BuildExtraVideo(c.dialog.goDialog, c.dialog.txQuestion);
+        }
+    }
+
+    private static GameSceneShowVideo BuildOffer()
+    {
+        // Above the dialogs, below the video it starts.
+        var canvas = Ui.Canvas("CanvasVideoOffer", sortingOrder: 12).gameObject;
+        var screen = Ui.Screen(canvas, "goShowVideo", modal: true, background: new Color(0f, 0f, 0f, 0.45f));
+        var box = Ui.Image(screen.gameObject, "Box", Vector2.Zero, new Vector2(1000f, 520f), Box).gameObject;
+        var v = canvas.AddComponent<GameSceneShowVideo>();
+        v.showPanel = screen.gameObject;
+        LocalizationText.Key(Ui.Text(box, "txTitle", "Video reward", new Vector2(0f, -30f), new Vector2(900f, 70f), fontSize: 40, color: new Color(1f, 0.82f, 0.3f), anchor: Ui.Top), "pickup_offer_title");
+        v.videoText = Ui.Text(box, "videoText", string.Empty, new Vector2(0f, 40f), new Vector2(900f, 200f), fontSize: 52);
+        v.confirmBtn = LocalizationText.Key(Ui.Button(box, "confirmBtn", "Watch video", new Vector2(-210f, 50f), new Vector2(380f, 100f), anchor: Ui.Bottom, color: Accent, fontSize: 40), "pickup_watch");
+        v.closeBtn = LocalizationText.Key(Ui.Button(box, "closeBtn", "No thanks", new Vector2(210f, 50f), new Vector2(380f, 100f), anchor: Ui.Bottom, color: Hot, fontSize: 40), "pickup_no");
+        screen.gameObject.SetActive(false);
+        return v;
+    }
+
+    private static void BuildBoost(GameObject hud)
+    {
+        // Beside the ollie button, where the right thumb already is.
+        var at = new Vector2(-420f, 90f);
+        var size = new Vector2(200f, 200f);
+        var boost = LocalizationText.Key(Ui.Button(hud, "RushBtn", "Boost", at, size, anchor: Ui.BottomRight, color: Gold, fontSize: 44), "pickup_rush");
+        var rush = boost.gameObject.AddComponent<RushBtn>();
+        rush.btn = boost;
+
+        var offer = Ui.Button(hud, "RewardRushBtn", string.Empty, at, size, anchor: Ui.BottomRight, color: new Color(0.3f, 0.3f, 0.36f, 0.85f), fontSize: 36);
+        LocalizationText.Key(Ui.Text(offer.gameObject, "Text", "Boost", new Vector2(0f, 30f), new Vector2(190f, 70f), fontSize: 40), "pickup_rush");
+        LocalizationText.Key(Ui.Text(offer.gameObject, "Hint", "▶ video", new Vector2(0f, -45f), new Vector2(190f, 60f), fontSize: 30, color: new Color(1f, 0.82f, 0.3f)), "pickup_rush_video");
+        var reward = offer.gameObject.AddComponent<RewardRushBtn>();
+        reward.btn = offer;
+        reward.rushBtn = rush;
+    }
+
+    private static void BuildExtraVideo(GameObject dialog, Text question)
+    {
+        var box = question.transform.parent?.gameObject ?? dialog;
+        var panel = Ui.Node(box, "UIVideo", new Vector2(0f, -20f), new Vector2(420f, 80f), Ui.Top).gameObject;
+        var btn = LocalizationText.Key(Ui.Button(panel, "videoBtn", "▶ Watch video", Vector2.Zero, new Vector2(420f, 80f), color: Gold, fontSize: 34), "pickup_extra_video");
+        var extra = dialog.AddComponent<OnEnableVideo>();
+        extra.text = question;
+        extra.UIVideo = panel;
+        extra.videoBtn = btn;
+        panel.SetActive(false);
+    }
+}
