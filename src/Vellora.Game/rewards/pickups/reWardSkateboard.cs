@@ -26,7 +26,8 @@ public sealed class reWardSkateboard : Pickup
     /// <inheritdoc/>
     protected override void Start()
     {
-        chosen = BoardLook.PickOther(skins, null, Rng.Shared);
+        // A graphic the player's board does not wear already, or the prize would change nothing.
+        chosen = BoardLook.PickOther(skins, BoardLook.Current(BoardLook.PlayersDeck()), Rng.Shared);
         if (mat != null && mat.materials.Length > 0 && chosen != null)
         {
             // Its own copy: the template's material is shared with every other board pickup.
@@ -43,9 +44,10 @@ public sealed class reWardSkateboard : Pickup
     protected override void Reward()
     {
         PickupDraw.Tip(BoardLook.EquippedText);
+        var deck = BoardLook.PlayersDeck();
         if (chosen != null)
         {
-            BoardLook.Apply(BoardLook.PlayersDeck(), chosen);
+            BoardLook.Apply(deck, chosen);
         }
 
         Destroy(gameObject);
