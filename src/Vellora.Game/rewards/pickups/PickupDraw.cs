@@ -40,7 +40,7 @@ internal static class PickupDraw
     /// </summary>
     public static void Unlock(int row, int id)
     {
-        var editor = GameObject.FindObjectOfType<UIEditSkater>();
+        var editor = GameObject.FindObjectOfType<UIController>()?.uiEditSkater;
         if (editor == null)
         {
             DB.instance.GetItem(row, id, true);
