@@ -11,5 +11,8 @@ public static partial class LocalizationTable
         "pickup_rush=加速=Boost",
         "pickup_rush_video=▶ 视频=▶ video",
         "pickup_extra_video=▶ 观看视频=▶ Watch video",
+        "pickup_coin_video=▶ 3000金币=▶ 3000 coins",
+        "pickup_video_title=视频=VIDEO",
+        "pickup_video_hint=看完视频即可获得奖励，× 关闭则没有奖励=Watch to the end for the reward; × closes it without one",
     ];
 }

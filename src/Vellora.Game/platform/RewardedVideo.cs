@@ -122,8 +122,8 @@ public sealed class RewardedVideo : Component
         var screen = Ui.Screen(root, "goRewardedVideo", modal: true, background: new Color(0f, 0f, 0f, 0.8f));
         var v = root.AddComponent<RewardedVideo>();
         v.goPanel = screen.gameObject;
-        v.txTitle = Ui.Text(screen.gameObject, "txTitle", "VIDEO", new Vector2(0f, 80f), new Vector2(1200f, 120f), fontSize: 64);
-        Ui.Text(screen.gameObject, "txHint", "Watch to the end for the reward; × closes it without one", new Vector2(0f, -220f), new Vector2(1400f, 60f), fontSize: 34, color: new Color(0.8f, 0.8f, 0.8f));
+        v.txTitle = LocalizationText.Key(Ui.Text(screen.gameObject, "txTitle", "VIDEO", new Vector2(0f, 80f), new Vector2(1200f, 120f), fontSize: 64), "pickup_video_title");
+        LocalizationText.Key(Ui.Text(screen.gameObject, "txHint", "Watch to the end for the reward; × closes it without one", new Vector2(0f, -220f), new Vector2(1400f, 60f), fontSize: 34, color: new Color(0.8f, 0.8f, 0.8f)), "pickup_video_hint");
         v.txRemain = Ui.Text(screen.gameObject, "txRemain", DefaultSeconds.ToString(CultureInfo.InvariantCulture), new Vector2(0f, -40f), new Vector2(600f, 90f), fontSize: 48);
         v.btnClose = Ui.Button(screen.gameObject, "btnClose", "×", new Vector2(-40f, -40f), new Vector2(100f, 100f), anchor: Ui.TopRight, fontSize: 56);
         var track = Ui.Image(screen.gameObject, "Track", new Vector2(0f, -140f), new Vector2(900f, 24f), new Color(1f, 1f, 1f, 0.2f));

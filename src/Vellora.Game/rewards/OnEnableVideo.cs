@@ -24,6 +24,13 @@ public sealed class OnEnableVideo : Component
     /// <summary>The extra video button.</summary>
     public Button? videoBtn;
 
+    /// <summary>
+    /// A control of the panel that makes its own offer (the dialog's Yes): while it shows, the
+    /// question is already the video's, and a second button beside it would offer another reward
+    /// for the same text.
+    /// </summary>
+    public GameObject? ownOffer;
+
     private Action? bound;
     private bool listening;
 
@@ -38,7 +45,7 @@ public sealed class OnEnableVideo : Component
     /// <summary>Binds the button to the reward of the text now shown.</summary>
     public void Bind()
     {
-        bound = RewardFor(text?.text);
+        bound = ownOffer != null && ownOffer.activeInHierarchy ? null : RewardFor(text?.text);
         UIVideo?.SetActive(bound != null);
     }
 

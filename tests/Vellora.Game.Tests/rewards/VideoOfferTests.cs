@@ -66,6 +66,35 @@ public sealed class VideoOfferTests : IDisposable
         Assert.Null(OnEnableVideo.RewardFor(null));
     }
 
+    [Fact]
+    public void A_question_whose_yes_is_already_the_video_gets_no_second_video_button()
+    {
+        var db = rig.Host.Db;
+        var coins = db.CurrentCoin;
+        var yes = 0;
+        rig.Dialog.PutDialogYesNo("是否观看视频立即领取?", () => yes++, null);
+        rig.Tick(8);
+        Assert.False(Extra.UIVideo!.activeSelf);
+        Extra.OnVideo();
+        Watch();
+        Assert.Equal(coins, db.CurrentCoin);
+        Assert.Equal(0, yes);
+    }
+
+    [Fact]
+    public void The_coin_exchange_offers_3000_coins_for_a_video()
+    {
+        var db = rig.Host.Db;
+        var coins = db.CurrentCoin;
+        rig.Dialog.PutDialogCoin();
+        rig.Tick();
+        var btn = rig.Dialog.goXtoCoin!.GetComponentsInChildren<SetPrice>().Single();
+        rig.Click(btn);
+        Watch();
+        Assert.Equal(coins + 3000, db.CurrentCoin);
+        Assert.Equal("恭喜获得3000金币", Toast.instance!.Current);
+    }
+
     [Theory]
     [InlineData(UIVideoMode.Coins, 3000, 0, "恭喜获得3000金币")]
     [InlineData(UIVideoMode.X, 0, 200, "恭喜获得200X")]

@@ -4,8 +4,8 @@ namespace Vellora.Game;
 
 /// <summary>
 /// The screens of the pickups and video offers: the video offer panel, the boost button and its
-/// video unlock on the skating screen, and the extra video button of the dialog box. Built after
-/// the dialog, which the extra button sits in.
+/// video unlock on the skating screen, the extra video button of the dialog box and a coin video in
+/// the coin exchange. Built after the dialog, which the last two sit in.
 /// </summary>
 public static class PickupScreens
 {
@@ -25,7 +25,12 @@ public static class PickupScreens
 
         if (c.dialog?.goDialog != null && c.dialog.txQuestion != null)
         {
-            BuildExtraVideo(c.dialog.goDialog, c.dialog.txQuestion);
+            BuildExtraVideo(c.dialog.goDialog, c.dialog.txQuestion, c.dialog.btnYes?.gameObject);
+        }
+
+        if (c.dialog?.btnCoinBack != null)
+        {
+            BuildCoinVideo(c.dialog.btnCoinBack.transform.parent!.gameObject);
         }
     }
 
@@ -62,7 +67,16 @@ public static class PickupScreens
         reward.rushBtn = rush;
     }
 
-    private static void BuildExtraVideo(GameObject dialog, Text question)
+    // A coin video beside the close button of the coin exchange, for a player short of X too.
+    private static void BuildCoinVideo(GameObject box)
+    {
+        var btn = LocalizationText.Key(Ui.Button(box, "btnCoinVideo", "▶ 3000 coins", new Vector2(-340f, 40f), new Vector2(340f, 90f), anchor: Ui.Bottom, color: Gold, fontSize: 34), "pickup_coin_video");
+        var offer = btn.gameObject.AddComponent<SetPrice>();
+        offer.uIVideoMode = UIVideoMode.Coins;
+        btn.onClick.AddListener(() => offer.UIVideoOnClick(string.Empty));
+    }
+
+    private static void BuildExtraVideo(GameObject dialog, Text question, GameObject? yes)
     {
         var box = question.transform.parent?.gameObject ?? dialog;
         var panel = Ui.Node(box, "UIVideo", new Vector2(0f, -20f), new Vector2(420f, 80f), Ui.Top).gameObject;
@@ -71,6 +85,7 @@ public static class PickupScreens
         extra.text = question;
         extra.UIVideo = panel;
         extra.videoBtn = btn;
+        extra.ownOffer = yes;
         panel.SetActive(false);
     }
 }
