@@ -132,6 +132,42 @@ public sealed class PickupOfferTests : IDisposable
     }
 
     [Fact]
+    public void The_board_look_button_puts_on_a_graphic_the_board_does_not_show_and_skips_when_there_is_none()
+    {
+        var deck = world.Skater.skedi!.GetSkins().Decks!;
+        var worn = deck.materials[0].mainTexture!;
+        var other = new Texture2D(4, 4, "other");
+        var button = new GameObject("look").AddComponent<reWardSkateboardUI>();
+        button.skins = [worn, other];
+        world.Step();
+
+        // Whatever it drew when it started, the board ends with the graphic it did not wear.
+        button.OnClick();
+        RewardedVideo.instance!.Finish();
+        Assert.Same(other, deck.materials[0].mainTexture);
+        Assert.Equal("已装备炫酷滑板!!", Toast.instance!.Current);
+        Assert.Same(worn, button.chosen);
+
+        // Only the graphic it wears left to choose from: the look is skipped, and nothing spins looking for another.
+        button.skins = [other];
+        button.chosen = null;
+        button.OnClick();
+        RewardedVideo.instance!.Finish();
+        Assert.Same(other, deck.materials[0].mainTexture);
+        Assert.Contains(world.Log, l => l.Contains("no other deck graphic", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_offer_panel_in_the_scene_removes_itself()
+    {
+        var first = Offer;
+        var second = new GameObject("second").AddComponent<GameSceneShowVideo>();
+        world.Step();
+        Assert.True(second.isDestroyed);
+        Assert.Same(first, GameSceneShowVideo.instance);
+    }
+
+    [Fact]
     public void Pickups_turn_one_degree_a_frame_about_the_vertical()
     {
         var coin = Drop(Placer.Video3D!, world.Skater);
