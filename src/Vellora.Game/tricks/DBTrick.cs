@@ -7,7 +7,7 @@ namespace Vellora.Game;
 /// The trick catalogue and the player's ownership of it: the jump queue, activation, the gacha and
 /// the free rental. Owned by the game database.
 /// </summary>
-public sealed class DBTrick
+public sealed partial class DBTrick
 {
     /// <summary>Number of catalogue entries (and of values in an ownership string).</summary>
     public const int NumTricks = 150;
@@ -331,11 +331,16 @@ public sealed class DBTrick
     {
         _ = actFailed;
         Host?.PayX(cost, false, null, null);
+        if (cost == 0)
+        {
+            SetRentalBefore();
+        }
+
         GachaResults = new int[num];
         var rng = Random;
         for (var i = 0; i < num; i++)
         {
-            var d = rng.Range(1, 100);
+            var d = rng.Range(1, DieSides + 1);
             if (cost == 0)
             {
                 // The rental always ends on a 4-star and a 5-star draw; the rest are common.
@@ -343,16 +348,12 @@ public sealed class DBTrick
                 {
                     9 => 2,
                     10 => 1,
-                    _ => rng.Range(8, 100),
+                    _ => rng.Range(8, DieSides + 1),
                 };
             }
 
-            var result = d switch
-            {
-                1 => rng.Range(0, 2),
-                <= 7 => rng.Range(3, 13),
-                _ => rng.Range(14, 122),
-            };
+            var range = GachaRangeFor(d);
+            var result = rng.Range(range.IndexFrom, range.IndexTo + 1);
             GachaResults[i] = result;
             Tricks[result] += Tricks[result] >= 0 ? 1 : -1;
         }
@@ -374,15 +375,19 @@ public sealed class DBTrick
     /// <summary>The 150 ownership values joined by ",", deactivated ones negative.</summary>
     public string GetOwnershipString() => string.Join(",", Tricks.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Takes back one copy for every rented draw, then switches every trick on.</summary>
+    /// <summary>Takes back one copy for every rented draw (never below what was owned before the rental), then switches every trick on.</summary>
     public void ReturnRental(Action? actSuccess, Action? actFailed)
     {
         _ = actFailed;
+
+        // The list says what the rental gave, not what is left of it: an ownership that lost the
+        // rented copies (a reset or a damaged store) must not pay for them with tricks owned before.
+        var before = GetRentalBefore();
         foreach (var part in GetRental().Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && IsIndex(i))
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && IsIndex(i) && Math.Abs(Tricks[i]) > RentalFloor(i, before))
             {
-                Tricks[i] += Tricks[i] > 0 ? -1 : Tricks[i] < 0 ? 1 : 0;
+                Tricks[i] += Tricks[i] > 0 ? -1 : 1;
             }
         }
 

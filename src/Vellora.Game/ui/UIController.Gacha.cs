@@ -5,30 +5,123 @@ namespace Vellora.Game;
 /// <summary>The trick screen and the gacha show, as the screen controller opens and frames them.</summary>
 public sealed partial class UIController
 {
+    /// <summary>The answer when the balance is short of the draw's price.</summary>
+    public const string GachaNoX = "X不足";
+
+    /// <summary>The answer when a draw did not come through, for "ja".</summary>
+    public const string GachaFailedJa = "通信に失敗しました";
+
+    /// <summary>The answer when a draw did not come through, for every other language.</summary>
+    public const string GachaFailed = "Failed to data connection.";
+
     /// <summary>The trick screen.</summary>
     public UIEditTrick? uiEditTrick;
 
     /// <summary>The gacha show.</summary>
     public UIGacha? uiGacha;
 
+    /// <summary>X a show of <paramref name="len"/> draws costs: 10 for one, 100 for eleven.</summary>
+    public static int GachaCost(int len) => len == 1 ? 10 : 100;
+
+    /// <summary>The question before a paid draw of <paramref name="len"/> tricks.</summary>
+    public static string GachaAsk(int len, string lang)
+    {
+        if (lang == "ja")
+        {
+            return len + "是否花费 " + GachaCost(len) + "X\n\n获得技巧";
+        }
+
+        return len == 1 ? "你想要获得一个技巧吗？\n\n 它需要花费 X 10" : "是否花费100X\n\n获得技巧";
+    }
+
     /// <summary>Opens or closes the trick screen; closing goes back to the main menu.</summary>
     public void OpenEditTrick(bool isOpen)
     {
+        cameraController?.SetTabTrickPosition();
         uiEditTrick?.ShowTrick(isOpen);
         if (!isOpen)
         {
             toMain();
+            return;
         }
+
+        skater?.IdleOnMenu();
+        cameraController?.SetTabTrickPosition();
     }
 
     /// <summary>Checks the price of <paramref name="len"/> draws, asks, draws and starts the show.</summary>
     public void StartGacha(int len)
     {
-        _ = len;
+        var db = DB.instance;
+        var cost = GachaCost(len);
+        if (db.GetTotalX() < cost)
+        {
+            dialog?.PutDialogOk(GachaNoX);
+            return;
+        }
+
+        dialog?.PutDialogYesNo(
+            GachaAsk(len, db.Lang),
+            () =>
+            {
+                dialog?.PutDialogLoading();
+                db.dbTrick.GetGachaResult(len, cost, () => BeginGachaShow(len), GachaDrawFailed);
+            },
+            null);
     }
 
     /// <summary>The show is over: back to the trick screen with the park shown again.</summary>
     public void EndGacha()
     {
+        // Every way out of the show leaves the game at its normal speed.
+        Time.timeScale = 1f;
+        skater?.sound?.EndGacha();
+        OpenMenu();
+        if (skater != null)
+        {
+            skater.transform.position = skaterPosBack;
+            skater.Rigi.velocity = Vector3.Zero;
+            skater.Rigi.angularVelocity = Vector3.Zero;
+        }
+
+        uiMainMenu?.ShowBtns(false);
+        uiEditTrick?.MakeList();
+        OpenEditTrick(true);
+        Park?.AppearPark();
     }
+
+    /// <summary>Whether the gacha show is on: the camera stands in its gacha mode.</summary>
+    public bool IsOnGacha => cameraController != null && cameraController.modeCamera == CameraController.ModeCamera.GACHA;
+
+    // The drawn tricks are owned by now; the show presents them.
+    private void BeginGachaShow(int len)
+    {
+        dialog?.RemoveDialog();
+        uiEditTrick?.ShowTrick(false);
+        OpenSkate();
+
+        // Skating is only the stage of the show: the bots that the skating screen lets go stay where
+        // the menu stopped them, so they neither ride through the show nor move the skater's park.
+        SkaterAI.PauseBots();
+        if (skater != null)
+        {
+            skaterPosBack = skater.transform.position;
+        }
+
+        ShowSkateUI(false);
+        if (uiGacha != null)
+        {
+            uiGacha.LengthGacha = len;
+            uiGacha.BeginShow();
+        }
+
+        Park?.HidePark();
+        cameraController?.SetGachaPosition();
+        skater?.sound?.StartGacha();
+    }
+
+    private void GachaDrawFailed() =>
+        dialog?.PutDialogOk(DB.instance.Lang == "ja" ? GachaFailedJa : GachaFailed);
+
+    private ParkEditor? Park => progressManager?.parkEditor ?? GameObject.FindObjectOfType<ParkEditor>();
 }
