@@ -31,6 +31,7 @@ public static class SkateScreens
         c.uiHeader = BuildHeader(root);
         c.uiMainMenu = BuildMenu(root, c);
         UIEditSkaterScreen.Build(root, c);
+        TrickScreens.Build(root, c);
         c.btnBack = Keyed(Ui.Button(root, "btnBack", "Back", new Vector2(30f, -130f), new Vector2(220f, 90f), anchor: Ui.TopLeft, color: Panel, fontSize: 40), "dialog_back");
         c.btnBack.gameObject.SetActive(false);
 
