@@ -98,11 +98,18 @@ public sealed partial class UIController
     {
         dialog?.RemoveDialog();
         uiEditTrick?.ShowTrick(false);
-        OpenSkate();
 
-        // Skating is only the stage of the show: the bots that the skating screen lets go stay where
-        // the menu stopped them, so they neither ride through the show nor move the skater's park.
+        // Skating is only the stage of the show: the skating screen lets the bots go (and sends them
+        // to new places), but through the show they stay paused where the menu stopped them.
+        var bots = PausedBots();
+        OpenSkate();
         SkaterAI.PauseBots();
+        foreach (var (bot, at) in bots)
+        {
+            bot.transform.position = at;
+            bot.Rigi.position = at;
+            bot.Rigi.velocity = Vector3.Zero;
+        }
         if (skater != null)
         {
             skaterPosBack = skater.transform.position;
@@ -118,6 +125,20 @@ public sealed partial class UIController
         Park?.HidePark();
         cameraController?.SetGachaPosition();
         skater?.sound?.StartGacha();
+    }
+
+    private static List<(Skater Bot, Vector3 At)> PausedBots()
+    {
+        var list = new List<(Skater, Vector3)>();
+        foreach (var s in DB.instance.Skaters)
+        {
+            if (s != null && !s.isDestroyed && s.IsAi)
+            {
+                list.Add((s, s.transform.position));
+            }
+        }
+
+        return list;
     }
 
     private void GachaDrawFailed() =>

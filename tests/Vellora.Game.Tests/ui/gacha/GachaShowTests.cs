@@ -220,4 +220,27 @@ public sealed class GachaShowTests : IDisposable
         Assert.Equal(CameraController.ModeCamera.GACHA, C.cameraController!.modeCamera);
         Assert.True(Shown(G.btnTap));
     }
+
+    [Fact]
+    public void Bots_stay_paused_through_the_show()
+    {
+        Db.IsBot = true;
+        GameObject.FindObjectOfType<ProgressManager>()!.PutBot();
+        var bot = Db.Skaters.Single(s => s != null && s.IsAi)!;
+        rig.Tick(5);
+        C.OpenMenu();
+        rig.Dialog.RemoveDialog();
+        var at = bot.transform.position;
+
+        Db.CurrentFreeX = 10;
+        C.StartGacha(1);
+        rig.Click(rig.Dialog.btnYes);
+        Assert.True(rig.Host.Host.RunUntil(() => Shown(G.btnTap), 800));
+        Assert.True(bot.skai!.onPause);
+        rig.Click(G.btnTap);
+        Assert.True(rig.Host.Host.RunUntil(() => Shown(G.btnOkSingle), 1500));
+        Assert.True(bot.skai.onPause);
+        var moved = new Vector2(bot.transform.position.X - at.X, bot.transform.position.Z - at.Z).Length();
+        Assert.True(moved < 0.2f, $"the bot rode {moved:0.00} during the show");
+    }
 }
