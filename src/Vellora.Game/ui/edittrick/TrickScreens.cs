@@ -30,29 +30,28 @@ public static class TrickScreens
         e.uiController = c;
         e.goTrick = screen;
 
-        var box = Ui.Image(screen, "goTrickBox", new Vector2(30f, -120f), new Vector2(ListSize.X + 40f, 930f), Panel, null, Ui.TopLeft).gameObject;
+        // On the right: the trick camera shows the skater on the left, where it demonstrates.
+        var box = Ui.Image(screen, "goTrickBox", new Vector2(-30f, -105f), new Vector2(ListSize.X + 40f, 940f), Panel, null, Ui.TopRight).gameObject;
         (e.btnTabAir, e.imgTabAir) = Tab(box, "btnTabAir", "trick_air", "Air Tricks", 20f);
         (e.btnTabGrind, e.imgTabGrind) = Tab(box, "btnTabGrind", "trick_grind", "Grinds", 360f);
         e.imgTabAir.color = Color.clear;
         e.imgTabGrind.color = UIEditTrick.TabDimmed;
+        e.btnGachaList = Key(Ui.Button(box, "btnGachaList", "Odds", new Vector2(-20f, -12f), new Vector2(260f, 76f), anchor: Ui.TopRight, color: new Color(0.25f, 0.3f, 0.4f), fontSize: 34), "tricks_odds");
 
-        var air = Ui.ScrollView(box, "scrollAir", new Vector2(20f, -120f), ListSize, anchor: Ui.TopLeft);
+        var air = Ui.ScrollView(box, "scrollAir", new Vector2(20f, -100f), ListSize, anchor: Ui.TopLeft);
         e.goListContentAir = air.content!.gameObject;
-        var grind = Ui.ScrollView(box, "scrollGrind", new Vector2(20f, -120f), ListSize, anchor: Ui.TopLeft);
+        var grind = Ui.ScrollView(box, "scrollGrind", new Vector2(20f, -100f), ListSize, anchor: Ui.TopLeft);
         e.goListContentGrind = grind.content!.gameObject;
         grind.gameObject.SetActive(false);
 
-        var explain = Ui.Image(box, "goExplain", new Vector2(20f, 20f), new Vector2(ListSize.X, 60f), new Color(0.6f, 0.15f, 0.1f, 0.6f), null, Ui.BottomLeft).gameObject;
+        var explain = Ui.Image(box, "goExplain", new Vector2(20f, 16f), new Vector2(560f, 90f), new Color(0.6f, 0.15f, 0.1f, 0.6f), null, Ui.BottomLeft).gameObject;
         e.goExplain = explain;
-        e.txExplainJa = Key(Ui.Label(explain, "ー", fontSize: 30, name: "txExplainJa"), "tricks_explain_ja").gameObject;
-        e.txExplainEn = Key(Ui.Label(explain, "-", fontSize: 30, name: "txExplainEn"), "tricks_explain").gameObject;
+        e.txExplainJa = Key(Ui.Label(explain, "-", fontSize: 26, name: "txExplainJa"), "tricks_explain_ja").gameObject;
+        e.txExplainEn = Key(Ui.Label(explain, "-", fontSize: 26, name: "txExplainEn"), "tricks_explain").gameObject;
         explain.SetActive(false);
 
-        var draw = Ui.Image(screen, "goDraw", new Vector2(-30f, 40f), new Vector2(460f, 420f), Panel, null, Ui.BottomRight).gameObject;
-        Key(Ui.Text(draw, "txDrawTitle", "Trick Gacha", new Vector2(0f, -20f), new Vector2(420f, 70f), fontSize: 40, color: Gold, anchor: Ui.Top), "trick_gacha");
-        e.btnGachaList = Key(Ui.Button(draw, "btnGachaList", "Odds", new Vector2(0f, -100f), new Vector2(420f, 80f), anchor: Ui.Top, color: new Color(0.25f, 0.3f, 0.4f), fontSize: 34), "tricks_odds");
-        e.btnNewTrick1 = DrawButton(draw, "btnNewTrick1", "trick_gacha_one", "Draw 1", "tricks_cost_one", "X 10", new Vector2(0f, -195f));
-        e.btnNewTrick11 = DrawButton(draw, "btnNewTrick11", "trick_gacha_eleven", "Draw 11", "tricks_cost_eleven", "X 100", new Vector2(0f, -300f));
+        e.btnNewTrick1 = DrawButton(box, "btnNewTrick1", "trick_gacha_one", "Draw 1", "tricks_cost_one", "X 10", new Vector2(-360f, 16f));
+        e.btnNewTrick11 = DrawButton(box, "btnNewTrick11", "trick_gacha_eleven", "Draw 11", "tricks_cost_eleven", "X 100", new Vector2(-20f, 16f));
 
         BuildOdds(screen, e);
         screen.SetActive(false);
@@ -61,7 +60,7 @@ public static class TrickScreens
 
     private static (Button Button, Image Tint) Tab(GameObject box, string name, string key, string label, float x)
     {
-        var b = Key(Ui.Button(box, name, label, new Vector2(x, -20f), new Vector2(320f, 86f), anchor: Ui.TopLeft, color: Accent, fontSize: 38), key);
+        var b = Key(Ui.Button(box, name, label, new Vector2(x, -12f), new Vector2(320f, 76f), anchor: Ui.TopLeft, color: Accent, fontSize: 36), key);
         var tint = Ui.Image(b.gameObject, "imgTab", Vector2.Zero, Vector2.Zero, Color.clear);
         tint.rectTransform.Stretch();
         tint.raycastTarget = false;
@@ -70,9 +69,9 @@ public static class TrickScreens
 
     private static Button DrawButton(GameObject parent, string name, string key, string label, string costKey, string cost, Vector2 at)
     {
-        var b = Ui.Button(parent, name, string.Empty, at, new Vector2(420f, 96f), anchor: Ui.Top, color: Hot, fontSize: 40);
-        Key(Ui.Text(b.gameObject, "Text", label, new Vector2(24f, 0f), new Vector2(220f, 90f), fontSize: 40, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f)), key);
-        Key(Ui.Text(b.gameObject, "txCost", cost, new Vector2(-24f, 0f), new Vector2(160f, 90f), fontSize: 36, alignment: TextAnchor.MiddleRight, color: Gold, anchor: new Vector2(1f, 0.5f)), costKey);
+        var b = Ui.Button(parent, name, string.Empty, at, new Vector2(320f, 90f), anchor: Ui.BottomRight, color: Hot, fontSize: 38);
+        Key(Ui.Text(b.gameObject, "Text", label, new Vector2(20f, 0f), new Vector2(170f, 86f), fontSize: 36, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f)), key);
+        Key(Ui.Text(b.gameObject, "txCost", cost, new Vector2(-20f, 0f), new Vector2(120f, 86f), fontSize: 32, alignment: TextAnchor.MiddleRight, color: Gold, anchor: new Vector2(1f, 0.5f)), costKey);
         return b;
     }
 
