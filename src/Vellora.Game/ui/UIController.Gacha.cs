@@ -37,6 +37,12 @@ public sealed partial class UIController
     /// <summary>Opens or closes the trick screen; closing goes back to the main menu.</summary>
     public void OpenEditTrick(bool isOpen)
     {
+        // The start-up builds the lists; a scene that opens the screen without it gets them here.
+        if (isOpen && uiEditTrick != null && !uiEditTrick.IsInitialized)
+        {
+            uiEditTrick.Init();
+        }
+
         cameraController?.SetTabTrickPosition();
         uiEditTrick?.ShowTrick(isOpen);
         if (!isOpen)
@@ -80,6 +86,7 @@ public sealed partial class UIController
         if (skater != null)
         {
             skater.transform.position = skaterPosBack;
+            skater.Rigi.position = skaterPosBack;
             skater.Rigi.velocity = Vector3.Zero;
             skater.Rigi.angularVelocity = Vector3.Zero;
         }
@@ -88,6 +95,23 @@ public sealed partial class UIController
         uiEditTrick?.MakeList();
         OpenEditTrick(true);
         Park?.AppearPark();
+    }
+
+    /// <summary>
+    /// The back key on the trick screen: the switched-off tricks are saved, the screen closes and the
+    /// main menu comes back. False when the trick screen is not up.
+    /// </summary>
+    public bool BackOnTrickList()
+    {
+        if (uiEditTrick == null || !uiEditTrick.IsActive())
+        {
+            return false;
+        }
+
+        DB.instance.dbTrick.SaveInactives(false);
+        uiEditTrick.ShowTrick(false);
+        toMain();
+        return true;
     }
 
     /// <summary>Whether the gacha show is on: the camera stands in its gacha mode.</summary>

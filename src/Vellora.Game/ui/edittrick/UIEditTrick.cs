@@ -85,9 +85,13 @@ public sealed partial class UIEditTrick : Component
     /// <summary>The content height of a list of <paramref name="rows"/> bars.</summary>
     public static float ListHeight(int rows) => ListBaseHeight + (RowStep * Math.Max(0, rows - RowsInView));
 
+    /// <summary>Whether <see cref="Init"/> has run.</summary>
+    public bool IsInitialized { get; private set; }
+
     /// <summary>Binds the buttons and tabs, sets the hint's language and builds both lists and the odds text.</summary>
     public void Init()
     {
+        IsInitialized = true;
         Bind(btnGachaList, () => goGachaList?.SetActive(true));
         Bind(btnGachaListClose, () => goGachaList?.SetActive(false));
         Bind(btnNewTrick1, () => NewTrick(1));

@@ -70,6 +70,9 @@ public sealed partial class UIGacha : Component
     // The end of a show is put up once; the next show starts clean.
     private bool endShown;
 
+    // Whether this show set the game's speed below normal.
+    private bool slowed;
+
     /// <summary>The game's speed during a show: slow at the top of the jump, else normal.</summary>
     public static float ShowTimeScale(bool jumping, float jumpClipTime) =>
         jumping && jumpClipTime >= SlowFrom && jumpClipTime <= SlowTo ? SlowTimeScale : 1f;
@@ -182,6 +185,13 @@ public sealed partial class UIGacha : Component
         var sk = Skater;
         if (cam == null || sk?.skst == null || cam.modeCamera != CameraController.ModeCamera.GACHA || cam.OnGachaEnterSec > 0f)
         {
+            // However the show was left, the game does not stay in its slow motion.
+            if (slowed)
+            {
+                slowed = false;
+                Time.timeScale = 1f;
+            }
+
             return;
         }
 
@@ -204,6 +214,7 @@ public sealed partial class UIGacha : Component
         }
 
         Time.timeScale = ShowTimeScale(posture.state == SkaterState.State.OLLIE, posture.GetClipTime());
+        slowed = Time.timeScale != 1f;
     }
 
     /// <inheritdoc/>

@@ -195,8 +195,11 @@ public sealed class GachaShowTests : IDisposable
         Assert.Equal(string.Empty, G.txCount!.text);
     }
 
-    [Fact]
-    public void Leaving_the_scene_in_slow_motion_gives_the_next_scene_normal_speed()
+    [Theory]
+    [InlineData("scene")]
+    [InlineData("camera")]
+    [InlineData("hidden")]
+    public void Every_way_out_of_the_slow_motion_gives_back_normal_speed(string way)
     {
         Db.CurrentFreeX = 10;
         C.StartGacha(1);
@@ -204,7 +207,19 @@ public sealed class GachaShowTests : IDisposable
         Assert.True(rig.Host.Host.RunUntil(() => Shown(G.btnTap), 800));
         rig.Click(G.btnTap);
         Assert.True(rig.Host.Host.RunUntil(() => Time.timeScale == UIGacha.SlowTimeScale, 400), "never slow");
-        rig.Host.Host.LoadScene(GameScenes.Title);
+        switch (way)
+        {
+            case "scene":
+                rig.Host.Host.LoadScene(GameScenes.Title);
+                break;
+            case "camera":
+                C.cameraController!.SetSkatePosition();
+                break;
+            default:
+                G.gameObject.SetActive(false);
+                break;
+        }
+
         rig.Tick();
         Assert.Equal(1f, Time.timeScale);
     }
