@@ -97,23 +97,6 @@ public sealed partial class UIController
         Park?.AppearPark();
     }
 
-    /// <summary>
-    /// The back key on the trick screen: the switched-off tricks are saved, the screen closes and the
-    /// main menu comes back. False when the trick screen is not up.
-    /// </summary>
-    public bool BackOnTrickList()
-    {
-        if (uiEditTrick == null || !uiEditTrick.IsActive())
-        {
-            return false;
-        }
-
-        DB.instance.dbTrick.SaveInactives(false);
-        uiEditTrick.ShowTrick(false);
-        toMain();
-        return true;
-    }
-
     /// <summary>Whether the gacha show is on: the camera stands in its gacha mode.</summary>
     public bool IsOnGacha => cameraController != null && cameraController.modeCamera == CameraController.ModeCamera.GACHA;
 

@@ -200,15 +200,4 @@ public sealed class TrickListTests : IDisposable
         rig.Click(E.btnNewTrick11);
         Assert.Equal("是否花费100X\n\n获得技巧", rig.Dialog.txQuestion!.text);
     }
-
-    [Fact]
-    public void Back_on_the_trick_screen_saves_the_switched_off_tricks_and_returns_to_the_menu()
-    {
-        rig.Click(E.listUtbAir[2]);
-        Assert.True(C.BackOnTrickList());
-        Assert.Equal("120", PrefStore.GetString(DBTrick.KeyInactive));
-        Assert.False(E.IsActive());
-        Assert.True(C.uiMainMenu!.IsActive());
-        Assert.False(C.BackOnTrickList());
-    }
 }
