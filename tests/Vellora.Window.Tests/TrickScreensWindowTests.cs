@@ -42,6 +42,15 @@ public sealed class TrickScreensWindowTests : IDisposable
         Assert.True(e.IsActive());
         File.WriteAllBytes(ShotPath("list"), ImageEncoding.EncodeToPNG(host.NextPicture()));
 
+        // The odds open over the list (with a trick switched off behind them).
+        e.listUtbAir[0].BarTap();
+        e.btnGachaList!.onClick.Invoke();
+        Frames(host, 20);
+        Assert.True(e.goGachaList!.activeInHierarchy);
+        File.WriteAllBytes(ShotPath("odds"), ImageEncoding.EncodeToPNG(host.NextPicture()));
+        e.btnGachaListClose!.onClick.Invoke();
+        e.listUtbAir[0].BarTap();
+
         // The player's X come from the data as a purchase would leave them.
         db.CurrentFreeX = 100;
         c.StartGacha(11);
@@ -51,7 +60,7 @@ public sealed class TrickScreensWindowTests : IDisposable
         var effects = false;
         for (var draw = 0; draw < 11; draw++)
         {
-            Assert.True(Until(host, () => g.btnTap!.gameObject.activeInHierarchy, 600), $"no tap button for draw {draw + 1}");
+            Assert.True(Until(host, () => g.btnTap!.gameObject.activeInHierarchy, 600), $"no tap button for draw {draw + 1}: {c.skater!.skst!.state} clip {c.skater.skst.nextCurrentClip} at {c.skater.skst.GetClipTime():0.00}, {c.skater.transform.position} tilt {c.skater.transform.eulerAngles}, trick {g.trickInfo?.MotionName}");
             if (!effects && g.trickInfo!.Star >= 4)
             {
                 Assert.True(c.skater!.goEffectsGacha!.activeInHierarchy);

@@ -22,6 +22,12 @@ public sealed partial class UIGacha : Component
     /// <summary>How far the crouch must have played before the tap button shows.</summary>
     public const float CrouchReady = 0.8f;
 
+    /// <summary>The fastest the skater rolls during the show, in metres per second.</summary>
+    public const float MaxRollSpeed = 3f;
+
+    /// <summary>How fast the skater's roll dies away once the camera's opening orbit is over, per second.</summary>
+    public const float RollDamping = 3f;
+
     /// <summary>The screen controller.</summary>
     public UIController? uiController;
 
@@ -215,6 +221,35 @@ public sealed partial class UIGacha : Component
 
         Time.timeScale = ShowTimeScale(posture.state == SkaterState.State.OLLIE, posture.GetClipTime());
         slowed = Time.timeScale != 1f;
+    }
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        var cam = uiController?.cameraController;
+        var body = Skater?.Rigi;
+        if (cam == null || body == null || cam.modeCamera != CameraController.ModeCamera.GACHA)
+        {
+            return;
+        }
+
+        // The orbit makes the skater push off, and nothing else slows it on the bare ground: left
+        // alone it rolls on through eleven draws, well out of the park and off its edge, where the
+        // show never ends. It rolls gently while the camera circles it, then comes to rest for the
+        // draws; the jumps keep their height.
+        var v = body.velocity;
+        var flat = new Vector2(v.X, v.Z);
+        var speed = flat.Length();
+        var keep = speed > MaxRollSpeed ? MaxRollSpeed / speed : 1f;
+        if (cam.OnGachaEnterSec <= 0f)
+        {
+            keep *= MathF.Exp(-RollDamping * Time.fixedDeltaTime);
+        }
+
+        if (keep < 1f)
+        {
+            body.velocity = new Vector3(v.X * keep, v.Y, v.Z * keep);
+        }
     }
 
     /// <inheritdoc/>

@@ -131,6 +131,7 @@ public sealed class GachaShowTests : IDisposable
         rig.Click(rig.Dialog.btnYes);
         var results = Db.dbTrick.GachaResults.ToArray();
         Assert.Equal(11, results.Length);
+        var stage = rig.Skater.transform.position;
 
         var counts = new List<string>();
         for (var i = 0; i < 11; i++)
@@ -144,6 +145,10 @@ public sealed class GachaShowTests : IDisposable
 
         Assert.Equal(Enumerable.Range(1, 11).Select(n => n + " / 11"), counts);
         Assert.True(rig.Host.Host.RunUntil(() => Shown(G.goResult), 1500), $"no result list; state {rig.State}");
+
+        // The orbit's push off does not carry the skater away from its stage (and off the ground).
+        var rode = new Vector2(rig.Skater.transform.position.X - stage.X, rig.Skater.transform.position.Z - stage.Z).Length();
+        Assert.True(rode < 10f, $"the skater rode {rode:0.0} m during the show");
         Assert.False(Shown(G.btnOkSingle));
         Assert.False(Shown(G.goCard));
         for (var i = 0; i < 11; i++)
