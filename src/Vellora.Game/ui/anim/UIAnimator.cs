@@ -70,77 +70,88 @@ public sealed partial class UIAnimator : Component
     public GameObject? Game;
 
     /// <summary>Pops the node open with <see cref="scaleCurve"/>.</summary>
-    public void Scale()
-    {
-    }
+    public void Scale() => Animation_ToScale(scaleCurve, ScaleSwitch.OpenPanel, mode, null);
 
     /// <summary>Shrinks the node closed with <see cref="scaleCurve_back"/> and hides it.</summary>
-    public void ScaleBack()
-    {
-    }
+    public void ScaleBack() => Animation_ToScale(scaleCurve_back, ScaleSwitch.ClosePanel, mode, null);
 
     /// <summary>Opens or closes by <see cref="animState"/>.</summary>
     public void ScaleLoop()
     {
+        if (animState)
+        {
+            Scale();
+        }
+        else
+        {
+            ScaleBack();
+        }
     }
 
     /// <summary>Slides the node to <see cref="targetTransform"/>.</summary>
-    public void Move()
-    {
-    }
+    public void Move() => Animation_Move(moveCurve, null);
 
-    /// <summary>Slides the node with <see cref="moveCurve_back"/>.</summary>
-    public void MoveBack()
-    {
-    }
+    /// <summary>Slides the node back to <see cref="originalPosition"/> with <see cref="moveCurve_back"/>.</summary>
+    public void MoveBack() => StartMove(moveCurve_back, null, toTarget: false);
 
-    /// <summary>Slides by <see cref="animState"/>.</summary>
+    /// <summary>Slides there or back by <see cref="animState"/>.</summary>
     public void MoveLoop()
     {
+        if (animState)
+        {
+            Move();
+        }
+        else
+        {
+            MoveBack();
+        }
     }
 
     /// <summary>Spins <see cref="RotateGames"/> once with <see cref="rotationCurve"/>.</summary>
-    public void Rotate()
-    {
-    }
+    public void Rotate() => RotateAnimation(rotationCurve, null);
 
     /// <summary>Spins <see cref="RotateGames"/> once with <see cref="rotationCurve_back"/>.</summary>
-    public void RotateBack()
-    {
-    }
+    public void RotateBack() => RotateAnimation(rotationCurve_back, null);
 
     /// <summary>Spins <see cref="RotateGames"/> again and again while <see cref="rotateSwitch_Auto"/> is set.</summary>
-    public void Rotate_Auto()
-    {
-    }
+    public void Rotate_Auto() => RotateAnimation_Auto(rotationCurve, null, null);
 
     /// <summary>Turns the continuous spin on for <paramref name="obj"/>.</summary>
     public void StartRotation(GameObject? obj)
     {
+        Game = obj;
+        isRotating = true;
     }
 
     /// <summary>Turns the continuous spin off.</summary>
     public void StopRotation(GameObject? obj)
     {
+        Game = obj;
+        isRotating = false;
     }
 
-    /// <summary>Scales the node over <paramref name="curve"/> on the axes of <paramref name="scaleMode"/>; <paramref name="action"/> runs at the end.</summary>
-    public void Animation_ToScale(AnimCurve? curve, ScaleSwitch scaleSwitch, ScaleMode scaleMode, Action? action)
+    /// <inheritdoc/>
+    protected override void Start()
     {
+        originalPosition = NodePosition(transform);
     }
 
-    /// <summary>Slides the node to <see cref="targetTransform"/> over <paramref name="curve"/>; <paramref name="action"/> runs at the end.</summary>
-    public void Animation_Move(AnimCurve? curve, Action? action)
+    /// <inheritdoc/>
+    protected override void Update()
     {
+        if (openMoveLoop)
+        {
+            Move();
+        }
+
+        StepScale(Time.unscaledDeltaTime * animationSpeed);
+        StepMove(Time.deltaTime * animationSpeed);
+        StepSpin(Time.unscaledDeltaTime * animationSpeed);
+        if (isRotating && Game != null)
+        {
+            transform.Rotate(Vector3.UnitY, rotationSpeed * Time.unscaledDeltaTime, false);
+        }
     }
 
-    /// <summary>Spins <see cref="RotateGames"/> once over <paramref name="curve"/>; <paramref name="action"/> runs at the end.</summary>
-    public void RotateAnimation(AnimCurve? curve, Action? action)
-    {
-    }
-
-    /// <summary>Spins <see cref="RotateGames"/> over <paramref name="curve"/>, again while <see cref="rotateSwitch_Auto"/> is set.</summary>
-    public void RotateAnimation_Auto(AnimCurve? curve, Action? CompeletAction, Action? OnceAction)
-    {
-    }
+    private static float Eval(AnimCurve? curve, float t) => curve?.Evaluate(t) ?? Mathf.Clamp01(t);
 }
