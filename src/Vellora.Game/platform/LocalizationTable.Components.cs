@@ -5,5 +5,7 @@ public static partial class LocalizationTable
 {
     private static string[] ComponentLines =>
     [
+        "tip_title=提示=Tip",
+        "tip_ok=确定=OK",
     ];
 }

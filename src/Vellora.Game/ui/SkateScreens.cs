@@ -40,6 +40,7 @@ public static class SkateScreens
         PickupScreens.Build(c);
         EditParkScreens.Build(c);
         SkateKeys.Describe(ControlsHelp.current);
+        SceneComponents.Build(c);
         return c;
     }
 

@@ -1,0 +1,84 @@
+using Vellora.Engine;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// Keeps a name tag over every skater of the scene, the player's own and each bot's, facing the
+/// camera and sized by distance. Skaters come and go (bots switched on, parks changed, players
+/// joining a room), so each frame looks for skaters whose tag is not set up yet.
+/// </summary>
+public sealed class NameTags : Component
+{
+    /// <summary>Height of the tag's letters at scale 1, in world units: readable at the tag's scale 1.2 at 30 units.</summary>
+    public const float LetterSize = 1f;
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        var db = DB.instance;
+        var bots = 0;
+        foreach (var s in db.Skaters)
+        {
+            if (s == null || s.isDestroyed)
+            {
+                continue;
+            }
+
+            var name = s.IsAi ? BotName(db, s, bots++) : null;
+            Tag(s.txmName, name);
+
+            // The rank number is the battle's to show; it only learns to stand and size like the name.
+            Board(s.txmRank, rank: true);
+        }
+    }
+
+    private static void Tag(WorldText? label, string? name)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        Board(label, rank: false);
+
+        if (string.IsNullOrEmpty(label.text) && !string.IsNullOrEmpty(name))
+        {
+            label.text = name;
+        }
+
+        if (!label.gameObject.activeSelf)
+        {
+            label.gameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Names of the bots riding a park, in turn, when no battle stock has been shared.</summary>
+    public static readonly IReadOnlyList<string> ParkBotNames = ["Kai", "Mio", "Ren", "Sora", "Yuki", "Leo", "Nina", "Taro", "Hana"];
+
+    /// <summary>The name a bot's tag shows: its battle identity's, else the stock's or the park's names in turn.</summary>
+    public static string BotName(DB db, Skater s, int index)
+    {
+        var own = s.skai?.botInfo?.UserDisplayName;
+        if (!string.IsNullOrEmpty(own))
+        {
+            return own;
+        }
+
+        var stock = db.BotStock.Where(b => b != null && !string.IsNullOrEmpty(b.UserDisplayName)).Select(b => b!.UserDisplayName).ToList();
+        var names = stock.Count > 0 ? stock : ParkBotNames;
+        return names[index % names.Count];
+    }
+
+    private static void Board(WorldText? label, bool rank)
+    {
+        if (label == null || label.GetComponent<BillBoarder>() != null)
+        {
+            return;
+        }
+
+        var b = label.gameObject.AddComponent<BillBoarder>();
+        b.IsScale = true;
+        b.IsRankNumber = rank;
+        label.characterSize = LetterSize;
+    }
+}
