@@ -10,7 +10,7 @@ namespace Vellora.Game;
 public sealed class NameTags : Component
 {
     /// <summary>Height of the tag's letters at scale 1, in world units: readable at the tag's scale 1.2 at 30 units.</summary>
-    public const float LetterSize = 1f;
+    public const float LetterSize = 0.75f;
 
     /// <inheritdoc/>
     protected override void LateUpdate()
@@ -24,7 +24,8 @@ public sealed class NameTags : Component
                 continue;
             }
 
-            var name = s.IsAi ? BotName(db, s, bots++) : null;
+            // The player may rename themselves in the header at any time; remote players' names come with their copies.
+            var name = s.IsAi ? BotName(db, s, bots++) : s.IsPlayer ? db.UserDisplayName : null;
             Tag(s.txmName, name);
 
             // The rank number is the battle's to show; it only learns to stand and size like the name.
@@ -41,7 +42,7 @@ public sealed class NameTags : Component
 
         Board(label, rank: false);
 
-        if (string.IsNullOrEmpty(label.text) && !string.IsNullOrEmpty(name))
+        if (name != null && label.text != name && (name.Length > 0 || label.text.Length == 0))
         {
             label.text = name;
         }
