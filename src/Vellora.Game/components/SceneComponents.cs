@@ -31,7 +31,32 @@ public static class SceneComponents
         PanelPop.On(c.uiMainMenu?.goMainBtns);
         PanelPop.On(c.uiMainMenu?.goInfoVisit);
         GuardPrices(c.uiEditSkater);
+        var bar = c.uiMainMenu?.goMainBtns?.transform;
+        SpinIcon(bar?.Find("btnLottery"), MenuIcons.Wheel());
+        SpinIcon(bar?.Find("btnQuest"), MenuIcons.Star());
         return tip;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="icon"/> at the left end of <paramref name="button"/>, turning once a second
+    /// with a rest between turns, to draw the eye to a reward; returns the icon's animator, or null without a button.
+    /// </summary>
+    public static UIAnimator? SpinIcon(Transform? button, Texture2D icon)
+    {
+        if (button == null)
+        {
+            return null;
+        }
+
+        var img = Ui.Image(button.gameObject, "imgSpin", new Vector2(44f, 0f), new Vector2(56f, 56f), Color.white, icon, new Vector2(0f, 0.5f));
+        // It turns about its own middle.
+        img.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        var a = img.gameObject.AddComponent<UIAnimator>();
+        a.RotateGames = [img.gameObject];
+        a.animTime = 1f;
+        a.rotationCurve = new AnimCurve((0f, 0f), (0.25f, 0.1f), (0.75f, 0.9f), (1f, 1f));
+        a.Rotate_Auto();
+        return a;
     }
 
     private static MyScript BuildTip()
