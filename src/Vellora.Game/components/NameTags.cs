@@ -26,14 +26,16 @@ public sealed class NameTags : Component
 
             // The player may rename themselves in the header at any time; remote players' names come with their copies.
             var name = s.IsAi ? BotName(db, s, bots++) : s.IsPlayer ? db.UserDisplayName : null;
-            Tag(s.txmName, name);
+            // Off the skating screen the camera stands close to the player: the own tag would sit behind the header.
+            var shown = !s.IsPlayer || s.uiController == null || !s.uiController.IsMenu();
+            Tag(s.txmName, name, shown);
 
             // The rank number is the battle's to show; it only learns to stand and size like the name.
             Board(s.txmRank, rank: true);
         }
     }
 
-    private static void Tag(WorldText? label, string? name)
+    private static void Tag(WorldText? label, string? name, bool shown)
     {
         if (label == null)
         {
@@ -47,9 +49,9 @@ public sealed class NameTags : Component
             label.text = name;
         }
 
-        if (!label.gameObject.activeSelf)
+        if (label.gameObject.activeSelf != shown)
         {
-            label.gameObject.SetActive(true);
+            label.gameObject.SetActive(shown);
         }
     }
 

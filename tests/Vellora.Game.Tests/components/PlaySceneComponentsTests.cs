@@ -51,6 +51,12 @@ public sealed class PlaySceneComponentsTests : IDisposable
         }
 
         Assert.False(rig.Skater.txmRank!.gameObject.activeSelf);
+
+        // In the menu the camera stands close to the player, whose own tag would sit behind the header.
+        rig.Click(rig.Controller.btnMenu);
+        rig.Tick();
+        Assert.False(rig.Skater.txmName!.gameObject.activeSelf);
+        Assert.True(bot.txmName!.gameObject.activeSelf);
     }
 
     [Fact]
