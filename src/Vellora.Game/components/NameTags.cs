@@ -28,14 +28,14 @@ public sealed class NameTags : Component
             var name = s.IsAi ? BotName(db, s, bots++) : s.IsPlayer ? db.UserDisplayName : null;
             // Off the skating screen the camera stands close to the player: the own tag would sit behind the header.
             var shown = !s.IsPlayer || s.uiController == null || !s.uiController.IsMenu();
-            Tag(s.txmName, name, shown);
+            Tag(s.txmName, name, shown, follow: s.IsPlayer);
 
             // The rank number is the battle's to show; it only learns to stand and size like the name.
             Board(s.txmRank, rank: true);
         }
     }
 
-    private static void Tag(WorldText? label, string? name, bool shown)
+    private static void Tag(WorldText? label, string? name, bool shown, bool follow)
     {
         if (label == null)
         {
@@ -44,7 +44,9 @@ public sealed class NameTags : Component
 
         Board(label, rank: false);
 
-        if (name != null && label.text != name && (name.Length > 0 || label.text.Length == 0))
+        // A bot keeps the name it was first given, even when the bots before it leave; the player's
+        // tag follows every rename.
+        if (name != null && label.text != name && (follow || label.text.Length == 0))
         {
             label.text = name;
         }
@@ -67,9 +69,28 @@ public sealed class NameTags : Component
             return own;
         }
 
-        var stock = db.BotStock.Where(b => b != null && !string.IsNullOrEmpty(b.UserDisplayName)).Select(b => b!.UserDisplayName).ToList();
-        var names = stock.Count > 0 ? stock : ParkBotNames;
-        return names[index % names.Count];
+        // Runs every frame for every bot: counted in place rather than through a list.
+        var named = 0;
+        foreach (var b in db.BotStock)
+        {
+            named += b != null && !string.IsNullOrEmpty(b.UserDisplayName) ? 1 : 0;
+        }
+
+        if (named == 0)
+        {
+            return ParkBotNames[index % ParkBotNames.Count];
+        }
+
+        var k = index % named;
+        foreach (var b in db.BotStock)
+        {
+            if (b != null && !string.IsNullOrEmpty(b.UserDisplayName) && k-- == 0)
+            {
+                return b.UserDisplayName;
+            }
+        }
+
+        return ParkBotNames[0];
     }
 
     private static void Board(WorldText? label, bool rank)
