@@ -25,6 +25,7 @@ public static class Program
         ["queries"] = QueryBench.Run,
         ["sounds"] = SoundBench.Run,
         ["store"] = StoreBench.Run,
+        ["tags"] = TagsBench.Run,
         ["thumbnails"] = ThumbnailBench.Run,
         ["ui"] = UiBench.Run,
         ["worlds"] = WorldLoadBench.Run,
