@@ -64,6 +64,8 @@ public static class SceneComponents
         // Above the dialogs (a tip may come while one is up), below the toasts.
         var canvas = Ui.Canvas("CanvasTip", sortingOrder: 15);
         var panel = Ui.Panel(canvas.gameObject, "goPopupTip", new Color(0f, 0f, 0f, 0.45f)).gameObject;
+        var screen = panel.AddComponent<TipScreen>();
+        screen.modal = true;
         var box = Ui.Image(panel, "Box", Vector2.Zero, new Vector2(1000f, 480f), Box).gameObject;
         LocalizationText.Key(Ui.Text(box, "txTitle", "Tip", new Vector2(0f, -30f), new Vector2(900f, 80f), fontSize: 50, anchor: Ui.Top), "tip_title");
         var message = Ui.Text(box, "txTip", string.Empty, new Vector2(0f, 20f), new Vector2(900f, 220f), fontSize: 42);
@@ -76,6 +78,7 @@ public static class SceneComponents
         s.panel = panel;
         s.text = message;
         s.button = ok;
+        screen.tip = s;
         return s;
     }
 

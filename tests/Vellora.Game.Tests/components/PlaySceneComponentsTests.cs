@@ -32,6 +32,28 @@ public sealed class PlaySceneComponentsTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_a_tip_as_its_button_does_and_goes_no_further()
+    {
+        var tip = GameObject.FindObjectOfType<MyScript>()!;
+        rig.Click(rig.Controller.btnMenu);
+        Assert.True(rig.Controller.IsMenu());
+
+        var ran = 0;
+        EventManager.OnTipPopup(SceneComponents.PopupTip, "tip", () => ran++);
+        rig.Tick(2);
+        rig.Tap(KeyCode.Escape);
+        Assert.False(tip.panel!.activeSelf);
+        Assert.Equal(1, ran);
+        Assert.True(rig.Controller.IsMenu());
+
+        // With the tip gone the key is the menu's again.
+        rig.Tap(KeyCode.Escape);
+        rig.Tick(2);
+        Assert.False(rig.Controller.IsMenu());
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
     public void Every_skater_gets_a_name_tag_facing_the_camera_the_player_with_the_display_name_and_a_bot_with_a_name_of_its_own()
     {
         rig.Controller.progressManager!.PutBot();
