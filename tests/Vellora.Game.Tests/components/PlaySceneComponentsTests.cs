@@ -94,6 +94,32 @@ public sealed class PlaySceneComponentsTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_button_gets_an_icon_that_turns_about_its_middle_on_real_time_and_again_after_a_rest()
+    {
+        var bar = rig.Controller.uiMainMenu!.goMainBtns!;
+        var button = Ui.Button(bar, "btnReward", "Reward", Vector2.Zero, new Vector2(440f, 74f));
+        var a = SceneComponents.SpinIcon(button.transform, MenuIcons.Wheel())!;
+        var icon = a.RotateGames.Single().transform;
+        Assert.Equal(new Vector2(0.5f, 0.5f), icon.gameObject.GetComponent<RectTransform>()!.pivot);
+
+        rig.Click(rig.Controller.btnMenu);
+        Time.timeScale = 0f;
+        a.Rotate_Auto();
+        var seen = new List<float>();
+        for (var i = 0; i < 150; i++)
+        {
+            rig.Tick();
+            seen.Add(icon.localEulerAngles.Z);
+        }
+
+        Time.timeScale = 1f;
+        // A second's turn (half way at half a second), a second's rest square, and the next turn.
+        Assert.InRange(seen[24], 170f, 190f);
+        Assert.True(seen[75] is < 0.5f or > 359.5f, $"resting at {seen[75]}°");
+        Assert.InRange(seen[126], 170f, 190f);
+    }
+
+    [Fact]
     public void The_outfit_editors_price_labels_carry_the_video_mark_guard()
     {
         var e = rig.Controller.uiEditSkater!;
