@@ -44,6 +44,7 @@ internal sealed class HeadlessRun : IHostRun
         if (frames != null || recorded?.Playback is not { } playback)
         {
             host.RunTicks(frames ?? 1);
+            Quitting();
             return 0;
         }
 
@@ -53,6 +54,7 @@ internal sealed class HeadlessRun : IHostRun
         }
         while (!playback.Finished && !host.World.Application.quitRequested);
 
+        Quitting();
         return 0;
     }
 
@@ -60,6 +62,14 @@ internal sealed class HeadlessRun : IHostRun
     {
         recorded?.Dispose();
         host.Dispose();
+    }
+
+    private void Quitting()
+    {
+        using (host.World.Enter())
+        {
+            host.World.Application.NotifyQuitting();
+        }
     }
 }
 
@@ -99,6 +109,7 @@ internal sealed class WindowRun : IHostRun
         if (options.Screenshot == null)
         {
             host.Run(options.Frames ?? 0);
+            Quitting();
             // Closing the window must not lose values set since the game's last explicit save.
             host.World.Prefs.Save();
             return ErrorsExitCode();
@@ -106,6 +117,7 @@ internal sealed class WindowRun : IHostRun
 
         var path = Path.GetFullPath(options.Screenshot);
         host.RunAndCapture(options.Frames ?? ScreenshotFrames, path);
+        Quitting();
         if (!File.Exists(path))
         {
             Console.Error.WriteLine("Vellora: the window closed before the screenshot was taken");
@@ -113,6 +125,15 @@ internal sealed class WindowRun : IHostRun
         }
 
         return ErrorsExitCode();
+    }
+
+    // Held back values (quest progress, a spin still turning) are handed in before the last save.
+    private void Quitting()
+    {
+        using (host.World.Enter())
+        {
+            host.World.Application.NotifyQuitting();
+        }
     }
 
     private int ErrorsExitCode()

@@ -35,6 +35,13 @@ public static class Application
         set => S.targetFrameRate = value;
     }
 
+    /// <summary>Runs once when the program ends (see <see cref="ApplicationState.quitting"/>).</summary>
+    public static event Action? quitting
+    {
+        add => S.quitting += value;
+        remove => S.quitting -= value;
+    }
+
     /// <summary>Asks the host to end the program after this frame.</summary>
     public static void Quit()
     {

@@ -30,4 +30,16 @@ public sealed class ApplicationState
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public void Quit() => quitRequested = true;
+
+    /// <summary>Runs once when the program ends (the window closes or the game quits), before the store's last save.</summary>
+    public event Action? quitting;
+
+    /// <summary>Tells the quitting listeners that the program ends; hosts call it once, with the world current.</summary>
+    public void NotifyQuitting()
+    {
+        // Taken off first: a listener that quits again, or a second host call, must not run them twice.
+        var listeners = quitting;
+        quitting = null;
+        listeners?.Invoke();
+    }
 }

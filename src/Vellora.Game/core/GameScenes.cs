@@ -51,6 +51,7 @@ public static class GameScenes
         AddSun();
         GameSound.Create(battle);
         var cameraController = camera.gameObject.AddComponent<CameraController>();
+        new GameObject("QuestManage").AddComponent<QuestManage>();
         // Before the skater: in each physics step the HUD hands over the sticks before the skater reads them.
         var ui = SkateScreens.Build(cameraController);
 

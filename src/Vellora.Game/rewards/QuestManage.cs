@@ -11,7 +11,13 @@ public sealed class QuestManage : Component
     /// <summary>The quest manager of the current world's scene.</summary>
     public static QuestManage? instance
     {
-        get => World.Current.Services.Get<QuestManage>();
+        get
+        {
+            // A scene that went away leaves its manager behind in the services: reports then go nowhere.
+            var q = World.Current.Services.Get<QuestManage>();
+            return q != null && !q.isDestroyed ? q : null;
+        }
+
         set => World.Current.Services.Set(value);
     }
 
@@ -52,7 +58,7 @@ public sealed class QuestManage : Component
         Debug.Log("type+1");
         foreach (var t in tasks)
         {
-            if (t.quest_so.type.ToString() == type && t.quest_so.tittle.Contains(name, StringComparison.Ordinal))
+            if (t.quest_so.type.ToString() == type && name.Length > 0 && t.quest_so.tittle.Contains(name, StringComparison.Ordinal))
             {
                 t.quest_so.progress += n;
             }
@@ -68,17 +74,34 @@ public sealed class QuestManage : Component
         }
     }
 
-    /// <summary>Reads the quests from their keys into <see cref="tasks"/>.</summary>
+    /// <summary>
+    /// Reads the quests from their keys into <see cref="tasks"/>. A key that is missing or holds no
+    /// usable record gets the designer's record back (and is rewritten), so that a damaged store
+    /// neither pays a reward for nothing nor leaves a quest without a title.
+    /// </summary>
     public void LoadQuest()
     {
+        var repaired = false;
         for (var i = 0; i < questCount; i++)
         {
             var q = new Quest_SO();
             SaveManager.load(q, Key(i));
+            if (!q.IsUsable)
+            {
+                Debug.LogWarning("Quest: \"" + Key(i) + "\" holds no usable record; the designer's quest takes its place");
+                q = quest[i].Clone();
+                repaired = true;
+            }
+
             Debug.Log("newQuests.tittle" + q.tittle);
             var icon = (int)q.type;
             q.rewardSprite = icon >= 0 && icon < image.Length ? image[icon] : null;
             tasks.Add(new QuestTask(q));
+        }
+
+        if (repaired)
+        {
+            SaveQuest();
         }
     }
 
@@ -118,11 +141,29 @@ public sealed class QuestManage : Component
     }
 
     /// <inheritdoc/>
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Application.quitting += SaveQuest;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        // Progress lives in memory between claims: leaving the scene or quitting must not lose it.
+        Application.quitting -= SaveQuest;
+        SaveQuest();
+        if (World.Current.Services.Get<QuestManage>() == this)
+        {
+            World.Current.Services.Set<QuestManage>(null);
+        }
+    }
 
     /// <inheritdoc/>
     protected override void Start()
     {
+        // More quests asked for than the designer made would have no record to fall back on.
+        questCount = Math.Clamp(questCount, 0, quest.Count);
         if (PrefStore.GetString(Key(0)).Length == 0)
         {
             foreach (var q in quest.Take(questCount))

@@ -52,6 +52,14 @@ public sealed class Quest_SO
     [JsonIgnore]
     public bool IsComplete => progress >= target;
 
+    /// <summary>
+    /// Whether a record read from the store can be played: a known type, a title, a target of at
+    /// least one and no negative amounts. An empty record (a missing key) is not: its target of 0
+    /// would be complete at once and pay its reward for nothing.
+    /// </summary>
+    [JsonIgnore]
+    public bool IsUsable => Enum.IsDefined(type) && !string.IsNullOrEmpty(tittle) && target >= 1 && rewardNum >= 0 && progress >= 0 && reward != null;
+
     /// <summary>A copy, so play never changes the designer's records.</summary>
     public Quest_SO Clone() => (Quest_SO)MemberwiseClone();
 }

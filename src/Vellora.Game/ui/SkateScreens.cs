@@ -29,6 +29,7 @@ public static class SkateScreens
         BuildHud(root, c, hud);
 
         c.uiHeader = BuildHeader(root);
+        RewardScreens.Build(root, c);
         c.uiMainMenu = BuildMenu(root, c);
         UIEditSkaterScreen.Build(root, c);
         TrickScreens.Build(root, c);

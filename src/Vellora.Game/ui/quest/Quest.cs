@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
@@ -20,19 +21,96 @@ public sealed class Quest : Component
     /// <summary>The reward icon.</summary>
     public Image? QuestReward;
 
+    /// <summary>The reward's unit under the amount, one per type (coins, X, stamina).</summary>
+    public GameObject?[] goUnits = new GameObject?[3];
+
     /// <summary>Claims the reward.</summary>
     public Button? finishButton;
 
     /// <summary>Claims twice the reward after a rewarded video.</summary>
     public Button? videoButton;
 
-    /// <summary>Claims the reward of a complete quest.</summary>
+    /// <summary>Shows <paramref name="quest"/> and binds the claim buttons.</summary>
+    public void Bind(Quest_SO quest)
+    {
+        Quest_SO = quest;
+        Buttons.Bind(finishButton, finish);
+        Buttons.Bind(videoButton, videoFinish);
+        Refresh();
+    }
+
+    /// <summary>Claims the reward of a complete quest: pays it, shows the toast and hides the row.</summary>
     public void finish()
     {
+        var q = Quest_SO;
+        if (q != null)
+        {
+            Pay(q, false);
+        }
     }
 
     /// <summary>Plays a rewarded video, then claims twice the reward.</summary>
     public void videoFinish()
     {
+        var q = Quest_SO;
+        if (q == null || q.finished || !q.IsComplete)
+        {
+            return;
+        }
+
+        // The claim checks again when the video answers: a plain claim made meanwhile has paid it.
+        Constant.Ensure().openVideo(() => Pay(q, true));
+    }
+
+    /// <inheritdoc/>
+    protected override void Update() => Refresh();
+
+    private void Pay(Quest_SO q, bool viaVideo)
+    {
+        var tip = QuestManage.instance?.Claim(q, viaVideo);
+        if (tip == null)
+        {
+            return;
+        }
+
+        Constant.Ensure().showTip(tip);
+        if (!isDestroyed)
+        {
+            gameObject.SetActive(false);
+        }
+    }
+
+    private void Refresh()
+    {
+        var q = Quest_SO;
+        if (q == null)
+        {
+            return;
+        }
+
+        SetText(QuestProgress, q.progress.ToString(CultureInfo.InvariantCulture) + "/" + q.target.ToString(CultureInfo.InvariantCulture));
+        SetText(QuestName, q.tittle);
+        SetText(QuestRewardNum, q.rewardNum.ToString(CultureInfo.InvariantCulture));
+        if (QuestReward != null && q.rewardSprite != null)
+        {
+            QuestReward.sprite = q.rewardSprite;
+        }
+
+        for (var i = 0; i < goUnits.Length; i++)
+        {
+            goUnits[i]?.SetActive(i == (int)q.type);
+        }
+
+        var done = q.IsComplete && !q.finished;
+        finishButton?.gameObject.SetActive(done);
+        videoButton?.gameObject.SetActive(done);
+    }
+
+    private static void SetText(Text? t, string s)
+    {
+        if (t != null && t.text != s)
+        {
+            t.text = s;
+        }
     }
 }
