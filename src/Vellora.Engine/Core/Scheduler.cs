@@ -205,7 +205,9 @@ internal sealed class Scheduler
             }
         }
 
-        routines.RemoveAll(r => r.isDone);
+        // Only this owner's: a routine of another component that is in the middle of its step (and
+        // so reads as done until it yields) is the one hiding this owner, and must stay on the list.
+        routines.RemoveAll(r => r.Owner == owner);
     }
 
     private void Resume(Func<Coroutine, bool> ready)

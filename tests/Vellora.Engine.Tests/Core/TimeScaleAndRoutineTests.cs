@@ -27,6 +27,16 @@ public class TimeScaleAndRoutineTests
             Log.Add(tag + "@" + Time.frameCount);
         }
 
+        public IEnumerator HidesEachStep(GameObject other)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                other.SetActive(i % 2 == 1);
+                Log.Add("step" + i);
+                yield return null;
+            }
+        }
+
         public IEnumerator Outer()
         {
             Log.Add("outer start");
@@ -178,5 +188,22 @@ public class TimeScaleAndRoutineTests
         p.StopCoroutine(stopped);
         host.RunTicks(10);
         Assert.DoesNotContain(p.Log, l => l.StartsWith("stopped@", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_routine_that_hides_another_component_keeps_running()
+    {
+        var (host, p) = Setup();
+        using var _ = host;
+        var other = new GameObject("Other");
+        var stopped = other.AddComponent<Probe>();
+        stopped.StartCoroutine(stopped.Waits(null!, "never"));
+
+        p.StartCoroutine(p.HidesEachStep(other));
+        host.RunTicks(4);
+
+        Assert.Equal(["step0", "step1", "step2"], p.Log.Where(l => l.StartsWith("step", StringComparison.Ordinal)));
+        // The hidden component's own routine does stop.
+        Assert.DoesNotContain(stopped.Log, l => l.StartsWith("never", StringComparison.Ordinal));
     }
 }

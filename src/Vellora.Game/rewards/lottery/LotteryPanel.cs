@@ -256,12 +256,12 @@ public sealed class LotteryPanel : Component
         currentSlot = 0;
         while (elapsed < spinDuration)
         {
-            elapsed += Math.Max(Time.deltaTime, LeastStep);
+            elapsed += Math.Max(Time.unscaledDeltaTime, LeastStep);
             var step = Lerp(0f, initialSpinSpeed * 0.1f, Math.Clamp(elapsed / spinDuration, 0f, 1f));
             currentSlot = (currentSlot + 1) % Math.Max(1, prizeImages.Length);
             Highlight(currentSlot);
             // A speed of 0 would make the pause 0/0: the wheel then steps once a frame.
-            yield return new WaitForSeconds(initialSpinSpeed > 0f ? step / initialSpinSpeed : 0f);
+            yield return new WaitForSecondsRealtime(initialSpinSpeed > 0f ? step / initialSpinSpeed : 0f);
             if (!isSpinning)
             {
                 // Given back at quit.
