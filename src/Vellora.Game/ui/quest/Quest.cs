@@ -91,9 +91,11 @@ public sealed class Quest : Component
         SetText(QuestProgress, q.progress.ToString(CultureInfo.InvariantCulture) + "/" + q.target.ToString(CultureInfo.InvariantCulture));
         SetText(QuestName, q.tittle);
         SetText(QuestRewardNum, q.rewardNum.ToString(CultureInfo.InvariantCulture));
-        if (QuestReward != null && q.rewardSprite != null)
+        if (QuestReward != null)
         {
-            QuestReward.sprite = q.rewardSprite;
+            // Without the type's icon picture the icon still tells the kind by its colour.
+            QuestReward.sprite = q.rewardSprite ?? QuestReward.sprite;
+            QuestReward.color = q.rewardSprite != null ? Color.white : RewardScreens.IconColor(q.type);
         }
 
         for (var i = 0; i < goUnits.Length; i++)

@@ -80,20 +80,20 @@ public static class RewardScreens
         row.AddComponent<Image>().color = RowBg;
 
         var q = row.AddComponent<Quest>();
-        q.QuestName = Ui.Text(row, "QuestName", string.Empty, new Vector2(30f, 0f), new Vector2(560f, 110f), fontSize: 40, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
-        q.QuestProgress = Ui.Text(row, "QuestProgress", string.Empty, new Vector2(600f, 0f), new Vector2(150f, 110f), fontSize: 38, color: new Color(0.85f, 0.9f, 1f), anchor: new Vector2(0f, 0.5f));
-        q.QuestReward = Ui.Image(row, "QuestReward", new Vector2(770f, 0f), new Vector2(64f, 64f), Gold, null, new Vector2(0f, 0.5f));
-        q.QuestRewardNum = Ui.Text(row, "QuestRewardNum", string.Empty, new Vector2(840f, 18f), new Vector2(100f, 56f), fontSize: 38, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        q.QuestName = Ui.Text(row, "QuestName", string.Empty, new Vector2(30f, 0f), new Vector2(480f, 110f), fontSize: 40, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        q.QuestProgress = Ui.Text(row, "QuestProgress", string.Empty, new Vector2(515f, 0f), new Vector2(130f, 110f), fontSize: 38, color: new Color(0.85f, 0.9f, 1f), anchor: new Vector2(0f, 0.5f));
+        q.QuestReward = Ui.Image(row, "QuestReward", new Vector2(650f, 0f), new Vector2(64f, 64f), Gold, null, new Vector2(0f, 0.5f));
+        q.QuestRewardNum = Ui.Text(row, "QuestRewardNum", string.Empty, new Vector2(725f, 18f), new Vector2(100f, 56f), fontSize: 38, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
         string[] units = ["rewards_unit_coin", "rewards_unit_x", "rewards_unit_stamina"];
         string[] unitTexts = ["Coins", "X", "Stamina"];
         for (var i = 0; i < units.Length; i++)
         {
-            var unit = Key(Ui.Text(row, "txUnit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), unitTexts[i], new Vector2(840f, -26f), new Vector2(120f, 40f), fontSize: 26, alignment: TextAnchor.MiddleLeft, color: new Color(0.8f, 0.85f, 0.9f), anchor: new Vector2(0f, 0.5f)), units[i]);
+            var unit = Key(Ui.Text(row, "txUnit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), unitTexts[i], new Vector2(725f, -26f), new Vector2(100f, 40f), fontSize: 26, alignment: TextAnchor.MiddleLeft, color: new Color(0.8f, 0.85f, 0.9f), anchor: new Vector2(0f, 0.5f)), units[i]);
             q.goUnits[i] = unit.gameObject;
         }
 
-        q.finishButton = Key(Ui.Button(row, "finishButton", "Claim", new Vector2(-200f, 0f), new Vector2(160f, 90f), anchor: new Vector2(1f, 0.5f), color: Accent, fontSize: 34), "rewards_claim");
-        q.videoButton = Key(Ui.Button(row, "videoButton", "Video x2", new Vector2(-20f, 0f), new Vector2(170f, 90f), anchor: new Vector2(1f, 0.5f), color: Hot, fontSize: 30), "rewards_claim_video");
+        q.finishButton = Key(Ui.Button(row, "finishButton", "Claim", new Vector2(-196f, 0f), new Vector2(160f, 90f), anchor: new Vector2(1f, 0.5f), color: Accent, fontSize: 34), "rewards_claim");
+        q.videoButton = Key(Ui.Button(row, "videoButton", "Video x2", new Vector2(-16f, 0f), new Vector2(170f, 90f), anchor: new Vector2(1f, 0.5f), color: Hot, fontSize: 30), "rewards_claim_video");
         return row;
     }
 
@@ -113,7 +113,7 @@ public static class RewardScreens
             slots[i] = BuildSlot(wheel, i, at, WheelPrizes[i]);
         }
 
-        var spin = Key(Ui.Button(wheel, "btnSpin", "Spin", new Vector2(0f, 20f), new Vector2(SlotSize, SlotSize - 40f), () => LotteryPanel.instance?.StartSpin(), color: Hot, fontSize: 48), "rewards_spin");
+        var spin = Key(Ui.Button(wheel, "btnSpin", "Spin", Vector2.Zero, new Vector2(SlotSize, SlotSize), () => LotteryPanel.instance?.StartSpin(), color: Hot, fontSize: 48), "rewards_spin");
         spin.GetComponentInChildren<Text>()!.rectTransform.anchoredPosition = new Vector2(0f, 20f);
         var count = Ui.Text(spin.gameObject, "lotteryCountText", "X3", new Vector2(0f, -44f), new Vector2(180f, 56f), fontSize: 40, color: Gold);
         var icon = Ui.Image(spin.gameObject, "videoIcon", new Vector2(0f, -44f), new Vector2(150f, 56f), new Color(0f, 0f, 0f, 0.5f));
