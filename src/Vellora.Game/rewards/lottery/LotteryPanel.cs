@@ -59,6 +59,7 @@ public sealed class LotteryPanel : Component
 
     private int currentSlot;
     private bool started;
+    private bool hasWon;
 
     /// <summary>The surviving panel of the current world.</summary>
     public static LotteryPanel? instance
@@ -177,7 +178,8 @@ public sealed class LotteryPanel : Component
         prizeImages = slots;
         lotteryCountText = countText;
         videoIcon = icon;
-        Highlight(isSpinning ? currentSlot : resultIndex);
+        // Before the first spin of the run no slot is lit; after one, the last win stays lit.
+        Highlight(isSpinning ? currentSlot : hasWon ? resultIndex : -1);
         UpdateLotteryCount();
     }
 
@@ -280,6 +282,7 @@ public sealed class LotteryPanel : Component
         currentSlot %= slots.Length;
         Highlight(currentSlot);
         resultIndex = currentSlot;
+        hasWon = true;
         isSpinning = false;
         var won = slots[resultIndex];
         if (won != null && !won.isDestroyed)

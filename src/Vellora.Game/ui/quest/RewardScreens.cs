@@ -88,7 +88,8 @@ public static class RewardScreens
         string[] unitTexts = ["Coins", "X", "Stamina"];
         for (var i = 0; i < units.Length; i++)
         {
-            var unit = Key(Ui.Text(row, "txUnit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), unitTexts[i], new Vector2(725f, -26f), new Vector2(100f, 40f), fontSize: 26, alignment: TextAnchor.MiddleLeft, color: new Color(0.8f, 0.85f, 0.9f), anchor: new Vector2(0f, 0.5f)), units[i]);
+            var unit = Key(Ui.Text(row, "txUnit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), unitTexts[i], new Vector2(725f, -26f), new Vector2(150f, 40f), fontSize: 26, alignment: TextAnchor.MiddleLeft, color: new Color(0.8f, 0.85f, 0.9f), anchor: new Vector2(0f, 0.5f)), units[i]);
+            unit.wrap = false;
             q.goUnits[i] = unit.gameObject;
         }
 
