@@ -103,4 +103,22 @@ public sealed class QuestRecordTests : IDisposable
         qm = StartQuests();
         Assert.Equal((2, 1), (qm.tasks[0].quest_so.progress, qm.tasks[3].quest_so.progress));
     }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Time_quests_count_each_minute_of_the_physics_clock_once_at_any_frame_rate(int fps)
+    {
+        host.Host.FrameSeconds = 1f / fps;
+        var qm = StartQuests();
+        var time = qm.tasks.First(t => t.quest_so.type == Quest_SO.Type.time).quest_so;
+        int At(double seconds)
+        {
+            host.Host.RunUntil(() => Time.fixedTime >= seconds, 100_000);
+            return time.progress;
+        }
+
+        Assert.Equal((0, 1, 1, 2), (At(59.5), At(60.5), At(119.5), At(120.5)));
+    }
 }
