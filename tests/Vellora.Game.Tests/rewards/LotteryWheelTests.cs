@@ -60,4 +60,42 @@ public sealed class LotteryWheelTests : IDisposable
         Assert.Equal("X1", first.lotteryCountText!.text);
         Assert.Single(GameObject.FindObjectsOfType<LotteryPanel>());
     }
+
+    [Fact]
+    public void The_video_button_offers_a_spin_and_gives_it_once_the_video_is_watched()
+    {
+        Open();
+        var p = C.lotteryPanel!;
+        var offer = GameSceneShowVideo.instance!;
+        rig.Click(p.Panel!.transform.Find("btnVideoCount")!.gameObject);
+        Assert.True(offer.IsShown);
+        Assert.Equal("视频获得摇奖次数？", offer.videoText!.text);
+        Assert.Equal(3, p.lotteryCount);
+
+        rig.Tick(15);
+        rig.Click(offer.confirmBtn);
+        Assert.True(RewardedVideo.instance!.IsPlaying);
+        rig.Tick((int)(RewardedVideo.DefaultSeconds / 0.02f) + 10);
+
+        Assert.Equal(4, p.lotteryCount);
+        Assert.Equal("X4", p.lotteryCountText!.text);
+        Assert.False(p.isSpinning);
+    }
+
+    [Theory]
+    [InlineData(RewardType.Clothes, "获得随机服装，可前往界商店查看", UIEditSkater.Tops)]
+    [InlineData(RewardType.Shoes, "获得随机鞋子，可前往界商店查看", UIEditSkater.Shoes)]
+    [InlineData(RewardType.Skateboard, "获得随机滑板，可前往界商店查看", UIEditSkater.Decks)]
+    [InlineData(RewardType.Skin, "获得骷髅角色，可前往界商店查看", UIEditSkater.Persons)]
+    public void Wardrobe_prizes_unlock_an_item_with_their_tip(RewardType type, string tip, int row)
+    {
+        var db = rig.Host.Db;
+        var owned = Enumerable.Range(0, DB.ClothItems).Count(i => db.JudgeItem(row, i));
+        var slot = C.lotteryPanel!.prizeImages.First(s => s.type == type);
+
+        slot.GetReward();
+
+        Assert.Equal(tip, Toast.instance!.Current);
+        Assert.Equal(owned + 1, Enumerable.Range(0, DB.ClothItems).Count(i => db.JudgeItem(row, i)));
+    }
 }
