@@ -70,6 +70,21 @@ public sealed class LotteryTests : IDisposable
     }
 
     [Fact]
+    public void At_a_steady_frame_rate_the_wheel_still_stops_on_different_slots()
+    {
+        var p = Wheel(RewardType.None, RewardType.None, RewardType.None, RewardType.None, RewardType.None, RewardType.None, RewardType.None, RewardType.None);
+        var won = new HashSet<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            p.lotteryCount = 1;
+            Assert.True(SpinToEnd(p));
+            won.Add(p.resultIndex);
+        }
+
+        Assert.True(won.Count >= 4, $"12 spins at 60 frames a second stopped on only {won.Count} of 8 slots");
+    }
+
+    [Fact]
     public void Three_spins_at_first_then_the_video_icon_and_a_video_gives_one_without_spinning()
     {
         var p = Wheel();

@@ -255,7 +255,9 @@ public sealed class LotteryPanel : Component
     {
         isSpinning = true;
         var elapsed = 0f;
-        currentSlot = 0;
+        // The number of steps follows the frame rate, so at a steady rate a wheel that always set
+        // out from the first slot would always stop on the same prize: it sets out from a drawn one.
+        currentSlot = Rng.Shared.Range(0, Math.Max(1, prizeImages.Length));
         while (elapsed < spinDuration)
         {
             elapsed += Math.Max(Time.unscaledDeltaTime, LeastStep);
