@@ -17,10 +17,53 @@ internal static class PickupModels
     {
         var holder = new GameObject("PickupTemplates");
         holder.SetActive(false);
-        show.Video3D = Coin(holder);
-        show.Video3D_ = StandingDeck(holder);
-        show.reWardClothe = Shirt(holder);
-        show.reWardSkateboard = BoardLook(holder);
+        show.Video3D = Marked(Coin(holder), "pickup_label_coin");
+        show.Video3D_ = Marked(StandingDeck(holder), "pickup_label_deck");
+        show.reWardClothe = Marked(Shirt(holder), "pickup_label_clothe");
+        show.reWardSkateboard = Marked(BoardLook(holder), "pickup_label_look");
+    }
+
+    /// <summary>
+    /// The marks that make a pickup easy to find from across the park: a ring on the ground that
+    /// breathes, a gem above it that spins, and a caption that turns toward the player's own skater.
+    /// </summary>
+    private static GameObject Marked(GameObject go, string key)
+    {
+        var ring = new MeshBuilder();
+        ring.Cylinder(new Vector3(0f, -0.48f, 0f), new Vector3(0f, -0.46f, 0f), 1.4f, 32);
+        var glow = new Material("pickup_ring") { shading = Material.ShadingMode.Unlit, color = new Color(1f, 1f, 1f, 0.5f) };
+        var ringGo = Part(go, "ring", ring.ToMesh("pickup_ring"), glow);
+        ringGo.AddComponent<BlinkCursor>();
+        ringGo.GetComponent<MeshRenderer>()!.castShadows = false;
+
+        var gem = new MeshBuilder();
+        gem.Sphere(Vector3.Zero, 0.32f, 4);
+        var gemGo = Part(go, "gem", gem.ToMesh("pickup_gem"), Shiny("gem", new Color(0.3f, 0.85f, 1f)));
+        gemGo.transform.localPosition = new Vector3(0f, 3.1f, 0f);
+        gemGo.transform.localScale = new Vector3(1f, 1.7f, 1f);
+        gemGo.AddComponent<Rotate>();
+
+        var caption = new GameObject("caption");
+        caption.transform.SetParent(go.transform, false);
+        caption.transform.localPosition = new Vector3(0f, 4f, 0f);
+        // Turned toward the skater the text faces away from its own front: mirrored once to read left to right.
+        caption.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var text = caption.AddComponent<WorldText>();
+        text.characterSize = 0.45f;
+        text.color = new Color(1f, 0.9f, 0.45f);
+        caption.AddComponent<PickupLabel>().key = key;
+        caption.AddComponent<TextLookAt>().lookAtGame = caption;
+        return go;
+    }
+
+    private static GameObject Part(GameObject root, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.materials = [material];
+        return go;
     }
 
     private static GameObject Coin(GameObject holder)

@@ -17,10 +17,16 @@ public static class PickupScreens
     /// <summary>Builds the panels into the scene of <paramref name="c"/>.</summary>
     public static void Build(UIController c)
     {
-        BuildOffer();
+        BuildOffer().gameObject.AddComponent<OfferHold>();
         if (c.goUiOnSkate != null)
         {
             BuildBoost(c.goUiOnSkate);
+            BuildBoardLook(c.goUiOnSkate);
+        }
+
+        if (c.dialog?.btnYes != null && c.dialog.goDialog != null)
+        {
+            BuildVideoMark(c.dialog, c.dialog.btnYes, c.dialog.goDialog);
         }
 
         if (c.dialog?.goDialog != null && c.dialog.txQuestion != null)
@@ -65,6 +71,29 @@ public static class PickupScreens
         var reward = offer.gameObject.AddComponent<RewardRushBtn>();
         reward.btn = offer;
         reward.rushBtn = rush;
+    }
+
+    // Left, above the stick: the board a player looks at while riding is the one it dresses.
+    private static void BuildBoardLook(GameObject hud)
+    {
+        var btn = Ui.Button(hud, "reWardSkateboardUI", string.Empty, new Vector2(90f, 470f), new Vector2(300f, 100f), anchor: Ui.BottomLeft, color: new Color(0.3f, 0.18f, 0.5f, 0.85f), fontSize: 34);
+        LocalizationText.Key(Ui.Text(btn.gameObject, "Text", "Board look", new Vector2(24f, 0f), new Vector2(240f, 90f), fontSize: 36), "pickup_board_look");
+        // The video mark breathes, to say that this one comes with a video.
+        var mark = Ui.Text(btn.gameObject, "Mark", "▶", new Vector2(20f, 0f), new Vector2(60f, 90f), fontSize: 40, color: Gold, anchor: new Vector2(0f, 0.5f));
+        mark.gameObject.AddComponent<BlinkCursor>();
+        var look = btn.gameObject.AddComponent<reWardSkateboardUI>();
+        btn.onClick.AddListener(look.OnClick);
+    }
+
+    // A video mark on Yes while the question is a video offer; the switch's setters ask right after setting it.
+    private static void BuildVideoMark(UIDialog dialog, Button yes, GameObject box)
+    {
+        var mark = Ui.Image(yes.gameObject, "UIVideo", new Vector2(-10f, 10f), new Vector2(110f, 56f), Gold, null, Ui.TopRight).gameObject;
+        LocalizationText.Key(Ui.Label(mark, "▶ video", fontSize: 28), "pickup_yes_video");
+        mark.SetActive(false);
+        var show = dialog.gameObject.AddComponent<VideoShow>();
+        show.UIVideo = mark;
+        dialog.gameObject.AddComponent<DialogVideoMark>().dialog = box;
     }
 
     // A coin video beside the close button of the coin exchange, for a player short of X too.
