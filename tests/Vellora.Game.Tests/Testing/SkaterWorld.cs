@@ -176,6 +176,20 @@ public sealed class SkaterWorld : IDisposable
         s.PreVel = Vector3.Zero;
     }
 
+    /// <summary>Takes the pickups out of the park, for rides about something else: the first lies straight ahead of the start, and its offer holds the skater.</summary>
+    public void ClearPickups()
+    {
+        foreach (var show in GameObject.FindObjectsOfType<VideoShow>())
+        {
+            foreach (var p in show.placed)
+            {
+                GameObject.Destroy(p);
+            }
+        }
+
+        Step();
+    }
+
     /// <summary>Sets the body rolling forward at <paramref name="speed"/>.</summary>
     public void Roll(float speed)
     {

@@ -18,6 +18,7 @@ public sealed class CameraSoloParkTests
         Assert.Same(w.Skater, cc.skater);
         Assert.Equal(CameraController.ModeCamera.SKATE, cc.modeCamera);
         w.Settle();
+        w.ClearPickups();
         w.HoldStick(0f);
         w.Step(150);
 
@@ -86,6 +87,7 @@ public sealed class CameraSoloParkTests
     {
         using var w = SkaterWorld.Flat();
         w.Settle();
+        w.ClearPickups();
         w.Host.FrameSeconds = 1f / fps;
         var programme = new GameObject("programme").AddComponent<Programme>();
         programme.Skater = w.Skater;

@@ -21,11 +21,15 @@ public sealed class OfferHold : Component
             return;
         }
 
-        var body = OwnSkater.Find()?.Rigi;
-        if (body == null || body.isKinematic)
+        var skater = OwnSkater.Find();
+        var body = skater?.Rigi;
+        if (skater == null || body == null || body.isKinematic)
         {
             return;
         }
+
+        // The keys still reach the sticks behind the panel: a held push would creep on.
+        skater.ReleaseSticks();
 
         // A skater caught in the air comes down and stays there, rather than hanging where the offer found him.
         var v = body.velocity;

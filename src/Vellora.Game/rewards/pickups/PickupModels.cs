@@ -9,8 +9,11 @@ namespace Vellora.Game;
 /// </summary>
 internal static class PickupModels
 {
-    // A trigger taller than a crouching skater's body, centred a little above the float height.
-    private static readonly Vector3 TriggerSize = new(2.2f, 3f, 2.2f);
+    // A trigger taller than a crouching skater's body, centred a little above the float height. Round
+    // about the upright axis: the pickup turns, and a turning box would sweep its corners in and out
+    // of a skater standing at its edge, offering the video again and again.
+    private const float TriggerRadius = 1.2f;
+    private const float TriggerHeight = 3f;
 
     /// <summary>Builds the four templates under an inactive holder and gives them to <paramref name="show"/>.</summary>
     public static void Build(VideoShow show)
@@ -30,7 +33,8 @@ internal static class PickupModels
     private static GameObject Marked(GameObject go, string key)
     {
         var ring = new MeshBuilder();
-        ring.Cylinder(new Vector3(0f, -0.48f, 0f), new Vector3(0f, -0.46f, 0f), 1.4f, 32);
+        // Far enough off the ground (the root floats 0.5 above it) not to fight with it for the same pixels.
+        ring.Cylinder(new Vector3(0f, -0.42f, 0f), new Vector3(0f, -0.4f, 0f), 1.4f, 32);
         var glow = new Material("pickup_ring") { shading = Material.ShadingMode.Unlit, color = new Color(1f, 1f, 1f, 0.5f) };
         var ringGo = Part(go, "ring", ring.ToMesh("pickup_ring"), glow);
         ringGo.AddComponent<BlinkCursor>();
@@ -118,9 +122,10 @@ internal static class PickupModels
     {
         var go = new GameObject(name);
         go.transform.SetParent(holder.transform, false);
-        var trigger = go.AddComponent<BoxCollider>();
+        var trigger = go.AddComponent<CapsuleCollider>();
         trigger.isTrigger = true;
-        trigger.size = TriggerSize;
+        trigger.radius = TriggerRadius;
+        trigger.height = TriggerHeight;
         trigger.center = new Vector3(0f, 0.7f, 0f);
         return go;
     }
