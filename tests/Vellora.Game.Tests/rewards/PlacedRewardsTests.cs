@@ -83,7 +83,7 @@ public sealed class PlacedRewardsTests : IDisposable
     }
 
     [Fact]
-    public void Each_placed_pickup_has_a_breathing_ring_a_turning_gem_and_a_caption_facing_the_player()
+    public void Each_placed_pickup_has_a_breathing_ring_a_turning_gem_and_a_caption_facing_the_player_while_skating()
     {
         var placer = GameObject.FindObjectsOfType<VideoShow>().Single(v => v.Open3DVideo);
         Assert.NotEmpty(placer.placed);
@@ -104,6 +104,11 @@ public sealed class PlacedRewardsTests : IDisposable
 
         var coin = placer.placed.First(p => p.name == "Video3D").transform.Find("caption")!.gameObject.GetComponent<WorldText>()!;
         Assert.Equal(Table("pickup_label_coin"), coin.text);
+
+        // The menu's camera stands close to the skater: captions across the park would float over him.
+        rig.Click(rig.Controller.btnMenu);
+        rig.Tick(2);
+        Assert.All(placer.placed, p => Assert.False(p.transform.Find("caption")!.gameObject.GetComponent<WorldText>()!.enabled, $"{p.name}'s caption shows over the menu"));
     }
 
     private static Material Ring(GameObject pickup) => pickup.transform.Find("ring")!.gameObject.GetComponent<MeshRenderer>()!.material!;

@@ -2,7 +2,10 @@ using Vellora.Engine;
 
 namespace Vellora.Game;
 
-/// <summary>A pickup's floating caption, in the player's language from the key table.</summary>
+/// <summary>
+/// A pickup's floating caption, in the player's language from the key table. Off the skating screen
+/// the camera stands close to the skater, where captions across the park would float over him.
+/// </summary>
 public sealed class PickupLabel : Component
 {
     /// <summary>The caption's key.</summary>
@@ -14,8 +17,19 @@ public sealed class PickupLabel : Component
     protected override void Update()
     {
         label ??= GetComponent<WorldText>();
+        if (label == null)
+        {
+            return;
+        }
+
+        var menu = OwnSkater.Find()?.uiController?.IsMenu() ?? false;
+        if (label.enabled == menu)
+        {
+            label.enabled = !menu;
+        }
+
         var value = LocalizationManager.GetInstance.GetValue(key);
-        if (label != null && value != null && label.text != value)
+        if (value != null && label.text != value)
         {
             label.text = value;
         }

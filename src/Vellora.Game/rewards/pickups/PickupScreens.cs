@@ -88,7 +88,7 @@ public static class PickupScreens
     // A video mark on Yes while the question is a video offer; the switch's setters ask right after setting it.
     private static void BuildVideoMark(UIDialog dialog, Button yes, GameObject box)
     {
-        var mark = Ui.Image(yes.gameObject, "UIVideo", new Vector2(-10f, 10f), new Vector2(110f, 56f), Gold, null, Ui.TopRight).gameObject;
+        var mark = Ui.Image(yes.gameObject, "UIVideo", new Vector2(30f, 40f), new Vector2(110f, 56f), Gold, null, Ui.TopRight).gameObject;
         LocalizationText.Key(Ui.Label(mark, "▶ video", fontSize: 28), "pickup_yes_video");
         mark.SetActive(false);
         var show = dialog.gameObject.AddComponent<VideoShow>();
