@@ -16,6 +16,7 @@ public static class Program
         ["outfits"] = OutfitsBench.Run,
         ["overhead"] = OverheadBench.Run,
         ["park"] = ParkBench.Run,
+        ["pickupmarks"] = PickupMarksBench.Run,
         ["parkphysics"] = ParkPhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["riding"] = RidingBench.Run,
