@@ -68,7 +68,7 @@ public sealed partial class DB : ITrickHost
         }
 
         // 6. Settings.
-        LoadSettings();
+        var hadLanguage = LoadSettings();
 
         // 7. Time base. The sign-in time is the real UTC clock: without it the rental's one-day end
         // and the battle maintenance window would count from 1970.
@@ -113,8 +113,14 @@ public sealed partial class DB : ITrickHost
 
         // 11. The stored stamina is left as it is: overwriting it with 100 refilled it on every restart.
 
-        // 12. Language.
-        Lang = PrefStore.GetString("lang", Lang);
+        // 12. Language. The settings' choice is "Language"; reading "lang" over it lost the choice at
+        // every restart, so "lang" only decides for a database that has never stored a choice, and
+        // that first value is kept as the choice from then on.
+        if (!hadLanguage)
+        {
+            Lang = PrefStore.GetString("lang", Lang);
+            SaveString("Language", Lang);
+        }
     }
 
     /// <summary>The database, created on first use.</summary>
@@ -198,9 +204,11 @@ public sealed partial class DB : ITrickHost
         }
     }
 
-    private void LoadSettings()
+    // Reports whether a language choice was stored.
+    private bool LoadSettings()
     {
-        if (PrefStore.HasKey("Language"))
+        var hadLanguage = PrefStore.HasKey("Language");
+        if (hadLanguage)
         {
             Lang = PrefStore.GetString("Language", Lang);
         }
@@ -211,6 +219,7 @@ public sealed partial class DB : ITrickHost
 
         IsSound = LoadFlag("Sound");
         IsBot = LoadFlag("Bot");
+        return hadLanguage;
     }
 
     private static bool LoadFlag(string key)

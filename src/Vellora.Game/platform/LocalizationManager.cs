@@ -75,6 +75,31 @@ public sealed class LocalizationManager
         PrefStore.Save();
     }
 
+    /// <summary>
+    /// The labels follow the language picked in the settings: Japanese shows the Chinese column
+    /// (the column of the CJK texts, as the Japanese messages are), every other choice the English
+    /// one. Only the table language changes; the choice is stored when the settings close.
+    /// </summary>
+    public void FollowLang(string dbLang) => language = TableLanguageFor(dbLang);
+
+    /// <summary>Stores the table language when it differs from the stored one.</summary>
+    public void StoreLanguage()
+    {
+        if (PrefStore.GetString(KeyLang) != language)
+        {
+            setLang(language);
+        }
+    }
+
+    /// <summary>The table language that shows the labels of the coded-message language <paramref name="dbLang"/>.</summary>
+    public static string TableLanguageFor(string dbLang) => dbLang == "ja" ? chinese : english;
+
+    /// <summary>
+    /// The table language a start with the Chinese font settles on: Chinese, unless the player has
+    /// picked English labels, which a restart must not take away.
+    /// </summary>
+    public static string StartLanguage(string stored) => stored == english ? english : chinese;
+
     /// <summary>The text of a key in the current language, or null when the key is not in the table.</summary>
     public string? GetValue(string key)
     {

@@ -40,6 +40,7 @@ public static class SkateScreens
         c.dialog = BuildDialog(c);
         PickupScreens.Build(c);
         EditParkScreens.Build(c);
+        UISettingScreen.Build(c);
         SkateKeys.Describe(ControlsHelp.current);
         SceneComponents.Build(c);
         return c;
