@@ -96,7 +96,37 @@ public sealed class RelaunchTests : IDisposable
 
         Assert.False(host.Db.IsSound);
         Assert.False(host.Db.IsBot);
-        Assert.Equal("en", host.Db.Lang);
+        Assert.Equal("zh", host.Db.Lang);
         Assert.Equal(1, host.Db.NumAsk);
+    }
+
+    [Theory]
+    [InlineData("en", "zh", "en")]
+    [InlineData("ja", "en", "ja")]
+    [InlineData(null, "en", "en")]
+    [InlineData(null, null, "ja")]
+    public void The_language_chosen_in_the_settings_survives_a_restart_and_lang_decides_only_before_any_choice(string? language, string? lang, string expected)
+    {
+        // The first world stands for the launch before: what its settings and its title left stored.
+        _ = host.Db;
+        foreach (var (key, value) in new[] { ("Language", language), ("lang", lang) })
+        {
+            if (value == null)
+            {
+                PrefStore.DeleteKey(key);
+            }
+            else
+            {
+                PrefStore.SetString(key, value);
+            }
+        }
+
+        PrefStore.Save();
+        host.Relaunch();
+
+        Assert.Equal(expected, host.Db.Lang);
+        Assert.Equal(expected, PrefStore.GetString("Language"));
+        host.Relaunch();
+        Assert.Equal(expected, host.Db.Lang);
     }
 }
