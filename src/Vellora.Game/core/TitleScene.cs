@@ -17,6 +17,7 @@ public static class TitleScene
         Constant.Ensure();
         GameInputMap.Ensure();
         new GameObject("QuitOnEscapeOrBack").AddComponent<QuitOnEscapeOrBack>();
+        new GameObject("FontZh").AddComponent<FontZh>();
 
         var cam = GameScenes.AddCamera(new Vector3(1.1f, 1.9f, -3.4f), new Vector3(1.1f, 1.05f, 0.6f));
         GameScenes.SetOutdoors(cam, 18f, 40f);
@@ -114,11 +115,29 @@ public static class TitleScene
         var menu = root.AddComponent<MainMenu>();
 
         var side = Ui.Panel(root, "MenuPanel", anchorMin: new Vector2(0.58f, 0.08f), anchorMax: new Vector2(0.95f, 0.92f), color: new Color(0.05f, 0.07f, 0.12f, 0.72f)).gameObject;
-        Ui.Text(side, "Title", "VELLORA", new Vector2(0f, -60f), new Vector2(640f, 140f), fontSize: 110, color: new Color(1f, 0.78f, 0.25f), anchor: Ui.Top);
-        Ui.Text(side, "Subtitle", "滑板公园 · Skate the park", new Vector2(0f, -200f), new Vector2(640f, 70f), fontSize: 44, anchor: Ui.Top);
+        LocalizationText.Key(Ui.Text(side, "Title", "VELLORA", new Vector2(0f, -60f), new Vector2(640f, 140f), fontSize: 110, color: new Color(1f, 0.78f, 0.25f), anchor: Ui.Top), "title_name");
+        LocalizationText.Key(Ui.Text(side, "Subtitle", "Skate the park", new Vector2(0f, -200f), new Vector2(640f, 70f), fontSize: 44, anchor: Ui.Top), "title_subtitle");
 
-        Ui.Button(side, "btnPlay", "Play  开始滑板", new Vector2(0f, 60f), new Vector2(520f, 120f), onClick: menu.Play, color: new Color(0.18f, 0.55f, 0.95f), fontSize: 50);
-        Ui.Button(side, "btnBattle", "Battle  对战 ★", new Vector2(0f, -100f), new Vector2(520f, 120f), onClick: menu.BattlePark, color: new Color(0.9f, 0.33f, 0.22f), fontSize: 50);
-        Ui.Text(side, "Hint", "Esc quit · F1 controls · F11 fullscreen", new Vector2(0f, 50f), new Vector2(640f, 50f), fontSize: 28, color: new Color(0.8f, 0.85f, 0.9f), anchor: Ui.Bottom);
+        LocalizationText.Key(Ui.Button(side, "btnPlay", "Play", new Vector2(0f, 60f), new Vector2(520f, 120f), onClick: menu.Play, color: new Color(0.18f, 0.55f, 0.95f), fontSize: 50), "title_play");
+        LocalizationText.Key(Ui.Button(side, "btnBattle", "Battle ★", new Vector2(0f, -100f), new Vector2(520f, 120f), onClick: menu.BattlePark, color: new Color(0.9f, 0.33f, 0.22f), fontSize: 50), "title_battle_park");
+        LocalizationText.Key(Ui.Text(side, "Hint", "Esc quit · F1 controls · F11 fullscreen", new Vector2(0f, 50f), new Vector2(640f, 50f), fontSize: 28, color: new Color(0.8f, 0.85f, 0.9f), anchor: Ui.Bottom), "title_hint");
+        BuildLanguageButton(root);
+    }
+
+    // The language toggle of the title: flips the labels between Chinese and English; its badge shows which.
+    private static void BuildLanguageButton(GameObject root)
+    {
+        var bar = root.AddComponent<ButtonMgr>();
+        var b = Ui.Button(root, "btnLang", "Language", new Vector2(30f, -30f), new Vector2(330f, 90f), onClick: bar.changeLang, anchor: Ui.TopLeft, color: new Color(0.05f, 0.07f, 0.12f, 0.72f), fontSize: 36);
+        var label = b.gameObject.GetComponentInChildren<Text>(true)!;
+        label.rectTransform.anchoredPosition = new Vector2(35f, 0f);
+        LocalizationText.Key(b, "setting_change_lang");
+        var badge = Ui.Image(b.gameObject, "imgLang", new Vector2(18f, 0f), new Vector2(56f, 56f), new Color(1f, 1f, 1f), null, new Vector2(0f, 0.5f));
+        badge.rectTransform.pivot = new Vector2(0f, 0.5f);
+        badge.raycastTarget = false;
+        var pictures = badge.gameObject.AddComponent<LocalizationImage>();
+        pictures.zh = LocalizationBadges.Chinese();
+        pictures.en = LocalizationBadges.English();
+        badge.sprite = pictures.zh;
     }
 }

@@ -4,8 +4,9 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>
-/// Forces the Chinese-capable font onto every text and makes Chinese the stored language. One
-/// instance lives across scene loads; a later copy removes itself.
+/// Forces the Chinese-capable font onto every text and makes Chinese the labels' language, unless
+/// English labels were chosen (a restart must not undo the settings' choice). One instance lives
+/// across scene loads; a later copy removes itself.
 /// </summary>
 public sealed class FontZh : Component
 {
@@ -43,8 +44,9 @@ public sealed class FontZh : Component
             return;
         }
 
-        PrefStore.SetString(LocalizationManager.KeyLang, LocalizationManager.chinese);
-        PrefStore.Save();
+        // The manager first, so that a first start settles the channel's language before the choice.
+        var manager = LocalizationManager.GetInstance;
+        manager.setLang(LocalizationManager.StartLanguage(PrefStore.GetString(LocalizationManager.KeyLang)));
         StartCoroutine(SetFonts());
     }
 

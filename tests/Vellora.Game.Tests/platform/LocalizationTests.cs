@@ -124,10 +124,13 @@ public sealed class LocalizationTests : IDisposable
         Assert.Same(pic.en, image.sprite);
     }
 
-    [Fact]
-    public void FontZh_stores_chinese_puts_its_font_on_every_text_and_stays_single()
+    [Theory]
+    [InlineData("ja", "zh")]
+    [InlineData("zh", "zh")]
+    [InlineData("en", "en")]
+    public void FontZh_makes_the_labels_chinese_unless_english_was_chosen_puts_its_font_on_every_text_and_stays_single(string stored, string after)
     {
-        PrefStore.SetString("lang", "en");
+        PrefStore.SetString("lang", stored);
         var first = new GameObject("fontA").AddComponent<FontZh>();
         var second = new GameObject("fontB").AddComponent<FontZh>();
         var text = new GameObject("t").AddComponent<Text>();
@@ -135,7 +138,8 @@ public sealed class LocalizationTests : IDisposable
         var late = new GameObject("late").AddComponent<Text>();
         host.Tick();
 
-        Assert.Equal("zh", PrefStore.GetString("lang"));
+        Assert.Equal(after, PrefStore.GetString("lang"));
+        Assert.Equal(after, LocalizationManager.GetInstance.language);
         Assert.Same(first, FontZh.instance);
         Assert.True(second.isDestroyed || second.gameObject.isDestroyed);
         Assert.Same(first.Alibb, text.font);
