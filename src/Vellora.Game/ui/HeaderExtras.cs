@@ -24,7 +24,7 @@ internal static class HeaderExtras
         h.txName.wrap = false;
         var nameX = h.txName.rectTransform.anchoredPosition.X;
         var left = new Vector2(0f, 0.5f);
-        h.btnName = Ui.Button(bar, "btnName", "Rename", new Vector2(nameX + NameGap, 0f), new Vector2(150f, 64f), anchor: left, color: EditParkScreens.Accent, fontSize: 30);
+        h.btnName = LocalizationText.Key(Ui.Button(bar, "btnName", "Rename", new Vector2(nameX + NameGap, 0f), new Vector2(150f, 64f), anchor: left, color: EditParkScreens.Accent, fontSize: 30), "header_rename");
         h.inputName = Ui.InputField(bar, "inputName", new Vector2(nameX, 0f), new Vector2(560f, 72f), anchor: left, fontSize: 40);
         h.inputName.gameObject.SetActive(false);
         h.goX = Group(h.txX);
@@ -57,20 +57,20 @@ internal static class HeaderExtras
         ex.uiController = c;
         var panel = Ui.Image(root, "goEx", new Vector2(0f, -20f), new Vector2(1180f, 600f), EditParkScreens.Panel).gameObject;
         ex.goEx = panel;
-        Ui.Text(panel, "Title", "EX Exchange", new Vector2(0f, -30f), new Vector2(1000f, 80f), fontSize: 54, anchor: Ui.Top);
+        LocalizationText.Key(Ui.Text(panel, "Title", "EX Exchange", new Vector2(0f, -30f), new Vector2(1000f, 80f), fontSize: 54, anchor: Ui.Top), "ex_title");
         ex.txEx = Ui.Text(panel, "txEx", "0 EX", new Vector2(0f, -120f), new Vector2(1000f, 80f), fontSize: 60, color: new Color(1f, 0.82f, 0.3f), anchor: Ui.Top);
-        ex.btnExSta = Offer(panel, "btnExSta", "Stamina +100", "150 EX", -370f);
-        ex.btnExCoin = Offer(panel, "btnExCoin", "100 金币", "300 EX", 0f);
-        ex.btnExX = Offer(panel, "btnExX", "10 X", "300 EX", 370f);
+        ex.btnExSta = Offer(panel, "btnExSta", ("Stamina +100", "ex_gain_stamina"), ("150 EX", "ex_price_150"), -370f);
+        ex.btnExCoin = Offer(panel, "btnExCoin", ("100 金币", "ex_gain_coin"), ("300 EX", "ex_price_300"), 0f);
+        ex.btnExX = Offer(panel, "btnExX", ("10 X", "ex_gain_x"), ("300 EX", "ex_price_300"), 370f);
         panel.SetActive(false);
         return ex;
     }
 
-    private static Button Offer(GameObject panel, string name, string gain, string price, float x)
+    private static Button Offer(GameObject panel, string name, (string Text, string Key) gain, (string Text, string Key) price, float x)
     {
         var b = Ui.Button(panel, name, string.Empty, new Vector2(x, 60f), new Vector2(330f, 260f), anchor: Ui.Bottom, color: EditParkScreens.Accent);
-        Ui.Text(b.gameObject, "Gain", gain, new Vector2(0f, 40f), new Vector2(310f, 90f), fontSize: 44);
-        Ui.Text(b.gameObject, "Price", price, new Vector2(0f, -60f), new Vector2(310f, 70f), fontSize: 38, color: new Color(1f, 0.82f, 0.3f));
+        LocalizationText.Key(Ui.Text(b.gameObject, "Gain", gain.Text, new Vector2(0f, 40f), new Vector2(310f, 90f), fontSize: 44), gain.Key);
+        LocalizationText.Key(Ui.Text(b.gameObject, "Price", price.Text, new Vector2(0f, -60f), new Vector2(310f, 70f), fontSize: 38, color: new Color(1f, 0.82f, 0.3f)), price.Key);
         return b;
     }
 

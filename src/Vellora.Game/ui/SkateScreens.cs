@@ -56,7 +56,7 @@ public static class SkateScreens
 
         var pad = Ui.PressReleaseButton(group, "btnOllie", string.Empty, new Vector2(-90f, 90f), new Vector2(300f, 300f), Ui.BottomRight, new Color(0.92f, 0.36f, 0.2f, 0.8f));
         Keyed(Ui.Text(pad.gameObject, "Text", "Ollie", new Vector2(0f, 0f), new Vector2(280f, 90f), fontSize: 54), "skate_ollie");
-        Ui.Text(pad.gameObject, "Hint", "drag: spin", new Vector2(0f, -80f), new Vector2(280f, 50f), fontSize: 28, color: new Color(1f, 1f, 1f, 0.75f));
+        Keyed(Ui.Text(pad.gameObject, "Hint", "drag: spin", new Vector2(0f, -80f), new Vector2(280f, 50f), fontSize: 28, color: new Color(1f, 1f, 1f, 0.75f)), "skate_drag_spin");
         var ud = pad.gameObject.AddComponent<ButtonUD>();
         ud.horizontalAxis = GameInputMap.HorizontalOllie;
         ud.verticalAxis = GameInputMap.VerticalOllie;
@@ -172,10 +172,10 @@ public static class SkateScreens
         var (coin, box) = Modal(root, "goXtoCoin", new Vector2(1100f, 640f));
         d.goXtoCoin = coin.gameObject;
         Keyed(Ui.Text(box, "Title", "Get Coins", new Vector2(0f, -30f), new Vector2(900f, 80f), fontSize: 50, anchor: Ui.Top), "ex_to_coin");
-        d.btnCoin100 = Ui.Button(box, "btnCoin100", "100 金币  ·  10 X", new Vector2(-250f, 60f), new Vector2(460f, 110f), color: Accent, fontSize: 38);
-        d.btnCoin500 = Ui.Button(box, "btnCoin500", "500 金币  ·  50 X", new Vector2(250f, 60f), new Vector2(460f, 110f), color: Accent, fontSize: 38);
-        d.btnCoin1000 = Ui.Button(box, "btnCoin1000", "1000 金币  ·  100 X", new Vector2(-250f, -80f), new Vector2(460f, 110f), color: Accent, fontSize: 38);
-        d.btnCoin3000 = Ui.Button(box, "btnCoin3000", "3000 金币  ·  300 X", new Vector2(250f, -80f), new Vector2(460f, 110f), color: Accent, fontSize: 38);
+        d.btnCoin100 = Keyed(Ui.Button(box, "btnCoin100", "100 金币  ·  10 X", new Vector2(-250f, 60f), new Vector2(460f, 110f), color: Accent, fontSize: 38), "dialog_coin_100");
+        d.btnCoin500 = Keyed(Ui.Button(box, "btnCoin500", "500 金币  ·  50 X", new Vector2(250f, 60f), new Vector2(460f, 110f), color: Accent, fontSize: 38), "dialog_coin_500");
+        d.btnCoin1000 = Keyed(Ui.Button(box, "btnCoin1000", "1000 金币  ·  100 X", new Vector2(-250f, -80f), new Vector2(460f, 110f), color: Accent, fontSize: 38), "dialog_coin_1000");
+        d.btnCoin3000 = Keyed(Ui.Button(box, "btnCoin3000", "3000 金币  ·  300 X", new Vector2(250f, -80f), new Vector2(460f, 110f), color: Accent, fontSize: 38), "dialog_coin_3000");
         d.btnCoinBack = Keyed(Ui.Button(box, "btnCoinBack", "Close", new Vector2(0f, 40f), new Vector2(300f, 90f), anchor: Ui.Bottom, color: Hot, fontSize: 40), "dialog_close");
 
         (var review, box) = Modal(root, "goReview", new Vector2(1100f, 520f));

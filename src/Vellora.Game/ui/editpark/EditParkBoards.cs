@@ -13,6 +13,7 @@ internal static class EditParkBoards
     private const float ButtonHeight = 80f;
     private const float Step = 92f;
     private static readonly string[] TabNames = ["Ground", "Bank", "Edge", "Rail", "Container"];
+    private static readonly string[] TabKeys = ["editpark_ground", "editpark_tab_bank", "editpark_tab_edge", "editpark_tab_rail", "editpark_tab_container"];
 
     /// <summary>Builds the screen for controller <paramref name="c"/>.</summary>
     public static UIEditPark Build(UIController c)
@@ -85,20 +86,20 @@ internal static class EditParkBoards
             return b;
         }
 
-        s.btnEnd = Row(board, "btnEnd", "Exit Editor", EditParkScreens.Hot);
-        s.btnSave = Row(board, "btnSave", "Save", new Color(0.15f, 0.65f, 0.35f));
-        s.btnAdd = Row(board, "btnAdd", "Add");
+        s.btnEnd = LocalizationText.Key(Row(board, "btnEnd", "Exit Editor", EditParkScreens.Hot), "editpark_exit");
+        s.btnSave = LocalizationText.Key(Row(board, "btnSave", "Save", new Color(0.15f, 0.65f, 0.35f)), "editpark_save");
+        s.btnAdd = LocalizationText.Key(Row(board, "btnAdd", "Add"), "editpark_add");
         var boardsTop = y;
         s.goNoSelect = Ui.Panel(board, "goNoSelect", Vector2.Zero, Vector2.One).gameObject;
-        s.btnTexAll = Row(s.goNoSelect, "btnTexAll", "Textures (all)");
+        s.btnTexAll = LocalizationText.Key(Row(s.goNoSelect, "btnTexAll", "Textures (all)"), "editpark_texture_all");
         y = boardsTop;
         s.goSelect = Ui.Panel(board, "goSelect", Vector2.Zero, Vector2.One).gameObject;
-        s.btnMove = Row(s.goSelect, "btnMove", "Move");
-        s.btnRot = Row(s.goSelect, "btnRot", "Rotate");
-        s.btnScale = Row(s.goSelect, "btnScale", "Scale");
-        s.btnCopy = Row(s.goSelect, "btnCopy", "Copy");
-        s.btnTexEach = Row(s.goSelect, "btnTexEach", "Texture");
-        s.btnRemove = Row(s.goSelect, "btnRemove", "Remove (Z)", EditParkScreens.Hot);
+        s.btnMove = LocalizationText.Key(Row(s.goSelect, "btnMove", "Move"), "editpark_move");
+        s.btnRot = LocalizationText.Key(Row(s.goSelect, "btnRot", "Rotate"), "editpark_rotate");
+        s.btnScale = LocalizationText.Key(Row(s.goSelect, "btnScale", "Scale"), "editpark_scale");
+        s.btnCopy = LocalizationText.Key(Row(s.goSelect, "btnCopy", "Copy"), "editpark_copy");
+        s.btnTexEach = LocalizationText.Key(Row(s.goSelect, "btnTexEach", "Texture"), "editpark_texture");
+        s.btnRemove = LocalizationText.Key(Row(s.goSelect, "btnRemove", "Remove (Z)", EditParkScreens.Hot), "editpark_remove");
         s.goSelect.SetActive(false);
         board.SetActive(false);
     }
@@ -107,8 +108,8 @@ internal static class EditParkBoards
     {
         var board = Ui.Panel(screen, "goUnRedo", Vector2.Zero, Vector2.One).gameObject;
         s.goUnRedo = board;
-        s.btnUndo = Ui.Button(board, "btnUndo", "Undo", new Vector2(90f, 40f), new Vector2(220f, ButtonHeight), anchor: Ui.BottomLeft, color: EditParkScreens.Panel, fontSize: 36);
-        s.btnRedo = Ui.Button(board, "btnRedo", "Redo", new Vector2(-380f, 40f), new Vector2(220f, ButtonHeight), anchor: Ui.BottomRight, color: EditParkScreens.Panel, fontSize: 36);
+        s.btnUndo = LocalizationText.Key(Ui.Button(board, "btnUndo", "Undo", new Vector2(90f, 40f), new Vector2(220f, ButtonHeight), anchor: Ui.BottomLeft, color: EditParkScreens.Panel, fontSize: 36), "editpark_undo");
+        s.btnRedo = LocalizationText.Key(Ui.Button(board, "btnRedo", "Redo", new Vector2(-380f, 40f), new Vector2(220f, ButtonHeight), anchor: Ui.BottomRight, color: EditParkScreens.Panel, fontSize: 36), "editpark_redo");
         board.SetActive(false);
     }
 
@@ -169,8 +170,8 @@ internal static class EditParkBoards
         s.goAddPopCoin = Ui.Image(box, "goAddPopCoin", new Vector2(-60f, 150f), new Vector2(64f, 64f), Color.white, EditParkScreens.CoinPicture(), Ui.Bottom).gameObject;
         s.goAddPopCoin.GetComponent<Image>()!.raycastTarget = false;
         s.txAddPopCoin = Ui.Text(box, "txAddPopCoin", "0", new Vector2(40f, 150f), new Vector2(200f, 64f), fontSize: 46, alignment: TextAnchor.MiddleLeft, color: new Color(1f, 0.82f, 0.3f), anchor: Ui.Bottom);
-        s.btnAddPopYes = Ui.Button(box, "btnAddPopYes", "Yes", new Vector2(-160f, 40f), new Vector2(280f, 90f), anchor: Ui.Bottom, color: EditParkScreens.Accent, fontSize: 42);
-        s.btnAddPopNo = Ui.Button(box, "btnAddPopNo", "No", new Vector2(160f, 40f), new Vector2(280f, 90f), anchor: Ui.Bottom, color: EditParkScreens.Hot, fontSize: 42);
+        s.btnAddPopYes = LocalizationText.Key(Ui.Button(box, "btnAddPopYes", "Yes", new Vector2(-160f, 40f), new Vector2(280f, 90f), anchor: Ui.Bottom, color: EditParkScreens.Accent, fontSize: 42), "dialog_yes");
+        s.btnAddPopNo = LocalizationText.Key(Ui.Button(box, "btnAddPopNo", "No", new Vector2(160f, 40f), new Vector2(280f, 90f), anchor: Ui.Bottom, color: EditParkScreens.Hot, fontSize: 42), "dialog_no");
         cover.SetActive(false);
     }
 
@@ -181,6 +182,7 @@ internal static class EditParkBoards
         for (var t = 0; t < TabNames.Length; t++)
         {
             var tab = Ui.Button(board, "btnTabTex" + t.ToString(System.Globalization.CultureInfo.InvariantCulture), TabNames[t], new Vector2(20f + (t * 236f), -14f), new Vector2(226f, 64f), anchor: Ui.TopLeft, color: new Color(UIEditPark.TabColor.r, UIEditPark.TabColor.g, UIEditPark.TabColor.b, UIEditPark.TabClosedAlpha), fontSize: 32);
+            LocalizationText.Key(tab, TabKeys[t]);
             s.btnsTabTex[t] = tab;
             s.imgsTabTex[t] = tab.gameObject.GetComponent<Image>();
         }

@@ -64,10 +64,11 @@ public static class UIEditSkaterScreen
         var menu = Ui.Panel(root, "goWearRoot", new Vector2(0.78f, 0.22f), new Vector2(0.98f, 0.86f), Panel).gameObject;
         e.goWearRoot = menu;
         string[] labels = ["Body", "Head", "Top", "Pants", "Shoes", "Deck"];
+        string[] keys = ["outfit_body", "outfit_head", "outfit_tops", "outfit_bottoms", "outfit_shoes", "outfit_deck"];
         for (var i = 0; i < labels.Length; i++)
         {
             var b = Ui.Button(menu, "btnWear" + labels[i], labels[i], new Vector2(0f, -30f - (i * 104f)), new Vector2(320f, 88f), anchor: Ui.Top, color: Accent, fontSize: 40);
-            e.btnsWearSelect[i] = b;
+            e.btnsWearSelect[i] = LocalizationText.Key(b, keys[i]);
         }
 
         menu.SetActive(false);
@@ -164,7 +165,7 @@ public static class UIEditSkaterScreen
     {
         var tag = Ui.Image(thms, "priceTagSelect", new Vector2(0f, -(2f * Step) - 350f), new Vector2(360f, 70f), Tag, null, Ui.TopLeft);
         e.priceTagSelect = tag.gameObject;
-        Ui.Text(tag.gameObject, "caption", "Price", new Vector2(16f, 0f), new Vector2(120f, 70f), fontSize: 32, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        LocalizationText.Key(Ui.Text(tag.gameObject, "caption", "Price", new Vector2(16f, 0f), new Vector2(120f, 70f), fontSize: 32, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f)), "outfit_price");
         e.priceSelect = Ui.Text(tag.gameObject, "priceSelect", "0", new Vector2(-16f, 0f), new Vector2(200f, 70f), fontSize: 40, alignment: TextAnchor.MiddleRight, color: Marker, anchor: new Vector2(1f, 0.5f));
         e.videoSelect = VideoIcon(tag.gameObject);
         tag.gameObject.SetActive(false);
@@ -174,7 +175,7 @@ public static class UIEditSkaterScreen
     {
         var b = Ui.Button(root, "BtnCheck", string.Empty, new Vector2(-30f, 40f), new Vector2(420f, 120f), anchor: Ui.BottomRight, color: new Color(0.92f, 0.36f, 0.2f), fontSize: 44);
         e.BtnCheck = b;
-        Ui.Text(b.gameObject, "caption", "Buy", new Vector2(24f, 0f), new Vector2(150f, 110f), fontSize: 46, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
+        LocalizationText.Key(Ui.Text(b.gameObject, "caption", "Buy", new Vector2(24f, 0f), new Vector2(150f, 110f), fontSize: 46, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f)), "outfit_buy");
         e.txCheckNum = Ui.Text(b.gameObject, "txCheckNum", "0", new Vector2(-24f, 0f), new Vector2(230f, 110f), fontSize: 50, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
         e.txCheckNum.wrap = false;
         e.videoCheck = VideoIcon(b.gameObject);
@@ -185,6 +186,9 @@ public static class UIEditSkaterScreen
         b.gameObject.SetActive(false);
     }
 
+    /// <summary>The key table's key of an item caption: "outfit_item_" and the caption in lower case, blanks as "_".</summary>
+    public static string ItemKey(string caption) => "outfit_item_" + caption.ToLowerInvariant().Replace(' ', '_');
+
     private static GameObject ThumbList(GameObject frame, string name, string[] captions, string?[] paths)
     {
         var list = Ui.Panel(frame, name, Vector2.Zero, Vector2.One).gameObject;
@@ -194,7 +198,7 @@ public static class UIEditSkaterScreen
         for (var i = 0; i < captions.Length; i++)
         {
             // Caption on top, picture in the middle, the price tag (when locked) at the foot.
-            var t = Ui.Text(list, "caption" + i, captions[i], CellAt(i), new Vector2(Cell, 34f), fontSize: 24, anchor: Ui.TopLeft);
+            var t = LocalizationText.Key(Ui.Text(list, "caption" + i, captions[i], CellAt(i), new Vector2(Cell, 34f), fontSize: 24, anchor: Ui.TopLeft), ItemKey(captions[i]));
             var img = Ui.Image(list, "thm" + i, CellAt(i) + new Vector2(12f, -34f), new Vector2(Cell - 24f, Cell - 78f), new Color(0.35f, 0.38f, 0.45f), null, Ui.TopLeft);
             img.raycastTarget = false;
             thumbs.cells[i] = img;
@@ -259,7 +263,7 @@ public static class UIEditSkaterScreen
     {
         var icon = Ui.Image(parent, "video", Vector2.Zero, new Vector2(96f, 36f), new Color(0.85f, 0.15f, 0.2f), null);
         icon.raycastTarget = false;
-        Ui.Label(icon.gameObject, "▶ 视频", fontSize: 24);
+        LocalizationText.Key(Ui.Label(icon.gameObject, "▶ 视频", fontSize: 24), "outfit_video_tag");
         icon.gameObject.SetActive(false);
         return icon.gameObject;
     }
