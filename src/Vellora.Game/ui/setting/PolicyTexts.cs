@@ -20,7 +20,7 @@ public static class PolicyTexts
         "There is no advertising network.";
 
     /// <summary>The advertising-policy link's answer in Japanese.</summary>
-    public const string DetailJa = "このゲームには広告ネットワークがないため、\n広告のポリシーはありません。\nどのページも開きません。";
+    public const string DetailJa = "広告ネットワークがないため、\n広告のポリシーはありません。\nどのページも開きません。";
 
     /// <summary>The advertising-policy link's answer in English.</summary>
     public const string DetailEn = "This game has no advertising network,\nso there is no advertising policy.\nNo page is opened.";

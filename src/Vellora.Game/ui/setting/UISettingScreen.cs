@@ -53,17 +53,24 @@ public static class UISettingScreen
     // the knob lights up the chosen one. The left half is the knob's 45, the right half its 215.
     private static (ButtonUD Left, ButtonUD Right, RectTransform Knob) Switch(GameObject panel, string name, float y, (string Name, string Label, string Key) left, (string Name, string Label, string Key) right)
     {
-        var track = Ui.Image(panel, "Switch" + name, new Vector2(160f, y), new Vector2(SwitchWidth, 76f), Track, null, Ui.Top).gameObject;
-        var knob = Ui.Image(track, "rect" + name, new Vector2(UISetting.KnobLeft, 0f), new Vector2(100f, 64f), Knob, null, new Vector2(0f, 0.5f)).rectTransform;
-        return (Half(track, left, 0f), Half(track, right, 1f), knob);
+        // The knob's positions count from the inner track; the frame around it leaves room for the labels.
+        var frame = Ui.Image(panel, "Switch" + name, new Vector2(160f, y), new Vector2(SwitchWidth + 80f, 76f), Track, null, Ui.Top).gameObject;
+        var track = Ui.Node(frame, "Track", Vector2.Zero, new Vector2(SwitchWidth, 76f)).gameObject;
+        var knob = Ui.Image(track, "rect" + name, new Vector2(UISetting.KnobLeft, 0f), new Vector2(96f, 64f), Knob, null, new Vector2(0f, 0.5f)).rectTransform;
+        knob.pivot = new Vector2(0.5f, 0.5f);
+        knob.anchoredPosition = new Vector2(UISetting.KnobLeft, 0f);
+        knob.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        return (Half(track, left, 0f, UISetting.KnobLeft), Half(track, right, 1f, UISetting.KnobRight), knob);
     }
 
-    private static ButtonUD Half(GameObject track, (string Name, string Label, string Key) half, float side)
+    // The label sits where the knob stands when this half is chosen (knob at 45 or 215 of the track).
+    private static ButtonUD Half(GameObject track, (string Name, string Label, string Key) half, float side, float knobAt)
     {
         var pr = Ui.PressReleaseButton(track, half.Name, string.Empty, new Vector2(0f, 0f), new Vector2(SwitchWidth / 2f, 76f), new Vector2(side, 0.5f), Clear);
         pr.rectTransform.pivot = new Vector2(side, 0.5f);
         pr.rectTransform.anchoredPosition = Vector2.Zero;
-        var label = LocalizationText.Key(Ui.Text(pr.gameObject, "Text", half.Label, Vector2.Zero, new Vector2(SwitchWidth / 2f, 76f), fontSize: 28), half.Key);
+        var labelX = knobAt - (SwitchWidth * (side == 0f ? 0.25f : 0.75f));
+        var label = LocalizationText.Key(Ui.Text(pr.gameObject, "Text", half.Label, new Vector2(labelX, 0f), new Vector2(SwitchWidth / 2f, 76f), fontSize: 26), half.Key);
         label.wrap = false;
         label.raycastTarget = false;
         return pr.gameObject.AddComponent<ButtonUD>();
@@ -71,7 +78,7 @@ public static class UISettingScreen
 
     private static void BuildPolicy(GameObject panel, UISetting s)
     {
-        var page = Ui.Image(panel, "goPolicy", Vector2.Zero, new Vector2(1200f, 820f), Box).gameObject;
+        var page = Ui.Image(panel, "goPolicy", Vector2.Zero, new Vector2(1200f, 820f), new Color(Box.r, Box.g, Box.b, 1f)).gameObject;
         s.goPolicy = page;
         s.goTxPolicyJa = PolicyText(page, "goTxPolicyJa", PolicyTexts.Ja);
         s.goTxPolicyEn = PolicyText(page, "goTxPolicyEn", PolicyTexts.En);
