@@ -13,6 +13,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["grind"] = GrindBench.Run,
         ["jibs"] = JibBench.Run,
+        ["labels"] = LabelsBench.Run,
         ["outfits"] = OutfitsBench.Run,
         ["overhead"] = OverheadBench.Run,
         ["park"] = ParkBench.Run,

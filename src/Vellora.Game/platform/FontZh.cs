@@ -23,6 +23,9 @@ public sealed class FontZh : Component
     /// <summary>The texts found last.</summary>
     public Text[] text = [];
 
+    private readonly List<Text> found = new();
+    private readonly Stack<Transform> pending = new();
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -63,13 +66,60 @@ public sealed class FontZh : Component
     {
         while (true)
         {
-            text = GameObject.FindObjectsOfType<Text>();
-            foreach (var t in text)
+            ApplyFont();
+            yield return null;
+        }
+    }
+
+    // Walks the active objects with one reused stack: a scan of the whole scene every frame must
+    // not allocate per object (a play scene holds thousands).
+    private void ApplyFont()
+    {
+        found.Clear();
+        var world = World.Current;
+        Collect(world.ActiveScene.GetRootGameObjects());
+        Collect(world.Persistent.GetRootGameObjects());
+        foreach (var t in found)
+        {
+            if (t.font != Alibb)
             {
                 t.font = Alibb;
             }
+        }
 
-            yield return null;
+        if (!found.SequenceEqual(text))
+        {
+            text = found.ToArray();
+        }
+    }
+
+    private void Collect(GameObject[] roots)
+    {
+        foreach (var root in roots)
+        {
+            if (root.activeSelf)
+            {
+                pending.Push(root.transform);
+            }
+        }
+
+        while (pending.Count > 0)
+        {
+            var t = pending.Pop();
+            var label = t.gameObject.GetComponent<Text>();
+            if (label != null)
+            {
+                found.Add(label);
+            }
+
+            for (var i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (child.gameObject.activeSelf)
+                {
+                    pending.Push(child);
+                }
+            }
         }
     }
 }
