@@ -14,6 +14,9 @@ public sealed partial class OverlayWindowTests
         {
             using var title = new TitleWindow(w, h);
             var host = title.Host;
+
+            // The title's labels settle on their key-table text and font during the first frame.
+            title.NextFrame();
             var plain = title.NextFrame();
             host.ShowControls = true;
             var shown = title.NextFrame();
@@ -25,7 +28,7 @@ public sealed partial class OverlayWindowTests
             }
 
             var buttons = host.World.Ui.Flatten().Where(n => n.gameObject.GetComponent<Button>() != null).ToList();
-            Assert.Equal(2, buttons.Count);
+            Assert.Equal(3, buttons.Count);
             foreach (var b in buttons)
             {
                 var changed = Changed(plain, shown, b.screenRect);
@@ -74,6 +77,11 @@ public sealed partial class OverlayWindowTests
     [GeneratedRegex(@"^([\d,]+) draw calls · ([\d,]+) triangles$")]
     private static partial Regex CountsLine();
 
+    // A glyph's edge may come out a shade apart when the font atlas grows for the panel's text; drawing
+    // over a pixel changes it by far more than that.
+    private static bool Differs(Color32 p, Color32 q) =>
+        Math.Abs(p.r - q.r) > 2 || Math.Abs(p.g - q.g) > 2 || Math.Abs(p.b - q.b) > 2 || Math.Abs(p.a - q.a) > 2;
+
     // Pixels that differ between two frames inside a rectangle given with its origin bottom left.
     private static int Changed(Texture2D a, Texture2D b, Rect r)
     {
@@ -82,7 +90,7 @@ public sealed partial class OverlayWindowTests
         {
             for (var x = (int)MathF.Ceiling(r.xMin); x < (int)r.xMax; x++)
             {
-                if (a.GetPixel(x, y) != b.GetPixel(x, y))
+                if (Differs(a.GetPixel(x, y), b.GetPixel(x, y)))
                 {
                     n++;
                 }

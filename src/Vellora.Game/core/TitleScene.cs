@@ -121,14 +121,15 @@ public static class TitleScene
         LocalizationText.Key(Ui.Button(side, "btnPlay", "Play", new Vector2(0f, 60f), new Vector2(520f, 120f), onClick: menu.Play, color: new Color(0.18f, 0.55f, 0.95f), fontSize: 50), "title_play");
         LocalizationText.Key(Ui.Button(side, "btnBattle", "Battle ★", new Vector2(0f, -100f), new Vector2(520f, 120f), onClick: menu.BattlePark, color: new Color(0.9f, 0.33f, 0.22f), fontSize: 50), "title_battle_park");
         LocalizationText.Key(Ui.Text(side, "Hint", "Esc quit · F1 controls · F11 fullscreen", new Vector2(0f, 50f), new Vector2(640f, 50f), fontSize: 28, color: new Color(0.8f, 0.85f, 0.9f), anchor: Ui.Bottom), "title_hint");
-        BuildLanguageButton(root);
+        BuildLanguageButton(side);
     }
 
-    // The language toggle of the title: flips the labels between Chinese and English; its badge shows which.
-    private static void BuildLanguageButton(GameObject root)
+    // The language toggle of the title, under the two ways in (clear of the controls panel on the
+    // left): flips the labels between Chinese and English; its badge shows which.
+    private static void BuildLanguageButton(GameObject side)
     {
-        var bar = root.AddComponent<ButtonMgr>();
-        var b = Ui.Button(root, "btnLang", "Language", new Vector2(30f, -30f), new Vector2(330f, 90f), onClick: bar.changeLang, anchor: Ui.TopLeft, color: new Color(0.05f, 0.07f, 0.12f, 0.72f), fontSize: 36);
+        var bar = side.AddComponent<ButtonMgr>();
+        var b = Ui.Button(side, "btnLang", "Language", new Vector2(0f, -250f), new Vector2(330f, 90f), onClick: bar.changeLang, color: new Color(0.16f, 0.19f, 0.26f), fontSize: 36);
         var label = b.gameObject.GetComponentInChildren<Text>(true)!;
         label.rectTransform.anchoredPosition = new Vector2(35f, 0f);
         LocalizationText.Key(b, "setting_change_lang");
