@@ -102,6 +102,25 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Key_puts_one_key_on_a_buttons_label_or_on_a_text_itself_and_hands_the_widget_back()
+    {
+        PrefStore.SetString("lang", "en");
+        var canvas = Ui.Canvas();
+        var button = Ui.Button(canvas.gameObject, "b", "placed", Vector2.Zero, new Vector2(100f, 50f));
+        var text = Ui.Text(canvas.gameObject, "t", "placed", Vector2.Zero, new Vector2(100f, 50f));
+
+        Assert.Same(button, LocalizationText.Key(button, "ok"));
+        Assert.Same(button, LocalizationText.Key(button, "title"));
+        Assert.Same(text, LocalizationText.Key(text, "ok"));
+        host.Tick();
+
+        var label = button.GetComponentInChildren<Text>()!;
+        Assert.Single(label.gameObject.GetComponents<LocalizationText>());
+        Assert.Equal("Title", label.text);
+        Assert.Equal("OK\r", text.text);
+    }
+
+    [Fact]
     public void A_picture_follows_zh_and_en_and_stays_for_any_other_language()
     {
         PrefStore.SetString("lang", "ja");
