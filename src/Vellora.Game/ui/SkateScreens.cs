@@ -129,13 +129,13 @@ public static class SkateScreens
     {
         var menu = root.AddComponent<UIMainMenu>();
         menu.uiController = c;
-        var bar = Ui.Panel(root, "goMainBtns", new Vector2(0.72f, 0.06f), new Vector2(0.98f, 0.86f), Panel).gameObject;
+        var bar = Ui.Panel(root, "goMainBtns", new Vector2(0.72f, 0.03f), new Vector2(0.98f, 0.88f), Panel).gameObject;
         menu.goMainBtns = bar;
-        var y = -30f;
+        var y = -22f;
         Button Row(string name, string label, string key)
         {
-            var b = Keyed(Ui.Button(bar, name, label, new Vector2(0f, y), new Vector2(440f, 74f), anchor: Ui.Top, color: Accent, fontSize: 36), key);
-            y -= 84f;
+            var b = Keyed(Ui.Button(bar, name, label, new Vector2(0f, y), new Vector2(440f, 66f), anchor: Ui.Top, color: Accent, fontSize: 34), key);
+            y -= 74f;
             return b;
         }
 
@@ -152,11 +152,13 @@ public static class SkateScreens
         Ui.Text(menu.btnVisitor.gameObject, "txVisitor", "0", new Vector2(-20f, 0f), new Vector2(120f, 70f), fontSize: 34, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
         menu.btnEx = Row("btnEx", "EX Exchange", "menu_ex");
         Ui.Text(menu.btnEx.gameObject, "txEx", "0", new Vector2(-20f, 0f), new Vector2(120f, 70f), fontSize: 34, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
+        menu.btnQuest = Row("btnQuest", "Quests", "menu_quest");
+        menu.btnLottery = Row("btnLottery", "Lucky Wheel", "menu_lottery");
 
         var visit = Ui.Image(root, "goInfoVisit", new Vector2(30f, -130f), new Vector2(620f, 200f), Panel, null, Ui.TopLeft).gameObject;
         menu.goInfoVisit = visit;
         menu.txInfoVisit = Ui.Text(visit, "txInfoVisit", string.Empty, new Vector2(20f, 0f), new Vector2(480f, 180f), fontSize: 34, alignment: TextAnchor.MiddleLeft, anchor: new Vector2(0f, 0.5f));
-        menu.btnCloseInfoVisit = Ui.Button(visit, "btnCloseInfoVisit", "×", new Vector2(-10f, -10f), new Vector2(80f, 80f), anchor: Ui.TopRight, color: Hot, fontSize: 44);
+        menu.btnCloseInfoVisit = Keyed(Ui.Button(visit, "btnCloseInfoVisit", "×", new Vector2(-10f, -10f), new Vector2(80f, 80f), anchor: Ui.TopRight, color: Hot, fontSize: 44), "menu_close_visit");
         visit.SetActive(false);
         bar.SetActive(false);
         return menu;
@@ -205,16 +207,6 @@ public static class SkateScreens
         return (screen, box.gameObject);
     }
 
-    // The label of a button (or the text itself) follows the key table.
     private static T Keyed<T>(T widget, string key)
-        where T : Component
-    {
-        var text = widget as Text ?? widget.gameObject.GetComponentInChildren<Text>(true);
-        if (text != null)
-        {
-            text.gameObject.AddComponent<LocalizationText>().key = key;
-        }
-
-        return widget;
-    }
+        where T : Component => LocalizationText.Key(widget, key);
 }

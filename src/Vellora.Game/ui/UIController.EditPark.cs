@@ -25,19 +25,4 @@ public sealed partial class UIController
         skater?.skrun?.InitStepPlate();
         toMain();
     }
-
-    // The back key on the EX panel and in the park editor (which comes last in the order: nothing
-    // else is open while the camera designs).
-    private void BackOnExOrEditPark()
-    {
-        if (uiEx != null && uiEx.IsShown)
-        {
-            uiEx.Show(false);
-            uiMainMenu?.ShowBtns(true);
-        }
-        else if (uiEditPark != null && uiEditPark.IsActive())
-        {
-            uiEditPark.BackAction();
-        }
-    }
 }

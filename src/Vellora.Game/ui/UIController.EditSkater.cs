@@ -57,41 +57,48 @@ public sealed partial class UIController
         onCapture = false;
     }
 
-    // The back key in the outfit editor: leaving the root menu (asking first when items are tried on
-    // and not bought; else the outfit is saved and the face retaken if it changed), or closing a list.
-    private void BackEditSkater()
+    // The back key on the outfit editor's root menu: asking first when items are tried on and not
+    // bought; else the outfit is kept and the face retaken if it changed.
+    private bool BackOnEditSkaterRoot()
     {
         var ed = uiEditSkater;
-        if (ed == null)
+        if (ed == null || !ed.IsActive())
         {
-            return;
+            return false;
         }
 
-        if (ed.IsActive())
+        if (ed.IsCheckShown)
         {
-            if (ed.IsCheckShown)
-            {
-                VideoShow.UIVideoSwtich = false;
-                dialog?.PutDialogYesNo(LeaveUnboughtText, () => OpenEditSkater(false), null);
-                return;
-            }
+            VideoShow.UIVideoSwtich = false;
+            dialog?.PutDialogYesNo(LeaveUnboughtText, () => OpenEditSkater(false), null);
+            return true;
+        }
 
-            ed.ShowRootMenu(false);
-            var av = skater?.skedi?.avater;
-            var changed = av != null && av.IsChangeFace();
-            av?.ReserveTextures();
-            if (changed)
-            {
-                CaptureFace();
-            }
-            else
-            {
-                toMain();
-            }
-        }
-        else if (ed.IsThmActive())
+        ed.ShowRootMenu(false);
+        var av = skater?.skedi?.avater;
+        var changed = av != null && av.IsChangeFace();
+        av?.ReserveTextures();
+        if (changed)
         {
-            ed.BackRoot();
+            CaptureFace();
         }
+        else
+        {
+            toMain();
+        }
+
+        return true;
+    }
+
+    // The back key on one of the outfit editor's texture selectors: back to its root menu.
+    private bool BackOnTextureSelector()
+    {
+        if (uiEditSkater == null || !uiEditSkater.IsThmActive())
+        {
+            return false;
+        }
+
+        uiEditSkater.BackRoot();
+        return true;
     }
 }

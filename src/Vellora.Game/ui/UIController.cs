@@ -66,6 +66,7 @@ public sealed partial class UIController : Component
     public bool onCapture;
 
     private bool backTakenElsewhere;
+    private WideShift? wide;
 
     /// <summary>Whether the skating HUD is shown.</summary>
     public bool IsSkateUIShown => goUiOnSkate != null && goUiOnSkate.activeSelf;
@@ -89,6 +90,7 @@ public sealed partial class UIController : Component
         uiSkate?.Init(s);
         uiMainMenu?.Init();
         uiHeader?.Init();
+        uiEditTrick?.Init();
         uiEditPark?.Init();
         OpenSkate();
     }
@@ -188,50 +190,14 @@ public sealed partial class UIController : Component
         return skater?.skst == null || skater.skst.state != SkaterState.State.TIRED;
     }
 
-    /// <summary>The back key: a dialog goes first (unanswered), then the screen under it.</summary>
-    public void back()
-    {
-        var d = dialog;
-        if (d != null && d.IsDialogActive() && !d.IsLoading())
-        {
-            d.RemoveDialog();
-        }
-
-        if (DB.instance.gameMode == GameMode.BATTLE || onCapture)
-        {
-            return;
-        }
-
-        if (uiMainMenu != null && uiMainMenu.IsActive())
-        {
-            OpenSkate();
-        }
-
-        BackOnExOrEditPark();
-        BackEditSkater();
-
-        // The menu's panels, editors and lists answer the key with the screens that build them.
-    }
-
     /// <summary>Hands the saved outfit to the outfit editor, so that its selectors hold what the skater wears.</summary>
     public void SetSelector() => uiEditSkater?.SetAllSelector(DB.instance.Textures);
 
     /// <inheritdoc/>
-    protected override void Start()
-    {
-        var db = DB.instance;
-        var size = Input.screenSize;
-        db.IsWide = IsWideScreen(size);
-        if (!db.IsWide)
-        {
-            return;
-        }
+    protected override void Start() => FollowWindow();
 
-        db.WideMargin = WideMarginUnits;
-        Shift(rectUiJoyStick, db.WideMargin * 0.5f);
-        Shift(rectUiJoyStickOllie, -db.WideMargin * 0.5f);
-        Shift(btnMenu?.gameObject.GetComponent<RectTransform>(), db.WideMargin * 0.5f);
-    }
+    /// <inheritdoc/>
+    protected override void Update() => FollowWindow();
 
     /// <inheritdoc/>
     protected override void FixedUpdate()
@@ -300,11 +266,23 @@ public sealed partial class UIController : Component
         }
     }
 
-    private static void Shift(RectTransform? rt, float dx)
+    // Whether the window is wide is decided before anything else reads it, and again on every
+    // resize; the sticks and the menu button move in by half the margin.
+    private void FollowWindow()
     {
-        if (rt != null)
+        var db = DB.instance;
+        db.IsWide = IsWideScreen(Input.screenSize);
+        if (db.IsWide)
         {
-            rt.anchoredPosition += new Vector2(dx, 0f);
+            db.WideMargin = WideMarginUnits;
         }
+
+        wide ??= new WideShift(() =>
+        [
+            (rectUiJoyStick, 0.5f),
+            (rectUiJoyStickOllie, -0.5f),
+            (btnMenu?.gameObject.GetComponent<RectTransform>(), 0.5f),
+        ]);
+        wide.Follow(db);
     }
 }

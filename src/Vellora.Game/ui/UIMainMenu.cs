@@ -5,7 +5,7 @@ namespace Vellora.Game;
 
 /// <summary>
 /// The main menu's button bar, with the visit notice and the class, visitor and EX labels. The
-/// screens behind most buttons come with the menu screens; until then such a button says so.
+/// online battle's screen is not built yet: its button says so.
 /// </summary>
 public sealed partial class UIMainMenu : Component
 {
@@ -60,6 +60,8 @@ public sealed partial class UIMainMenu : Component
     /// <summary>The EX count on the EX button (its child "txEx").</summary>
     public Text? txEx;
 
+    private WideShift? wide;
+
     /// <summary>What a button whose screen is not there yet says.</summary>
     public static string ComingSoon => DB.instance.Lang == "ja" ? "敬请期待" : "Coming soon.";
 
@@ -67,15 +69,17 @@ public sealed partial class UIMainMenu : Component
     public void Init()
     {
         Buttons.Bind(btnEditSkater, toEditSkater);
-        Buttons.Bind(btnEditTrick, Unbuilt);
+        Buttons.Bind(btnEditTrick, toEditTrick);
         Buttons.Bind(btnEditPark, toEditPark);
         Buttons.Bind(btnGoMy, toGoMy);
-        Buttons.Bind(btnGoOther, Unbuilt);
-        Buttons.Bind(btnGoOnline, () => { });
+        Buttons.Bind(btnGoOther, toGoOther);
+        Buttons.Bind(btnGoOnline, Unbuilt);
         Buttons.Bind(btnClass, toClass);
-        Buttons.Bind(btnSetting, Unbuilt);
-        Buttons.Bind(btnVisitor, Unbuilt);
+        Buttons.Bind(btnSetting, toSetting);
+        Buttons.Bind(btnVisitor, toVisitor);
         Buttons.Bind(btnEx, toEx);
+        Buttons.Bind(btnQuest, () => uiController?.OpenQuests());
+        Buttons.Bind(btnLottery, () => uiController?.OpenLottery());
         Buttons.Bind(btnCloseInfoVisit, () => goInfoVisit?.SetActive(false));
 
         txVisitor ??= Child(btnVisitor, "txVisitor");
@@ -93,21 +97,12 @@ public sealed partial class UIMainMenu : Component
     /// <inheritdoc/>
     protected override void Start()
     {
-        var db = DB.instance;
-        if (db.IsWide)
-        {
-            foreach (var b in new[] { btnClass, btnSetting, btnVisitor, btnEx })
-            {
-                var rt = b?.gameObject.GetComponent<RectTransform>();
-                if (rt != null)
-                {
-                    rt.anchoredPosition += new Vector2(db.WideMargin * 0.7f, 0f);
-                }
-            }
-        }
-
+        FollowWindow();
         Constant.Ensure().changeState(2);
     }
+
+    /// <inheritdoc/>
+    protected override void Update() => FollowWindow();
 
     /// <summary>Shows or hides the bar.</summary>
     public void ShowBtns(bool isShow) => goMainBtns?.SetActive(isShow);
@@ -160,16 +155,18 @@ public sealed partial class UIMainMenu : Component
         goInfoVisit?.SetActive(true);
     }
 
-    /// <summary>My park: back to skating.</summary>
+    /// <summary>My park: back to skating, or home from another player's park.</summary>
     public void toGoMy()
     {
         if (DB.instance.gameMode == GameMode.OTHERPARK)
         {
-            Unbuilt();
-            return;
+            uiController?.GoOtherPark(0);
+        }
+        else
+        {
+            uiController?.OpenSkate();
         }
 
-        uiController?.OpenSkate();
         ShowBtns(false);
     }
 
@@ -192,6 +189,13 @@ public sealed partial class UIMainMenu : Component
             ? "S - A - B - C - D - E - F - G - N\n\n現在のあなたの評価です\n過去のバトル結果から算出されます"
             : "S - A - B - C - D - E - F - G - N\n\nYour current rating calculated from past battle results.";
         uiController?.dialog?.PutDialogOk(text);
+    }
+
+    // On a wide window the class, settings, visitor and EX buttons move right by 0.7 of the margin.
+    private void FollowWindow()
+    {
+        wide ??= new WideShift(() => new[] { btnClass, btnSetting, btnVisitor, btnEx }.Select(b => (b?.gameObject.GetComponent<RectTransform>(), 0.7f)));
+        wide.Follow(DB.instance);
     }
 
     private void Unbuilt() => uiController?.dialog?.PutDialogOk(ComingSoon);

@@ -85,6 +85,8 @@ public sealed class UISkate : Component
 
     private readonly SkateKeys keys = new();
     private bool wasOpen;
+    private WideShift? wideSide;
+    private WideShift? wideTop;
 
     /// <summary>Binds the controls to <paramref name="sk"/> and looks up the layout boxes.</summary>
     public void Init(Skater sk)
@@ -131,25 +133,10 @@ public sealed class UISkate : Component
     }
 
     /// <inheritdoc/>
-    protected override void Start()
-    {
-        var db = DB.instance;
-        if (!db.IsWide)
-        {
-            return;
-        }
+    protected override void Start() => FollowWindow();
 
-        var w = db.WideMargin;
-        foreach (var b in new Component?[] { btnReturn, btnCoffin, btnRun, btnSkateBack })
-        {
-            Move(b?.gameObject, -w * 0.5f);
-        }
-
-        foreach (var go in new[] { goScore, goEx, goBgTrickName, goBgTrickNameNext, txTrick?.gameObject, txTrickNext?.gameObject, goSmooth })
-        {
-            Move(go, w + 20f);
-        }
-    }
+    /// <inheritdoc/>
+    protected override void Update() => FollowWindow();
 
     /// <inheritdoc/>
     protected override void FixedUpdate()
@@ -333,14 +320,18 @@ public sealed class UISkate : Component
         }
     }
 
-    private static void Move(GameObject? go, float dx)
+    // On a wide window the side buttons move in by half the margin, and the score and trick names
+    // right by the margin and 20 units more; again whenever the window changes shape.
+    private void FollowWindow()
     {
-        var rt = go?.GetComponent<RectTransform>();
-        if (rt != null)
-        {
-            rt.anchoredPosition += new Vector2(dx, 0f);
-        }
+        var db = DB.instance;
+        wideSide ??= new WideShift(() => new Component?[] { btnReturn, btnCoffin, btnRun, btnSkateBack }.Select(b => (Rect(b?.gameObject), -0.5f)));
+        wideTop ??= new WideShift(() => new[] { goScore, goEx, goBgTrickName, goBgTrickNameNext, txTrick?.gameObject, txTrickNext?.gameObject, goSmooth }.Select(go => (Rect(go), 1f)), 20f);
+        wideSide.Follow(db);
+        wideTop.Follow(db);
     }
+
+    private static RectTransform? Rect(GameObject? go) => go?.GetComponent<RectTransform>();
 
     private static void Shown(GameObject? go, bool shown) => go?.SetActive(shown);
 
