@@ -71,8 +71,11 @@ public sealed partial class UIController
 
     private ParkEditor? Editor() => progressManager?.parkEditor ?? GameObject.FindObjectOfType<ParkEditor>();
 
-    // The other-parks panel comes with the visitor screens; it is hidden here once it exists.
     private void HideOtherParksAfterChange()
     {
+        if (uiOtherPark != null && uiOtherPark.IsActive())
+        {
+            uiOtherPark.ShowOtherParks(false);
+        }
     }
 }

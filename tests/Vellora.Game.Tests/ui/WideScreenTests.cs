@@ -32,4 +32,36 @@ public class WideScreenTests
         Assert.Contains(2, Constant.instance!.sentStates);
         Assert.Equal(coins - (m * 0.5f), rig.Controller.uiHeader!.txCoin!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X);
     }
+
+    [Fact]
+    public void A_resized_window_moves_the_controls_by_the_difference_and_a_minimised_one_is_not_wide()
+    {
+        using var rig = new SkateScreenRig(new Vector2(1920, 1080));
+        var c = rig.Controller;
+        var menu = c.uiMainMenu!;
+        float[] Positions() =>
+        [
+            c.rectUiJoyStick!.anchoredPosition.X,
+            c.rectUiJoyStickOllie!.anchoredPosition.X,
+            c.btnMenu!.rectTransform.anchoredPosition.X,
+            menu.btnEx!.rectTransform.anchoredPosition.X,
+            rig.Hud.btnRun!.rectTransform.anchoredPosition.X,
+            rig.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X,
+            c.uiHeader!.txCoin!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X,
+        ];
+        var narrow = Positions();
+        float[] shifts = [50f, -50f, 50f, 70f, -50f, 120f, -50f];
+
+        foreach (var (size, wide) in new[] { (new Vector2(2400, 1080), true), (new Vector2(2400, 1080), true), (new Vector2(2400, 0), false), (new Vector2(2560, 1080), true), (new Vector2(1920, 1080), false) })
+        {
+            rig.Script.ScreenSize = size;
+            rig.Tick(2);
+            Assert.Equal(wide, rig.Host.Db.IsWide);
+            var now = Positions();
+            for (var i = 0; i < now.Length; i++)
+            {
+                Assert.True(MathF.Abs(narrow[i] + (wide ? shifts[i] : 0f) - now[i]) < 0.01f, $"control {i} at {now[i]} for {size}, from {narrow[i]}");
+            }
+        }
+    }
 }
