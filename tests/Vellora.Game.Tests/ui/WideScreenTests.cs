@@ -48,9 +48,10 @@ public class WideScreenTests
             rig.Hud.btnRun!.rectTransform.anchoredPosition.X,
             rig.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X,
             c.uiHeader!.txCoin!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X,
+            c.uiEditSkater!.goThms!.GetComponent<RectTransform>()!.anchoredPosition.X,
         ];
         var narrow = Positions();
-        float[] shifts = [50f, -50f, 50f, 70f, -50f, 120f, -50f];
+        float[] shifts = [50f, -50f, 50f, 70f, -50f, 120f, -50f, -100f];
 
         foreach (var (size, wide) in new[] { (new Vector2(2400, 1080), true), (new Vector2(2400, 1080), true), (new Vector2(2400, 0), false), (new Vector2(2560, 1080), true), (new Vector2(1920, 1080), false) })
         {

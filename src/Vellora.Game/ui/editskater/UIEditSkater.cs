@@ -196,6 +196,7 @@ public sealed partial class UIEditSkater : Component
 
     // The open category, or −1 for the root menu or a closed editor.
     private int openCategory = -1;
+    private WideShift? wide;
 
     /// <summary>The skater being dressed.</summary>
     public SkaterEdit? Skedi => uiController?.skater?.skedi;
@@ -279,13 +280,17 @@ public sealed partial class UIEditSkater : Component
             }
         });
         Buttons.Bind(BtnCheck, check);
+        FollowWindow();
+    }
 
-        var db = DB.instance;
-        var thm = goThms?.GetComponent<RectTransform>();
-        if (db.IsWide && thm != null)
-        {
-            thm.anchoredPosition -= new Vector2(db.WideMargin, 0f);
-        }
+    /// <inheritdoc/>
+    protected override void Update() => FollowWindow();
+
+    // On a wide window the item list moves in from the right by the margin; again on every resize.
+    private void FollowWindow()
+    {
+        wide ??= new WideShift(() => [(goThms?.GetComponent<RectTransform>(), -1f)]);
+        wide.Follow(DB.instance);
     }
 
     private static int[][] NewRows() => [new int[6], new int[6], new int[6], new int[6], new int[6]];
