@@ -63,7 +63,8 @@ public static class SkateScreens
         hud.btnOllie = ud;
         c.rectUiJoyStickOllie = pad.rectTransform;
 
-        c.btnMenu = Keyed(Ui.Button(group, "btnMenu", "Menu", new Vector2(-30f, -30f), new Vector2(220f, 90f), anchor: Ui.TopRight, color: Panel, fontSize: 40), "skate_menu");
+        // In from the edge by the side buttons' margin: a wide window moves it half its margin further out.
+        c.btnMenu = Keyed(Ui.Button(group, "btnMenu", "Menu", new Vector2(-80f, -30f), new Vector2(220f, 90f), anchor: Ui.TopRight, color: Panel, fontSize: 40), "skate_menu");
         hud.btnMenu = c.btnMenu;
 
         var side = new Vector2(-90f, 0f);
