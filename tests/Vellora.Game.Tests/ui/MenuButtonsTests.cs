@@ -13,6 +13,8 @@ public sealed class MenuButtonsTests : IDisposable
 
     private UIController C => rig.Controller;
 
+    private static readonly int[] MenuCodes = [2, 4, 5, 6, 7];
+
     public static TheoryData<string, string, int> Buttons => new()
     {
         // button, the screen that opens, the screen code sent (0: none)
@@ -39,7 +41,8 @@ public sealed class MenuButtonsTests : IDisposable
         Assert.False(C.uiMainMenu!.IsActive(), $"{button} left the bar up");
         Assert.False(rig.Dialog.IsDialogActive(), $"{button} answered with \"{rig.Dialog.txQuestion!.text}\"");
         Assert.True(IsUp(screen), $"{button} did not open {screen}");
-        Assert.Equal(code == 0 ? [] : new[] { code }, sent.Skip(before).ToArray());
+        // Only the menu's own codes: a tip that pops up meanwhile sends its own.
+        Assert.Equal(code == 0 ? [] : new[] { code }, sent.Skip(before).Where(MenuCodes.Contains).ToArray());
         if (screen == "visitors")
         {
             Assert.False(C.uiHeader!.IsShown);
