@@ -80,6 +80,7 @@ public sealed class MenuScreensWindowTests : IDisposable
         [
             (m.btnEditSkater!, "outfit", () => c.uiEditSkater!.IsActive(), c.uiEditSkater != null),
             (m.btnEditTrick!, "tricks", () => c.uiEditTrick!.IsActive(), c.uiEditTrick != null),
+            (m.btnEditPark!, "park-editor", () => c.uiEditPark!.IsActive(), c.uiEditPark != null),
             (m.btnGoOther!, "other-parks", () => c.uiOtherPark!.IsActive(), c.uiOtherPark != null),
             (m.btnSetting!, "settings", () => c.uiSetting!.IsShown, c.uiSetting != null),
             (m.btnVisitor!, "visitors", () => c.uiVisitor!.IsActive(), c.uiVisitor != null),
