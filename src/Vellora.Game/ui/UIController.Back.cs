@@ -48,22 +48,22 @@ public sealed partial class UIController
 
     private bool BackOnBattlePanels()
     {
-        foreach (var (shown, hide) in new (bool, Action)[]
+        if (uiClass != null && uiClass.IsShown)
         {
-            (uiClass != null && uiClass.IsShown, () => uiClass!.Show(false)),
-            (uiRank != null && uiRank.IsShown, () => uiRank!.Show(false)),
-        })
+            uiClass.Show(false);
+        }
+        else if (uiRank != null && uiRank.IsShown)
         {
-            if (shown)
-            {
-                hide();
-                uiMainMenu?.ShowBtns(true);
-                uiHeader?.ShowHeader(true);
-                return true;
-            }
+            uiRank.Show(false);
+        }
+        else
+        {
+            return false;
         }
 
-        return false;
+        uiMainMenu?.ShowBtns(true);
+        uiHeader?.ShowHeader(true);
+        return true;
     }
 
     private bool BackOnEx()
