@@ -48,23 +48,17 @@ public sealed class BackKeyTests : IDisposable
         }
     }
 
-    public static TheoryData<string, bool, bool> MenuPanels => new()
-    {
-        // panel, the bar comes back, the header comes back (true: shown after; the visitor list hid it)
-        { "class", true, true },
-        { "rank", true, true },
-        { "visitor", true, true },
-        { "EX", true, true },
-        { "settings", true, true },
-        { "quests", true, true },
-        { "lottery", true, true },
-        { "tricks", true, true },
-        { "other parks", true, true },
-    };
-
     [Theory]
-    [MemberData(nameof(MenuPanels))]
-    public void Back_on_a_menu_panel_closes_it_and_returns_to_the_main_menu(string name, bool bar, bool header)
+    [InlineData("class")]
+    [InlineData("rank")]
+    [InlineData("visitor")]
+    [InlineData("EX")]
+    [InlineData("settings")]
+    [InlineData("quests")]
+    [InlineData("lottery")]
+    [InlineData("tricks")]
+    [InlineData("other parks")]
+    public void Back_on_a_menu_panel_closes_it_and_returns_to_the_main_menu(string name)
     {
         var screen = ScreensInOrder().Single(s => s.Name == name);
         C.OpenMenu();
@@ -82,8 +76,8 @@ public sealed class BackKeyTests : IDisposable
         rig.Tick();
         rig.Tap(KeyCode.Escape);
         Assert.False(screen.IsUp());
-        Assert.Equal(bar, C.uiMainMenu!.IsActive());
-        Assert.Equal(header, C.uiHeader!.IsShown);
+        Assert.True(C.uiMainMenu!.IsActive());
+        Assert.True(C.uiHeader!.IsShown);
         Assert.False(C.IsSkateUIShown);
 
         rig.Tap(KeyCode.Escape);
