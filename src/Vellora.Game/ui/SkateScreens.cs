@@ -130,13 +130,36 @@ public static class SkateScreens
     {
         var menu = root.AddComponent<UIMainMenu>();
         menu.uiController = c;
-        var bar = Ui.Panel(root, "goMainBtns", new Vector2(0.72f, 0.03f), new Vector2(0.98f, 0.88f), Panel).gameObject;
+        // The screens' column, and beside it on the right the class, settings, visitor and EX
+        // buttons on their own, which a wide window moves further right.
+        var barRect = Ui.Panel(root, "goMainBtns", new Vector2(1f, 0.30f), new Vector2(1f, 0.88f), Panel);
+        barRect.pivot = new Vector2(1f, 0.5f);
+        barRect.sizeDelta = new Vector2(360f, 0f);
+        barRect.anchoredPosition = new Vector2(-450f, 0f);
+        var bar = barRect.gameObject;
         menu.goMainBtns = bar;
+        var side = Ui.Panel(bar, "goSideBtns", Vector2.One, Vector2.One);
+        side.pivot = new Vector2(0f, 1f);
+        side.sizeDelta = new Vector2(340f, 320f);
+        side.anchoredPosition = new Vector2(14f, 0f);
         var y = -22f;
         Button Row(string name, string label, string key)
         {
-            var b = Keyed(Ui.Button(bar, name, label, new Vector2(0f, y), new Vector2(440f, 66f), anchor: Ui.Top, color: Accent, fontSize: 34), key);
+            var b = Keyed(Ui.Button(bar, name, label, new Vector2(0f, y), new Vector2(320f, 66f), anchor: Ui.Top, color: Accent, fontSize: 34), key);
             y -= 74f;
+            return b;
+        }
+
+        var sideY = -22f;
+        Button SideRow(string name, string label, string key)
+        {
+            var b = Keyed(Ui.Button(side.gameObject, name, label, new Vector2(0f, sideY), new Vector2(340f, 66f), anchor: Ui.Top, color: Accent, fontSize: 32), key);
+            sideY -= 74f;
+
+            // The caption on the left, the button's number on the right.
+            var caption = b.gameObject.GetComponentInChildren<Text>(true)!;
+            caption.alignment = TextAnchor.MiddleLeft;
+            caption.rectTransform.anchoredPosition += new Vector2(20f, 0f);
             return b;
         }
 
@@ -146,15 +169,15 @@ public static class SkateScreens
         menu.btnEditPark = Row("btnEditPark", "Edit Park", "menu_edit_park");
         menu.btnGoOther = Row("btnGoOther", "Other Parks", "menu_go_other");
         menu.btnGoOnline = Row("btnGoOnline", "Online Battle", "menu_go_online");
-        menu.btnClass = Row("btnClass", "Class", "menu_class");
-        Ui.Text(menu.btnClass.gameObject, "txClass", string.Empty, new Vector2(-20f, 0f), new Vector2(80f, 70f), fontSize: 40, alignment: TextAnchor.MiddleRight, color: new Color(1f, 0.82f, 0.3f), anchor: new Vector2(1f, 0.5f));
-        menu.btnSetting = Row("btnSetting", "Settings", "menu_setting");
-        menu.btnVisitor = Row("btnVisitor", "Visitors", "menu_visitor");
-        Ui.Text(menu.btnVisitor.gameObject, "txVisitor", "0", new Vector2(-20f, 0f), new Vector2(120f, 70f), fontSize: 34, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
-        menu.btnEx = Row("btnEx", "EX Exchange", "menu_ex");
-        Ui.Text(menu.btnEx.gameObject, "txEx", "0", new Vector2(-20f, 0f), new Vector2(120f, 70f), fontSize: 34, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
         menu.btnQuest = Row("btnQuest", "Quests", "menu_quest");
         menu.btnLottery = Row("btnLottery", "Lucky Wheel", "menu_lottery");
+        menu.btnClass = SideRow("btnClass", "Class", "menu_class");
+        Ui.Text(menu.btnClass.gameObject, "txClass", string.Empty, new Vector2(-16f, 0f), new Vector2(80f, 66f), fontSize: 38, alignment: TextAnchor.MiddleRight, color: new Color(1f, 0.82f, 0.3f), anchor: new Vector2(1f, 0.5f));
+        menu.btnSetting = SideRow("btnSetting", "Settings", "menu_setting");
+        menu.btnVisitor = SideRow("btnVisitor", "Visitors", "menu_visitor");
+        Ui.Text(menu.btnVisitor.gameObject, "txVisitor", "0", new Vector2(-16f, 0f), new Vector2(100f, 66f), fontSize: 32, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
+        menu.btnEx = SideRow("btnEx", "EX Exchange", "menu_ex");
+        Ui.Text(menu.btnEx.gameObject, "txEx", "0", new Vector2(-16f, 0f), new Vector2(100f, 66f), fontSize: 32, alignment: TextAnchor.MiddleRight, anchor: new Vector2(1f, 0.5f));
 
         var visit = Ui.Image(root, "goInfoVisit", new Vector2(30f, -130f), new Vector2(620f, 200f), Panel, null, Ui.TopLeft).gameObject;
         menu.goInfoVisit = visit;
