@@ -138,10 +138,6 @@ public static class SkateScreens
         barRect.anchoredPosition = new Vector2(-450f, 0f);
         var bar = barRect.gameObject;
         menu.goMainBtns = bar;
-        var side = Ui.Panel(bar, "goSideBtns", Vector2.One, Vector2.One);
-        side.pivot = new Vector2(0f, 1f);
-        side.sizeDelta = new Vector2(340f, 320f);
-        side.anchoredPosition = new Vector2(14f, 0f);
         var y = -22f;
         Button Row(string name, string label, string key)
         {
@@ -153,7 +149,9 @@ public static class SkateScreens
         var sideY = -22f;
         Button SideRow(string name, string label, string key)
         {
-            var b = Keyed(Ui.Button(side.gameObject, name, label, new Vector2(0f, sideY), new Vector2(340f, 66f), anchor: Ui.Top, color: Accent, fontSize: 32), key);
+            // Still children of the bar (they show and hide with it), hung from its top right corner.
+            var b = Keyed(Ui.Button(bar, name, label, new Vector2(14f, sideY), new Vector2(340f, 66f), anchor: Vector2.One, color: Accent, fontSize: 32), key);
+            b.rectTransform.pivot = new Vector2(0f, 1f);
             sideY -= 74f;
 
             // The caption on the left, the button's number on the right.
