@@ -209,8 +209,9 @@ public sealed partial class UIController : Component
             back();
         }
 
+        // The trick list has the skater jump to show a trick: it is the one menu screen that lets him move.
         var body = skater?.Rigi;
-        if (body == null || !IsMenu())
+        if (body == null || !IsMenu() || (uiEditTrick != null && uiEditTrick.IsActive()))
         {
             return;
         }

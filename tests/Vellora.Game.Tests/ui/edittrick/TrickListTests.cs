@@ -133,6 +133,22 @@ public sealed class TrickListTests : IDisposable
     }
 
     [Fact]
+    public void The_skater_demonstrating_a_trick_leaves_the_ground_although_the_menu_is_up()
+    {
+        var y0 = rig.Skater.transform.position.Y;
+        rig.Click(E.listUtbAir[1]);
+        var top = y0;
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Tick();
+            top = Math.Max(top, rig.Skater.transform.position.Y);
+        }
+
+        // The menu holds the skater still, but not while the trick list has him show a trick.
+        Assert.True(top - y0 > 0.5f, $"the demonstration rose only {top - y0:0.000} m");
+    }
+
+    [Fact]
     public void The_odds_panel_opens_and_closes_and_scrolls_with_the_wheel()
     {
         rig.Click(E.btnGachaList);
