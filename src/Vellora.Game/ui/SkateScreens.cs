@@ -41,6 +41,7 @@ public static class SkateScreens
         PickupScreens.Build(c);
         EditParkScreens.Build(c);
         UISettingScreen.Build(c);
+        VisitorScreens.Build(c);
         SkateKeys.Describe(ControlsHelp.current);
         SceneComponents.Build(c);
         return c;

@@ -18,10 +18,13 @@ public sealed partial class UIController
     public void OpenOtherPark(bool isOpen)
     {
         uiOtherPark?.ShowOtherParks(isOpen);
-        if (!isOpen)
+        if (isOpen)
         {
-            toMain();
+            cameraController?.SetTabParkPosition();
+            return;
         }
+
+        toMain();
     }
 
     /// <summary>The main menu's visitor button: bar and header down, the list filled and shown.</summary>
