@@ -21,8 +21,11 @@ public static class LocalParkOwner
     /// <summary>The longest display name kept.</summary>
     public const int MaxNameLength = 24;
 
+    /// <summary>How an owner record's file name ends.</summary>
+    public const string Extension = ".skater";
+
     /// <summary>The owner record's file name for a user id.</summary>
-    public static string FileName(string userId) => "pj_" + userId + ".skater";
+    public static string FileName(string userId) => "pj_" + userId + Extension;
 
     /// <summary>The trick string of a player who owns only the starting tricks.</summary>
     public static string StartingTricks()

@@ -53,9 +53,9 @@ public static partial class LocalParks
         foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileName(path);
-            if (!name.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+            if (name.EndsWith(LocalParkOwner.Extension, StringComparison.Ordinal))
             {
-                // Owner records and other files live beside the parks; only park files are reported.
+                // Read with their park.
                 continue;
             }
 
