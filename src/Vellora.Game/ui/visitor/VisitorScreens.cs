@@ -26,7 +26,7 @@ public static class VisitorScreens
         c.uiOtherPark = BuildOtherPark(root, c, pop);
 
         // The pop-up goes over the lists that open it.
-        pop.goPop!.transform.SetAsLastSibling();
+        pop.transform.SetAsLastSibling();
     }
 
     private static UIVisitor BuildVisitor(GameObject root, UIPopGoPark pop)
