@@ -81,9 +81,10 @@ public static class LocalParkOwner
             park.DisplayName = clean;
         }
 
-        if (String(root, "wear") is { } wear && IsCodeList(wear, OutfitCodes.Count))
+        // Each code is checked against the items that exist; one out of range takes its default.
+        if (String(root, "wear") is { } wear)
         {
-            park.Wear = wear;
+            park.Wear = OutfitCodes.Join(OutfitCodes.Parse(wear, "parks/" + FileName(park.UserId)));
         }
 
         if (String(root, "trick") is { } trick && IsCodeList(trick, DBTrick.NumTricks))

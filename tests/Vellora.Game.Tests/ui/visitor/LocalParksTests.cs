@@ -98,7 +98,7 @@ public sealed class LocalParksTests : IDisposable
     {
         var wear = "1,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,0";
         OtherParkFolder.Put(Folder, "ann", owner: "{\"name\":\"Ann\\nK.\",\"wear\":\"" + wear + "\",\"pick\":true,\"visit\":\"05/30/2026 18:00:00\",\"ex\":12,\"open\":false}");
-        OtherParkFolder.Put(Folder, "bob", owner: "{\"name\":\"   \",\"wear\":\"1,2,3\",\"trick\":\"x\",\"ex\":-4}");
+        OtherParkFolder.Put(Folder, "bob", owner: "{\"name\":\"   \",\"wear\":\"0,2,1,1,2,0,0,2,2,1,0,0,4,0,0,0,99\",\"trick\":\"x\",\"ex\":-4}");
         OtherParkFolder.Put(Folder, "cid", owner: "not json");
         OtherParkFolder.Put(Folder, "dee");
         var parks = LocalParks.Scan(Folder).ToDictionary(p => p.UserId);
