@@ -70,7 +70,7 @@ public static class LocalParkOwner
         }
         catch (JsonException e)
         {
-            Debug.LogWarning($"parks/{FileName(park.UserId)} ignored: not valid JSON ({e.Message})");
+            Debug.LogWarning(LocalParks.Printable($"parks/{FileName(park.UserId)} ignored: not valid JSON ({e.Message})"));
         }
     }
 

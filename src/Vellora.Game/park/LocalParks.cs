@@ -65,7 +65,7 @@ public static partial class LocalParks
             }
             else
             {
-                Debug.LogWarning($"parks/{Printable(name)} skipped: {reason}");
+                Debug.LogWarning(Printable($"parks/{name} skipped: {reason}"));
             }
         }
 
@@ -126,7 +126,7 @@ public static partial class LocalParks
             return park;
         }
 
-        Debug.LogWarning($"parks/{Printable(name)} not loaded: {reason}");
+        Debug.LogWarning(Printable($"parks/{name} not loaded: {reason}"));
         return null;
     }
 
@@ -163,9 +163,10 @@ public static partial class LocalParks
         }
     }
 
-    // A name from the folder goes into the log with anything unprintable shown as "?".
-    private static string Printable(string name) =>
-        new(name.Select(ch => char.IsControl(ch) ? '?' : ch).ToArray());
+    // File names and the reader's messages (which quote the file) go into the log on one line, with
+    // anything unprintable shown as "?".
+    internal static string Printable(string line) =>
+        new(line.Select(ch => char.IsControl(ch) ? '?' : ch).ToArray());
 
     [GeneratedRegex("^pj_([A-Za-z0-9._-]+)\\.json\\z", RegexOptions.CultureInvariant)]
     private static partial Regex ParkName();

@@ -193,6 +193,15 @@ public sealed partial class UIOtherPark : Component
                 img.sprite = picture;
                 img.color = Color.white;
                 img.transform.Find("txEmpty")?.gameObject.SetActive(false);
+                if (img.transform.Find("goOwner") is { } strip)
+                {
+                    strip.gameObject.SetActive(true);
+                    var name = strip.Find("txOwner")?.gameObject.GetComponent<Text>();
+                    if (name != null)
+                    {
+                        name.text = list[i][1];
+                    }
+                }
             }
 
             Buttons.Bind(img.GetComponent<Button>(), () => OnThumb(index));

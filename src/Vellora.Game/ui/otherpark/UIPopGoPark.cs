@@ -116,6 +116,8 @@ public sealed partial class UIPopGoPark : Component
     public void ToPopClose()
     {
         goPop?.SetActive(false);
+        FadeListsBehind(false);
+        HidePlayerBody(false);
         skaterEdit?.gameObject.SetActive(false);
     }
 
@@ -176,6 +178,8 @@ public sealed partial class UIPopGoPark : Component
     private void Show()
     {
         goPop?.SetActive(true);
+        FadeListsBehind(true);
+        HidePlayerBody(true);
         skaterEdit?.gameObject.SetActive(true);
         PlacePreview();
         Invoke(setPose, PoseDelay);
@@ -218,7 +222,8 @@ public sealed partial class UIPopGoPark : Component
         dialog?.RemoveDialogLoading();
     }
 
-    // The preview stands in front of the camera, on the left of the pop-up's box, facing the player.
+    // The preview stands in front of the camera, left of the pop-up's box, facing the player; it
+    // follows the camera's own axes, so a view tilted up (the park tab) frames it the same way.
     private void PlacePreview()
     {
         var cam = Camera.main;
@@ -228,16 +233,33 @@ public sealed partial class UIPopGoPark : Component
         }
 
         var t = cam.transform;
-        var flatForward = Vector3.Normalize(new Vector3(t.forward.X, 0f, t.forward.Z));
-        if (!float.IsFinite(flatForward.X))
-        {
-            return;
-        }
-
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flatForward));
-        var at = t.position + (flatForward * PreviewDistance) - (right * PreviewSide) - (Vector3.UnitY * PreviewDrop);
         var tr = skaterEdit.transform;
-        tr.position = at;
-        tr.rotation = Quat.LookRotation(-flatForward, Vector3.UnitY);
+        tr.position = t.position + (t.forward * PreviewDistance) - (t.right * PreviewSide) - (t.up * PreviewDrop);
+        // The pose stands across the board, so the board points across the view for the face to meet it.
+        tr.rotation = Quat.LookRotation(t.forward, t.up) * Quat.Euler(0f, PreviewTurn, 0f);
+    }
+
+    // Only the chosen skater stands in the view: the player's own body steps out while the pop-up is up.
+    private void HidePlayerBody(bool hide)
+    {
+        var body = uiController?.skater?.GetComponent<SkaterEdit>()?.goPerson;
+        body?.SetActive(!hide);
+    }
+
+    // The lists the pop-up opens over are UI, drawn over the 3D preview: they fade out while it is up
+    // (still open, so the back key still finds them) and come back when it closes.
+    private void FadeListsBehind(bool fade)
+    {
+        foreach (var panel in new[] { uiController?.uiVisitor?.goVisitor, uiController?.uiOtherPark?.goOther })
+        {
+            if (panel == null || (fade && !panel.activeSelf))
+            {
+                continue;
+            }
+
+            var group = panel.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+            group.alpha = fade ? 0f : 1f;
+            group.blocksRaycasts = !fade;
+        }
     }
 }

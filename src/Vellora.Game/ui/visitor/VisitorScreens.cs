@@ -19,11 +19,15 @@ public static class VisitorScreens
     public static void Build(UIController c)
     {
         ArgumentNullException.ThrowIfNull(c);
+        DefaultFace.Register();
         var root = c.gameObject;
         var pop = BuildPopup(root, c);
         c.uiPopGoPark = pop;
         c.uiVisitor = BuildVisitor(root, pop);
         c.uiOtherPark = BuildOtherPark(root, c, pop);
+
+        // The main menu's visitor count is read when the menu starts; the visits are known by then.
+        LocalParks.FillVisitors(DB.instance, LocalParks.Scan(LocalParks.FolderPath));
 
         // The pop-up goes over the lists that open it.
         pop.transform.SetAsLastSibling();
@@ -58,6 +62,8 @@ public static class VisitorScreens
     private static UIVisitorBar BuildBar(GameObject content)
     {
         var bg = Ui.Image(content, "VisitorBar", Vector2.Zero, new Vector2(UIVisitorRowWidth, UIVisitor.BarHeight - 12f), Row, null, Ui.Top);
+        // Placed by its middle, 150 × i + 75 below the list's top.
+        bg.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         var bar = bg.gameObject.AddComponent<UIVisitorBar>();
         bar.btnThis = bg.gameObject.AddComponent<Button>();
         bar.btnThis.targetGraphic = bg;
@@ -75,7 +81,7 @@ public static class VisitorScreens
         var o = holder.AddComponent<UIOtherPark>();
         o.uiPopGoPark = pop;
         o.dialog = c.dialog;
-        var panel = Ui.Image(holder, "goOther", new Vector2(-120f, -40f), new Vector2(1340f, 960f), Panel).gameObject;
+        var panel = Ui.Image(holder, "goOther", new Vector2(60f, -50f), new Vector2(1340f, 900f), Panel).gameObject;
         o.goOther = panel;
         Key(Ui.Text(panel, "Title", "Other Parks", new Vector2(40f, -20f), new Vector2(500f, 90f), fontSize: 50, alignment: TextAnchor.MiddleLeft, anchor: Ui.TopLeft), "otherpark_title");
         o.btnTabNew = Key(Ui.Button(panel, "btnTabNew", "New", new Vector2(-330f, -20f), new Vector2(280f, 86f), anchor: Ui.TopRight, color: Accent, fontSize: 40), "otherpark_new");
@@ -85,7 +91,7 @@ public static class VisitorScreens
         Buttons.Bind(o.btnTabNew, o.toTabNew);
         Buttons.Bind(o.btnTabPick, o.toTabPick);
 
-        var viewSize = new Vector2((UIOtherPark.Columns * UIOtherPark.Spacing) + 40f, 800f);
+        var viewSize = new Vector2((UIOtherPark.Columns * UIOtherPark.Spacing) + 40f, 740f);
         var pageNew = Ui.ScrollView(panel, "goNew", new Vector2(0f, -50f), viewSize);
         var pagePick = Ui.ScrollView(panel, "goPick", new Vector2(0f, -50f), viewSize);
         o.goNew = pageNew.gameObject;
@@ -104,6 +110,10 @@ public static class VisitorScreens
         var frame = Ui.Image(content, "thmPark", Vector2.Zero, new Vector2(UIOtherPark.Spacing - 24f, UIOtherPark.Spacing - 24f), new Color(0.2f, 0.22f, 0.28f, 1f));
         var empty = Key(Ui.Label(frame.gameObject, "No park", fontSize: 32, color: Dim), "otherpark_empty");
         empty.name = "txEmpty";
+        var strip = Ui.Image(frame.gameObject, "goOwner", Vector2.Zero, new Vector2(UIOtherPark.Spacing - 24f, 52f), new Color(0f, 0f, 0f, 0.6f), null, Ui.Bottom);
+        strip.raycastTarget = false;
+        Ui.Text(strip.gameObject, "txOwner", string.Empty, Vector2.Zero, new Vector2(UIOtherPark.Spacing - 40f, 52f), fontSize: 30).wrap = false;
+        strip.gameObject.SetActive(false);
         var button = frame.gameObject.AddComponent<Button>();
         button.targetGraphic = frame;
         return frame;
@@ -119,12 +129,12 @@ public static class VisitorScreens
         // Nearly clear, so the posed skater on the left shows, yet it keeps clicks off the lists behind.
         var pop = Ui.Panel(holder, "goPop", Vector2.Zero, Vector2.One, new Color(0f, 0f, 0f, 0.05f)).gameObject;
         p.goPop = pop;
-        var box = Ui.Image(pop, "Box", new Vector2(300f, 0f), new Vector2(980f, 720f), Panel).gameObject;
+        var box = Ui.Image(pop, "Box", new Vector2(330f, 0f), new Vector2(1100f, 820f), Panel).gameObject;
         p.txName = Ui.Text(box, "txName", string.Empty, new Vector2(40f, -30f), new Vector2(560f, 90f), fontSize: 54, alignment: TextAnchor.MiddleLeft, anchor: Ui.TopLeft);
         p.txName.wrap = false;
         var park = Key(Ui.Text(box, "txPark", "Park", new Vector2(40f, -30f), new Vector2(260f, 90f), fontSize: 40, alignment: TextAnchor.MiddleLeft, color: Dim, anchor: Ui.TopLeft), "otherpark_park");
         p.rectTxPark = park.rectTransform;
-        p.imgPark = Ui.Image(box, "imgPark", new Vector2(0f, 20f), new Vector2(420f, 420f), Color.white);
+        p.imgPark = Ui.Image(box, "imgPark", new Vector2(0f, 10f), new Vector2(480f, 480f), Color.white);
         p.imgPark.gameObject.SetActive(false);
         p.btnGoPark = Key(Ui.Button(box, "btnGoPark", "Visit This Park", new Vector2(0f, 40f), new Vector2(460f, 100f), anchor: Ui.Bottom, color: Accent, fontSize: 42), "otherpark_go");
         var notOpen = Key(Ui.Text(box, "goNotOpen", "This park is not open", new Vector2(0f, 60f), new Vector2(800f, 80f), fontSize: 40, color: Dim, anchor: Ui.Bottom), "otherpark_not_open");

@@ -48,6 +48,7 @@ public sealed class LocalParksTests : IDisposable
     [InlineData("{\"idmg\":1}", "not a park text (park text: \"parkInfo\" is missing")]
     [InlineData("{\"idmg\":1,\"parkInfo\":[{\"a\":21,\"c\":\"1,2\"}]}", "not a park text (park entry 0 (kind 21)")]
     [InlineData("\u00ff\u00fe", "could not be read")]
+    [InlineData("not a\npark", "not a park text (park text: not valid JSON ('not a?park' is an invalid")]
     public void Files_that_are_not_park_texts_are_skipped_with_the_reason(string text, string reason)
     {
         Directory.CreateDirectory(Folder);

@@ -53,8 +53,9 @@ public sealed class VisitorListTests : IDisposable
         rig.Controller.OpenVisitor();
         rig.Tick();
         Assert.False(V.goClose!.activeSelf);
-        Assert.Equal([-75f, -225f, -375f, -525f, -675f, -825f, -975f], V.bars.Select(b => b.GetComponent<RectTransform>()!.anchoredPosition.Y));
         var content = V.goListContent!;
+        var top = content.GetCanvasRect().yMax;
+        Assert.Equal([75f, 225f, 375f, 525f, 675f, 825f, 975f], V.bars.Select(b => MathF.Round(top - b.GetComponent<RectTransform>()!.GetCanvasRect().center.Y, 2)));
         Assert.Equal(1050f, content.rect.height, 0.01f);
         Assert.Equal(-525f, content.anchoredPosition.Y, 0.01f);
         Assert.Equal((750f, 750f, 900f), (UIVisitor.ContentHeight(0), UIVisitor.ContentHeight(5), UIVisitor.ContentHeight(6)));
