@@ -113,6 +113,13 @@ public sealed class OtherParkTests : IDisposable
         Assert.True(C.IsSkateUIShown);
         Assert.Equal(ownText, File.ReadAllText(ownPath));
 
+        // Another player's park is not for editing.
+        C.OpenMenu();
+        rig.Click(C.uiMainMenu!.btnEditPark);
+        Assert.Equal("其他选手的公园不可更改", rig.Dialog.txQuestion!.text);
+        Assert.NotEqual(CameraController.ModeCamera.DESIGN, C.cameraController!.modeCamera);
+        rig.Dialog.RemoveDialog();
+
         // The own park from the pop-up while visiting: asked first, then back home.
         C.OpenMenu();
         Pop.ShowPopup(true, db.UserID, "Me", db.StrWear, db.dbTrick.StrTrick, null);
