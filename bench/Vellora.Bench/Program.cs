@@ -14,6 +14,7 @@ public static class Program
         ["grind"] = GrindBench.Run,
         ["jibs"] = JibBench.Run,
         ["labels"] = LabelsBench.Run,
+        ["otherparks"] = OtherParksBench.Run,
         ["outfits"] = OutfitsBench.Run,
         ["overhead"] = OverheadBench.Run,
         ["park"] = ParkBench.Run,

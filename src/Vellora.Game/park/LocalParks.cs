@@ -138,11 +138,29 @@ public static partial class LocalParks
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[limit + 1];
+            // Sized to the file when it says how long it is (a park is a few kilobytes), grown when it
+            // turns out longer, never past one byte over the limit.
+            var size = stream.CanSeek ? (int)Math.Min(stream.Length, limit) + 1 : 4096;
+            var buffer = new byte[size];
             var read = 0;
-            int n;
-            while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0)
+            while (true)
             {
+                if (read == buffer.Length)
+                {
+                    if (buffer.Length > limit)
+                    {
+                        break;
+                    }
+
+                    Array.Resize(ref buffer, Math.Min(buffer.Length * 2, limit + 1));
+                }
+
+                var n = stream.Read(buffer, read, buffer.Length - read);
+                if (n == 0)
+                {
+                    break;
+                }
+
                 read += n;
             }
 

@@ -18,9 +18,9 @@ public static class ParkThumbnail
     public static Texture2D Draw(ParkFileData park, string name = "thmPark")
     {
         ArgumentNullException.ThrowIfNull(park);
-        var floor = FloorTextures.Painter(Math.Clamp(park.idmg, 0, FloorTextures.Count - 1));
-        var tex = TexturePainter.Paint(name, Size, (u, v) => TexturePainter.Shade(floor(u * 4f % 1f, v * 4f % 1f), 0.8f));
+        var tex = new Texture2D(Size, Size, name);
         var px = tex.pixels;
+        Ground(px, FloorTextures.Painter(Math.Clamp(park.idmg, 0, FloorTextures.Count - 1)));
         foreach (var jj in park.parkInfo)
         {
             Vector3 pos;
@@ -58,6 +58,23 @@ public static class ParkThumbnail
 
     private static Color32 Colour(int kind) =>
         JibKinds.IsSectionKind(kind) ? new Color32(250, 150, 60, 255) : Pieces[Math.Abs(kind) % Pieces.Length];
+
+    // The park's floor, darkened, in coarse cells: the look of the ground without painting every pixel.
+    private static void Ground(Color32[] px, Func<float, float, Color> floor)
+    {
+        const int Cell = 8;
+        for (var cy = 0; cy < Size; cy += Cell)
+        {
+            for (var cx = 0; cx < Size; cx += Cell)
+            {
+                var c = Color32.From(TexturePainter.Shade(floor((cx * 4f / Size) % 1f, (cy * 4f / Size) % 1f), 0.8f));
+                for (var y = cy; y < cy + Cell; y++)
+                {
+                    Array.Fill(px, c, (y * Size) + cx, Cell);
+                }
+            }
+        }
+    }
 
     private static void Block(Color32[] px, float x, float z, float half, Color32 c)
     {
