@@ -62,12 +62,12 @@ public static class ParkThumbnail
     // The park's floor, darkened, in coarse cells: the look of the ground without painting every pixel.
     private static void Ground(Color32[] px, Func<float, float, Color> floor)
     {
-        const int Cell = 8;
+        const int Cell = 4;
         for (var cy = 0; cy < Size; cy += Cell)
         {
             for (var cx = 0; cx < Size; cx += Cell)
             {
-                var c = Color32.From(TexturePainter.Shade(floor((cx * 4f / Size) % 1f, (cy * 4f / Size) % 1f), 0.8f));
+                var c = Color32.From(TexturePainter.Shade(floor(((cx + 2f) * 2f / Size) % 1f, ((cy + 2f) * 2f / Size) % 1f), 0.8f));
                 for (var y = cy; y < cy + Cell; y++)
                 {
                     Array.Fill(px, c, (y * Size) + cx, Cell);
