@@ -41,7 +41,7 @@ public static class VisitorScreens
         var panel = Ui.Image(holder, "goVisitor", Vector2.Zero, new Vector2(1160f, 940f), Panel).gameObject;
         v.goVisitor = panel;
         Key(Ui.Text(panel, "Title", "Visitors", new Vector2(40f, -20f), new Vector2(600f, 90f), fontSize: 54, alignment: TextAnchor.MiddleLeft, anchor: Ui.TopLeft), "visitor_title");
-        Key(Ui.Text(panel, "CountCaption", "Visitors", new Vector2(-170f, -20f), new Vector2(300f, 90f), fontSize: 34, alignment: TextAnchor.MiddleRight, color: Dim, anchor: Ui.TopRight), "visitor_count");
+        Key(Ui.Text(panel, "CountCaption", "Visits", new Vector2(-170f, -20f), new Vector2(300f, 90f), fontSize: 34, alignment: TextAnchor.MiddleRight, color: Dim, anchor: Ui.TopRight), "visitor_count");
         v.txVisitorNum = Ui.Text(panel, "txVisitorNum", string.Empty, new Vector2(-40f, -20f), new Vector2(120f, 90f), fontSize: 46, alignment: TextAnchor.MiddleRight, color: new Color(1f, 0.82f, 0.3f), anchor: Ui.TopRight);
 
         var scroll = Ui.ScrollView(panel, "List", new Vector2(0f, -40f), new Vector2(UIVisitorRowWidth + 40f, UIVisitor.BarHeight * UIVisitor.BarsInView), background: new Color(0f, 0f, 0f, 0.25f));
