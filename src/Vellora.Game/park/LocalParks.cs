@@ -137,6 +137,14 @@ public static partial class LocalParks
         text = string.Empty;
         try
         {
+            // Nothing to read in an empty file; and a pipe or a device, which also shows no length,
+            // could keep the open waiting for a writer that never comes.
+            if (new FileInfo(path).Length == 0)
+            {
+                reason = "empty, or not a plain file";
+                return false;
+            }
+
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             // Sized to the file when it says how long it is (a park is a few kilobytes), grown when it
             // turns out longer, never past one byte over the limit.

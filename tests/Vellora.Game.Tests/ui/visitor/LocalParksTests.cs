@@ -88,6 +88,26 @@ public sealed class LocalParksTests : IDisposable
     }
 
     [Fact]
+    public async Task An_empty_file_and_a_pipe_are_skipped_without_waiting_on_them()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(Path.Combine(Folder, "pj_empty.json"), string.Empty);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(0, mkfifo(Path.Combine(Folder, "pj_pipe.json"), 0x1b6));
+            File.WriteAllText(Path.Combine(Folder, "pj_pipe.skater"), string.Empty);
+        }
+
+        OtherParkFolder.Put(Folder, "good");
+        var parks = await Task.Run(() => LocalParks.Scan(Folder)).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(["good"], parks.Select(p => p.UserId));
+        Assert.Contains(game.Log, l => l.Contains("parks/pj_empty.json skipped: empty, or not a plain file", StringComparison.Ordinal));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    [Fact]
     public void A_missing_folder_gives_no_parks_and_no_complaint()
     {
         Assert.Empty(LocalParks.Scan(Folder));
