@@ -137,9 +137,16 @@ public static partial class LocalParks
         text = string.Empty;
         try
         {
-            // Nothing to read in an empty file; and a pipe or a device, which also shows no length,
-            // could keep the open waiting for a writer that never comes.
-            if (new FileInfo(path).Length == 0)
+            // A link could lead anywhere on the disk, or to a pipe; and a pipe or a device, which
+            // shows no length, could keep the open waiting for a writer that never comes.
+            var info = new FileInfo(path);
+            if (info.LinkTarget != null)
+            {
+                reason = "a link, not a plain file";
+                return false;
+            }
+
+            if (info.Length == 0)
             {
                 reason = "empty, or not a plain file";
                 return false;

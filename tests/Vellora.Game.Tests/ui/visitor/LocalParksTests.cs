@@ -88,7 +88,7 @@ public sealed class LocalParksTests : IDisposable
     }
 
     [Fact]
-    public async Task An_empty_file_and_a_pipe_are_skipped_without_waiting_on_them()
+    public async Task An_empty_file_a_pipe_and_a_link_are_skipped_without_waiting_on_them()
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(Path.Combine(Folder, "pj_empty.json"), string.Empty);
@@ -96,12 +96,17 @@ public sealed class LocalParksTests : IDisposable
         {
             Assert.Equal(0, mkfifo(Path.Combine(Folder, "pj_pipe.json"), 0x1b6));
             File.WriteAllText(Path.Combine(Folder, "pj_pipe.skater"), string.Empty);
+            File.CreateSymbolicLink(Path.Combine(Folder, "pj_link.json"), Path.Combine(Folder, "pj_pipe.json"));
         }
 
         OtherParkFolder.Put(Folder, "good");
         var parks = await Task.Run(() => LocalParks.Scan(Folder)).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(["good"], parks.Select(p => p.UserId));
         Assert.Contains(game.Log, l => l.Contains("parks/pj_empty.json skipped: empty, or not a plain file", StringComparison.Ordinal));
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Contains(game.Log, l => l.Contains("parks/pj_link.json skipped: a link, not a plain file", StringComparison.Ordinal));
+        }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
