@@ -17,7 +17,7 @@ public sealed class BridgeExitTests
 
     [Fact]
     public void A_headless_run_that_calls_exit_stops_at_once_with_exit_code_0() =>
-        WithDataFolder(dir =>
+        ThrowawayFolder.With("exit", dir =>
         {
             Assert.Equal(0, Launcher.Run(["--headless", "--frames", "100000", "--scene", ExitScene, "--data-dir", dir]));
             Assert.True(File.ReadAllText(Path.Combine(dir, "frames.txt")) is var f && int.Parse(f, System.Globalization.CultureInfo.InvariantCulture) < 10, "the run went on past exit");
@@ -25,27 +25,11 @@ public sealed class BridgeExitTests
 
     [DisplayFact]
     public void A_window_run_that_calls_exit_closes_with_exit_code_0() =>
-        WithDataFolder(dir =>
+        ThrowawayFolder.With("exit", dir =>
         {
             Assert.Equal(0, Launcher.Run(["--scene", ExitScene, "--frames", "600", "--data-dir", dir]));
             Assert.True(int.Parse(File.ReadAllText(Path.Combine(dir, "frames.txt")), System.Globalization.CultureInfo.InvariantCulture) < 10, "the window stayed open past exit");
         });
-
-    private static void WithDataFolder(Action<string> run)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), $"vellora-exit-{Guid.NewGuid():N}");
-        try
-        {
-            run(dir);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, true);
-            }
-        }
-    }
 
     // Calls the bridge's exit on its third frame and writes down how many frames it saw.
     private sealed class Leaver : Component

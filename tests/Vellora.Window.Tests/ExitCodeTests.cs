@@ -16,32 +16,16 @@ public sealed class ExitCodeTests
 
     [Fact]
     public void A_headless_run_in_which_a_callback_threw_ends_with_exit_code_1() =>
-        WithDataFolder(dir => Assert.Equal(1, Launcher.Run(["--headless", "--frames", "5", "--scene", BrokenScene, "--data-dir", dir])));
+        ThrowawayFolder.With("exit", dir => Assert.Equal(1, Launcher.Run(["--headless", "--frames", "5", "--scene", BrokenScene, "--data-dir", dir])));
 
     [DisplayFact]
     public void A_window_run_in_which_a_callback_threw_goes_on_to_its_screenshot_and_ends_with_exit_code_1() =>
-        WithDataFolder(dir =>
+        ThrowawayFolder.With("exit", dir =>
         {
             var shot = Path.Combine(dir, "shot.png");
             Assert.Equal(1, Launcher.Run(["--scene", BrokenScene, "--screenshot", shot, "--frames", "5", "--data-dir", dir]));
             Assert.True(File.Exists(shot), "the window run stopped before its screenshot");
         });
-
-    private static void WithDataFolder(Action<string> run)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), $"vellora-exit-{Guid.NewGuid():N}");
-        try
-        {
-            run(dir);
-        }
-        finally
-        {
-            if (Directory.Exists(dir))
-            {
-                Directory.Delete(dir, true);
-            }
-        }
-    }
 
     private sealed class Broken : Component
     {
