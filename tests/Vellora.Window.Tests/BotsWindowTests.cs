@@ -16,13 +16,7 @@ public sealed class BotsWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
         try
         {
-            host.FixedFrameSeconds = 1f / 50f;
-            host.World.Application.persistentDataPath = dir;
-            host.World.Prefs.Open(dir);
-            GameScenes.RegisterAll();
-            var db = DB.instance;
-            db.IsBot = true;
-            host.LoadScene(GameScenes.SoloPark);
+            var db = SoloParkWindow.LoadSoloPark(host, dir, bots: true);
             for (var i = 0; i < 120; i++)
             {
                 host.Frame();

@@ -20,14 +20,7 @@ public sealed class SceneComponentsWindowTests
         using var host = new RaylibHost(new RaylibHostOptions { VSync = false, Sound = false });
         try
         {
-            host.FixedFrameSeconds = 1f / 50f;
-            host.World.Application.persistentDataPath = dir;
-            host.World.Prefs.Open(dir);
-            GameScenes.RegisterAll();
-            var db = DB.instance;
-            db.IsBot = true;
-            db.UserDisplayName = "Rider_A";
-            host.LoadScene(GameScenes.SoloPark);
+            var db = SoloParkWindow.LoadSoloPark(host, dir, bots: true, d => d.UserDisplayName = "Rider_A");
             for (var i = 0; i < 60; i++)
             {
                 host.Frame();

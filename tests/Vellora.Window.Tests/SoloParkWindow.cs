@@ -31,15 +31,22 @@ internal sealed class SoloParkWindow : IDisposable
     /// Loads the solo park on an empty ground into <paramref name="host"/>'s world, without bots, one
     /// physics step a frame, its save data in <paramref name="dir"/>.
     /// </summary>
-    public static DB LoadEmptySoloPark(RaylibHost host, string dir)
+    public static DB LoadEmptySoloPark(RaylibHost host, string dir) =>
+        LoadSoloPark(host, dir, bots: false, db => File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, [])));
+
+    /// <summary>
+    /// Loads the solo park into <paramref name="host"/>'s world, one physics step a frame, its save
+    /// data in <paramref name="dir"/>; <paramref name="before"/> sets up the database before the load.
+    /// </summary>
+    public static DB LoadSoloPark(RaylibHost host, string dir, bool bots, Action<DB>? before = null)
     {
         host.FixedFrameSeconds = 1f / 50f;
         host.World.Application.persistentDataPath = dir;
         host.World.Prefs.Open(dir);
         GameScenes.RegisterAll();
         var db = DB.instance;
-        db.IsBot = false;
-        File.WriteAllText(db.GetParkJsonPath(), ParkFile.Write(ParkScene.DefaultGround, []));
+        db.IsBot = bots;
+        before?.Invoke(db);
         host.LoadScene(GameScenes.SoloPark);
         return db;
     }
