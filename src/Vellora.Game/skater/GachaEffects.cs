@@ -44,41 +44,26 @@ internal static class GachaEffects
     }
 
     // Pale blue motes drifting up around the body: slow, light, long-lived.
-    private static void Shimmer(ParticleSystem p)
-    {
-        p.emitCount = 20;
-        p.rateOverTime = 45f;
-        p.startSpeed = 1.2f;
-        p.startLifetime = 1.4f;
-        p.startSize = 0.07f;
-        p.gravityModifier = -0.08f;
-        p.spreadAngle = 70f;
-        p.startColor = new Color(0.55f, 0.85f, 1f, 1f);
-    }
+    private static void Shimmer(ParticleSystem p) =>
+        Tune(p, emit: 20, rate: 45f, speed: 1.2f, lifetime: 1.4f, size: 0.07f, gravity: -0.08f, spread: 70f, new Color(0.55f, 0.85f, 1f, 1f));
 
     // Violet sparks thrown out flat in every direction from the board.
-    private static void Ring(ParticleSystem p)
-    {
-        p.emitCount = 60;
-        p.rateOverTime = 70f;
-        p.startSpeed = 3.5f;
-        p.startLifetime = 0.6f;
-        p.startSize = 0.08f;
-        p.gravityModifier = 0f;
-        p.spreadAngle = 90f;
-        p.startColor = new Color(0.85f, 0.45f, 1f, 1f);
-    }
+    private static void Ring(ParticleSystem p) =>
+        Tune(p, emit: 60, rate: 70f, speed: 3.5f, lifetime: 0.6f, size: 0.08f, gravity: 0f, spread: 90f, new Color(0.85f, 0.45f, 1f, 1f));
 
     // A tall golden spray that falls back around the skater.
-    private static void Fountain(ParticleSystem p)
+    private static void Fountain(ParticleSystem p) =>
+        Tune(p, emit: 40, rate: 110f, speed: 6.5f, lifetime: 1.3f, size: 0.1f, gravity: 0.9f, spread: 18f, new Color(1f, 0.82f, 0.25f, 1f));
+
+    private static void Tune(ParticleSystem p, int emit, float rate, float speed, float lifetime, float size, float gravity, float spread, Color color)
     {
-        p.emitCount = 40;
-        p.rateOverTime = 110f;
-        p.startSpeed = 6.5f;
-        p.startLifetime = 1.3f;
-        p.startSize = 0.1f;
-        p.gravityModifier = 0.9f;
-        p.spreadAngle = 18f;
-        p.startColor = new Color(1f, 0.82f, 0.25f, 1f);
+        p.emitCount = emit;
+        p.rateOverTime = rate;
+        p.startSpeed = speed;
+        p.startLifetime = lifetime;
+        p.startSize = size;
+        p.gravityModifier = gravity;
+        p.spreadAngle = spread;
+        p.startColor = color;
     }
 }
