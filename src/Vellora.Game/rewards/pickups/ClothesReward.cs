@@ -18,18 +18,11 @@ public sealed class ClothesReward : Pickup
     /// <summary>Hands out a random top not handed out yet (works with no pickup in the scene).</summary>
     public static void GetClothe()
     {
-        var tables = PickupTables.Current;
-        var id = PickupDraw.Draw(tables.clothes.dicClothes, PickupDraw.Tops, Vellora.Engine.Rng.Shared);
-        if (id < 0)
+        var table = PickupTables.Current.clothes;
+        if (!PickupDraw.Grant(table.dicClothes, table.SetDic, PickupDraw.Tops, UIEditSkater.Tops, Store, GotText))
         {
             PickupDraw.Tip(AllText);
-            return;
         }
-
-        tables.clothes.SetDic(id, true);
-        PickupDraw.Unlock(UIEditSkater.Tops, id);
-        Store();
-        PickupDraw.Tip(GotText);
     }
 
     /// <summary>Saves the tops table.</summary>

@@ -35,6 +35,26 @@ internal static class PickupDraw
     }
 
     /// <summary>
+    /// Hands out an item of <paramref name="pickable"/> that <paramref name="given"/> has not handed out:
+    /// records it there, unlocks it in wardrobe row <paramref name="row"/>, stores the table and shows
+    /// <paramref name="gotText"/>. False, with nothing changed, when every one is handed out.
+    /// </summary>
+    public static bool Grant(IReadOnlyDictionary<int, bool> given, Action<int, bool> record, IReadOnlyList<int> pickable, int row, Action store, string gotText)
+    {
+        var id = Draw(given, pickable, Rng.Shared);
+        if (id < 0)
+        {
+            return false;
+        }
+
+        record(id, true);
+        Unlock(row, id);
+        store();
+        Tip(gotText);
+        return true;
+    }
+
+    /// <summary>
     /// Unlocks item <paramref name="id"/> of wardrobe row <paramref name="row"/> free: through the outfit
     /// editor where the scene has one (so its price tags follow), else in the database directly.
     /// </summary>

@@ -11,18 +11,11 @@ public sealed class ShoesReward : Component
     /// <summary>Hands out random shoes not handed out yet (works with no pickup in the scene).</summary>
     public static void GetShoes()
     {
-        var tables = PickupTables.Current;
-        var id = PickupDraw.Draw(tables.shoes.dicShoes, PickupDraw.Shoes, Rng.Shared);
-        if (id < 0)
+        var table = PickupTables.Current.shoes;
+        if (!PickupDraw.Grant(table.dicShoes, table.SetDic, PickupDraw.Shoes, UIEditSkater.Shoes, Store, GotText))
         {
             Debug.Log("ShoesReward: every pair is handed out");
-            return;
         }
-
-        tables.shoes.SetDic(id, true);
-        PickupDraw.Unlock(UIEditSkater.Shoes, id);
-        Store();
-        PickupDraw.Tip(GotText);
     }
 
     /// <summary>Saves the shoes table.</summary>

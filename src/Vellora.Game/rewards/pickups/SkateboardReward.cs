@@ -26,18 +26,11 @@ public sealed class SkateboardReward : Pickup
     /// <summary>Hands out a random deck not handed out yet (works with no pickup in the scene).</summary>
     public static void GetSkateboard()
     {
-        var tables = PickupTables.Current;
-        var id = PickupDraw.Draw(tables.skateboard.dicSkateboards, PickupDraw.Decks, Rng.Shared);
-        if (id < 0)
+        var table = PickupTables.Current.skateboard;
+        if (!PickupDraw.Grant(table.dicSkateboards, table.SetDic, PickupDraw.Decks, UIEditSkater.Decks, Store, GotText))
         {
             PickupDraw.Tip(AllText);
-            return;
         }
-
-        tables.skateboard.SetDic(id, true);
-        PickupDraw.Unlock(UIEditSkater.Decks, id);
-        Store();
-        PickupDraw.Tip(GotText);
     }
 
     /// <summary>Saves the decks table.</summary>
