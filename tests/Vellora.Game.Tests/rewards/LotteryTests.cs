@@ -175,6 +175,23 @@ public sealed class LotteryTests : IDisposable
     }
 
     [Fact]
+    public void A_spin_whose_wheel_went_away_with_its_scene_still_pays_its_prize()
+    {
+        var p = Wheel(RewardType.Coins);
+        var coins = host.Db.CurrentCoin;
+        p.StartSpin();
+        host.Host.RunTicks(30);
+        foreach (var slot in p.prizeImages)
+        {
+            GameObject.Destroy(slot.gameObject);
+        }
+
+        Assert.True(host.Host.RunUntil(() => !p.isSpinning, 2000));
+        Assert.Equal(coins + 1500, host.Db.CurrentCoin);
+        Assert.Equal(2, p.lotteryCount);
+    }
+
+    [Fact]
     public void Coin_x_and_skin_prizes_pay_into_the_database_with_their_tips()
     {
         var db = host.Db;

@@ -286,11 +286,9 @@ public sealed class LotteryPanel : Component
         resultIndex = currentSlot;
         hasWon = true;
         isSpinning = false;
-        var won = slots[resultIndex];
-        if (won != null && !won.isDestroyed)
-        {
-            won.GetReward();
-        }
+        // The spin was paid for: a wheel left behind with its scene (a park changed mid-spin into one
+        // without a wheel) still knows its prize, and the prize goes to the database in any scene.
+        slots[resultIndex]?.GetReward();
     }
 
     private void Highlight(int slot)
