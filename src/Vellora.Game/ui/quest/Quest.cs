@@ -65,6 +65,11 @@ public sealed class Quest : Component
     /// <inheritdoc/>
     protected override void Update() => Refresh();
 
+    private Quest_SO? shownFor;
+    private int shownProgress;
+    private int shownTarget;
+    private int shownReward;
+
     private void Pay(Quest_SO q, bool viaVideo)
     {
         var tip = QuestManage.instance?.Claim(q, viaVideo);
@@ -88,9 +93,15 @@ public sealed class Quest : Component
             return;
         }
 
-        SetText(QuestProgress, q.progress.ToString(CultureInfo.InvariantCulture) + "/" + q.target.ToString(CultureInfo.InvariantCulture));
+        // The row refreshes every frame it is shown: the numbers are only formatted again when they change.
+        if (shownFor != q || shownProgress != q.progress || shownTarget != q.target || shownReward != q.rewardNum)
+        {
+            SetText(QuestProgress, q.progress.ToString(CultureInfo.InvariantCulture) + "/" + q.target.ToString(CultureInfo.InvariantCulture));
+            SetText(QuestRewardNum, q.rewardNum.ToString(CultureInfo.InvariantCulture));
+            (shownFor, shownProgress, shownTarget, shownReward) = (q, q.progress, q.target, q.rewardNum);
+        }
+
         SetText(QuestName, q.tittle);
-        SetText(QuestRewardNum, q.rewardNum.ToString(CultureInfo.InvariantCulture));
         if (QuestReward != null)
         {
             // Without the type's icon picture the icon still tells the kind by its colour.
