@@ -28,6 +28,15 @@ public sealed class QuestPanelTests : IDisposable
 
     private Quest Row(int i) => Panel.QuestsPanal[i];
 
+    // Makes a quest complete (some steps past its target, if asked), then opens the panel.
+    private Quest_SO OpenWithComplete(int index, int past = 0)
+    {
+        var q = Quests.tasks[index].quest_so;
+        q.progress = q.target + past;
+        Open();
+        return q;
+    }
+
     [Fact]
     public void Opening_shows_a_row_per_quest_in_place_of_the_bar_and_back_brings_the_bar_again()
     {
@@ -56,10 +65,8 @@ public sealed class QuestPanelTests : IDisposable
     [Fact]
     public void A_claim_pays_once_with_its_toast_and_the_row_stays_gone_after_a_restart()
     {
-        var q = Quests.tasks[0].quest_so;
-        q.progress = q.target;
         var coins = rig.Host.Db.CurrentCoin;
-        Open();
+        var q = OpenWithComplete(0);
 
         rig.Click(Row(0).finishButton);
 
@@ -79,9 +86,7 @@ public sealed class QuestPanelTests : IDisposable
     [InlineData(5, "能量")]
     public void A_video_claim_pays_double_once_the_video_is_watched(int index, string unit)
     {
-        var q = Quests.tasks[index].quest_so;
-        q.progress = q.target + 2;
-        Open();
+        var q = OpenWithComplete(index, past: 2);
         if (index > 3)
         {
             // The wheel over the list brings the lower rows into view.
@@ -103,10 +108,8 @@ public sealed class QuestPanelTests : IDisposable
     [Fact]
     public void A_video_that_ends_after_a_plain_claim_pays_nothing_more()
     {
-        var q = Quests.tasks[3].quest_so;
-        q.progress = q.target;
         var x = rig.Host.Db.CurrentChargedX;
-        Open();
+        var q = OpenWithComplete(3);
 
         rig.Click(Row(3).videoButton);
         Row(3).finish();
