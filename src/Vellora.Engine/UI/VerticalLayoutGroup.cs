@@ -24,8 +24,11 @@ public sealed class VerticalLayoutGroup : Component
     {
         var y = paddingTop;
         var any = false;
-        foreach (var child in transform.Children())
+        // Runs every frame while a list is shown: indexed, since Children() hands out a copy.
+        var parent = transform;
+        for (var i = 0; i < parent.childCount; i++)
         {
+            var child = parent.GetChild(i);
             var rt = child.gameObject.GetComponent<RectTransform>();
             if (rt == null || !child.gameObject.activeSelf)
             {
