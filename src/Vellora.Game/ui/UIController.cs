@@ -283,6 +283,10 @@ public sealed partial class UIController : Component
             (rectUiJoyStick, 0.5f),
             (rectUiJoyStickOllie, -0.5f),
             (btnMenu?.gameObject.GetComponent<RectTransform>(), 0.5f),
+
+            // The boost stands beside the ollie pad and moves with it, or the pad would cover it.
+            (goUiOnSkate?.GetComponentInChildren<RushBtn>(true)?.gameObject.GetComponent<RectTransform>(), -0.5f),
+            (goUiOnSkate?.GetComponentInChildren<RewardRushBtn>(true)?.gameObject.GetComponent<RectTransform>(), -0.5f),
         ]);
         wide.Follow(db);
     }

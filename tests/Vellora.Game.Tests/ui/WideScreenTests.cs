@@ -12,6 +12,7 @@ public class WideScreenTests
         var plain = new SkateScreenRig(new Vector2(1920, 1080));
         var stick = plain.Controller.rectUiJoyStick!.anchoredPosition.X;
         var ollie = plain.Controller.rectUiJoyStickOllie!.anchoredPosition.X;
+        var boost = Boost(plain);
         var run = plain.Hud.btnRun!.rectTransform.anchoredPosition.X;
         var score = plain.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X;
         var setting = plain.Controller.uiMainMenu!.btnSetting!.rectTransform.anchoredPosition.X;
@@ -24,6 +25,7 @@ public class WideScreenTests
         var m = wide ? 100f : 0f;
         Assert.Equal(stick + (m * 0.5f), rig.Controller.rectUiJoyStick!.anchoredPosition.X);
         Assert.Equal(ollie - (m * 0.5f), rig.Controller.rectUiJoyStickOllie!.anchoredPosition.X);
+        Assert.Equal(boost.Select(x => x - (m * 0.5f)), Boost(rig));
         Assert.Equal(run - (m * 0.5f), rig.Hud.btnRun!.rectTransform.anchoredPosition.X);
         Assert.Equal(score + (wide ? m + 20f : 0f), rig.Hud.goScore!.GetComponent<RectTransform>()!.anchoredPosition.X);
         var menu = rig.Controller.uiMainMenu!;
@@ -32,6 +34,13 @@ public class WideScreenTests
         Assert.Contains(2, Constant.instance!.sentStates);
         Assert.Equal(coins - (m * 0.5f), rig.Controller.uiHeader!.txCoin!.transform.parent!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X);
     }
+
+    // The boost and its video offer, which stand beside the ollie pad.
+    private static float[] Boost(SkateScreenRig rig) =>
+    [
+        rig.Controller.goUiOnSkate!.GetComponentInChildren<RushBtn>(true)!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X,
+        rig.Controller.goUiOnSkate!.GetComponentInChildren<RewardRushBtn>(true)!.gameObject.GetComponent<RectTransform>()!.anchoredPosition.X,
+    ];
 
     [Fact]
     public void A_resized_window_moves_the_controls_by_the_difference_and_a_minimised_one_is_not_wide()
