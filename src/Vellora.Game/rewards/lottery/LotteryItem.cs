@@ -31,11 +31,11 @@ public sealed class LotteryItem : Component
         {
             case RewardType.Coins:
                 db.FluctCoin(CoinPrize);
-                Tip("获得1500金币，可前往界商店查看");
+                PickupDraw.Tip("获得1500金币，可前往界商店查看");
                 break;
             case RewardType.X:
                 db.AddX(XPrize, false);
-                Tip("获得200X，可前往界商店查看");
+                PickupDraw.Tip("获得200X，可前往界商店查看");
                 break;
             case RewardType.Shoes:
                 ShoesReward.GetShoes();
@@ -53,7 +53,7 @@ public sealed class LotteryItem : Component
                 break;
         }
 
-        HeaderRefresh();
+        PickupDraw.RefreshHeader();
     }
 
     // The outfit editor's own free skin when the scene has one (its selectors then show the new
@@ -69,16 +69,12 @@ public sealed class LotteryItem : Component
 
         if (PrefStore.GetInt(UIEditSkater.SkeletonFreeKey) != 0 || db.JudgeItem(UIEditSkater.Persons, UIEditSkater.Skeleton))
         {
-            Tip("已经拥有该角色，转化为1000金币");
+            PickupDraw.Tip("已经拥有该角色，转化为1000金币");
             db.FluctCoin(SkinOwnedCoins);
             return;
         }
 
         db.GetItem(UIEditSkater.Persons, UIEditSkater.Skeleton, true);
-        Tip("获得骷髅角色，可前往界商店查看");
+        PickupDraw.Tip("获得骷髅角色，可前往界商店查看");
     }
-
-    private static void Tip(string text) => Constant.Ensure().showTip(text);
-
-    private static void HeaderRefresh() => GameObject.FindObjectOfType<UIHeader>()?.ResetHeaderInfo();
 }
