@@ -1,6 +1,6 @@
 namespace Vellora.Rooms.Contracts;
 
-/// <summary>Remote calls relayed by name to the other members of a room.</summary>
+/// <summary>Remote calls relayed by name to the other members of a room, with their argument kinds.</summary>
 public static class RemoteCalls
 {
     /// <summary>The master tells every client to get ready for the match.</summary>
@@ -9,18 +9,25 @@ public static class RemoteCalls
     /// <summary>The master starts the match clock.</summary>
     public const string StartBattle = "startBattle";
 
-    /// <summary>A skater's new total score.</summary>
+    /// <summary>A skater's new total score: (sc float).</summary>
     public const string ReceiveScore = "receiveScore";
 
-    /// <summary>A skater's outfit and name.</summary>
+    /// <summary>A skater's description: (wear, dname, uname, c string; index int; p int; isai bool).</summary>
     public const string ReceiveEditSkater = "receiveEditSkater";
 
-    /// <summary>A skater's current animation clip.</summary>
+    /// <summary>A skater's current animation clip: (name string, time float).</summary>
     public const string ReceiveAnimation = "receiveAnimation";
 
-    /// <summary>Every call name the relay accepts; anything else is refused.</summary>
-    public static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
+    /// <summary>Every call name the relay accepts with the kinds of its arguments in order; anything else is refused.</summary>
+    public static readonly IReadOnlyDictionary<string, ArgKind[]> Signatures = new Dictionary<string, ArgKind[]>(StringComparer.Ordinal)
     {
-        PrepareBattle, StartBattle, ReceiveScore, ReceiveEditSkater, ReceiveAnimation,
+        [PrepareBattle] = [],
+        [StartBattle] = [],
+        [ReceiveScore] = [ArgKind.Float],
+        [ReceiveEditSkater] = [ArgKind.Text, ArgKind.Text, ArgKind.Text, ArgKind.Text, ArgKind.Int, ArgKind.Int, ArgKind.Bool],
+        [ReceiveAnimation] = [ArgKind.Text, ArgKind.Float],
     };
+
+    /// <summary>Every call name the relay accepts; anything else is refused.</summary>
+    public static readonly IReadOnlySet<string> All = new HashSet<string>(Signatures.Keys, StringComparer.Ordinal);
 }
