@@ -3,12 +3,13 @@ namespace Vellora.Game;
 /// <summary>The bots of a solo park.</summary>
 public partial class ProgressManager
 {
-    /// <summary>Adds one bot skater (the battle room places its own).</summary>
+    /// <summary>Adds one bot skater (in battle, a room-owned one on the master).</summary>
     public virtual void PutBot()
     {
         var db = DB.instance;
         if (db.gameMode == GameMode.BATTLE)
         {
+            PutBotBattle();
             return;
         }
 

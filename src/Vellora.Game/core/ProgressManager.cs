@@ -88,11 +88,6 @@ public partial class ProgressManager : Component
         return go.GetComponent<Skater>() ?? throw new InvalidOperationException("the skater template has no Skater");
     }
 
-    /// <summary>Online start: hands over to the room service.</summary>
-    public virtual void AwakeBattle()
-    {
-    }
-
     /// <summary>Builds the park of the current <see cref="DB.ParkID"/>.</summary>
     protected virtual void InitPark()
     {
