@@ -58,6 +58,12 @@ public static class GameScenes
         // Woken once its links are in place: start-up creates the skater and binds it to them.
         var pm = new GameObject("ProgressManager");
         pm.SetActive(false);
+        if (battle)
+        {
+            // Before the start-up component: its battle start reaches the match, which must be awake by then.
+            AddMatch(pm, cameraController);
+        }
+
         var progress = pm.AddComponent<ProgressManager>();
         progress.uiController = ui;
         progress.cameraController = cameraController;
@@ -66,6 +72,13 @@ public static class GameScenes
         ui.progressManager = progress;
         pm.SetActive(true);
         PickupPark.Build(battle);
+    }
+
+    private static void AddMatch(GameObject pm, CameraController cameraController)
+    {
+        pm.AddComponent<TimeManager>();
+        var match = pm.AddComponent<BattleManager>();
+        match.cameraController = cameraController;
     }
 
     internal static Camera AddCamera(Vector3 position, Vector3 lookAt)
