@@ -47,8 +47,12 @@ public sealed partial class RoomGrain
 
                 if (messages.Count > 0 || routing != null)
                 {
+                    // A node whose last member here left gets an empty routing: its cue to forget the room.
+                    var forNode = routing is not null && !routing.Members.Any(m => m.NodeId == nodeId)
+                        ? routing with { Members = [], StreamControllers = [], Nodes = [] }
+                        : routing;
                     link.Sequence++;
-                    _ = link.Observer.Deliver(new RoomDelivery(this.GetPrimaryKeyString(), link.Sequence, [.. messages], routing));
+                    _ = link.Observer.Deliver(new RoomDelivery(this.GetPrimaryKeyString(), link.Sequence, [.. messages], forNode));
                 }
             }
 
