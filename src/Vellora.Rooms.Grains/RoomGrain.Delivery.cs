@@ -11,7 +11,7 @@ public sealed partial class RoomGrain
 {
     private readonly Dictionary<string, NodeLink> nodes = new(StringComparer.Ordinal);
     private long tick;
-    private string lastRouting = string.Empty;
+    private long lastLayout = -1;
     private RoomInfo? lastInfo;
 
     private void TrackNode(string nodeId, IRoomNodeObserver observer)
@@ -57,9 +57,12 @@ public sealed partial class RoomGrain
             }
 
             // A node with nobody left in the room got its last routing (no members there) above.
-            foreach (var gone in nodes.Keys.Where(n => !memberLinks.Values.Any(m => m.NodeId == n)).ToList())
+            if (routing != null)
             {
-                nodes.Remove(gone);
+                foreach (var gone in nodes.Keys.Where(n => !memberLinks.Values.Any(m => m.NodeId == n)).ToList())
+                {
+                    nodes.Remove(gone);
+                }
             }
         }
 
@@ -82,18 +85,16 @@ public sealed partial class RoomGrain
 
     private RoomRouting? RoutingIfChanged()
     {
-        var controllers = state.StreamControllers();
-        var members = memberLinks.Values.OrderBy(m => m.PlayerNumber).ToArray();
-        var key = string.Join(',', members.Select(m => m.PlayerNumber + "@" + m.NodeId + ":" + m.ConnectionId))
-            + "|" + string.Join(',', controllers.OrderBy(p => p.Key).Select(p => p.Key + ">" + p.Value));
-        if (key == lastRouting)
+        // Members, objects and the master only change together with the layout version.
+        if (state.LayoutVersion == lastLayout)
         {
             return null;
         }
 
-        lastRouting = key;
+        lastLayout = state.LayoutVersion;
+        var members = memberLinks.Values.OrderBy(m => m.PlayerNumber).ToArray();
         var live = nodes.Where(n => members.Any(m => m.NodeId == n.Key)).ToDictionary(n => n.Key, n => n.Value.Observer, StringComparer.Ordinal);
-        return new RoomRouting(this.GetPrimaryKeyString(), ++tick, members, controllers, live);
+        return new RoomRouting(this.GetPrimaryKeyString(), ++tick, members, state.StreamControllers(), live);
     }
 
     private void TellLobby()

@@ -44,7 +44,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
             // The name is free again: a fresh room with fresh numbers.
             state = new RoomState(state.Name);
             nodes.Clear();
-            lastRouting = string.Empty;
+            lastLayout = -1;
         }
 
         var result = request.CreateIfMissing

@@ -51,6 +51,7 @@ public sealed partial class RoomState
         var created = new NetObject(viewId, RoomLimits.SkaterPrefab, owner, objects.Count, [.. request.Position], [.. request.Rotation]);
         objects.Add(created);
         Version++;
+        LayoutVersion++;
         if (request.RoomObject)
         {
             lastRoomView = viewId;

@@ -67,6 +67,9 @@ public sealed partial class RoomState
     /// <summary>Grows with every accepted change; the lobby and the nodes drop anything older.</summary>
     public long Version { get; private set; }
 
+    /// <summary>Grows whenever members, objects or the master change: what a node's routing is made of.</summary>
+    public long LayoutVersion { get; private set; }
+
     /// <summary>Whether <paramref name="player"/> is a member.</summary>
     public bool IsMember(int player) => player != 0 && members.Exists(m => m.PlayerNumber == player);
 
@@ -92,6 +95,7 @@ public sealed partial class RoomState
 
         members.RemoveAt(index);
         Version++;
+        LayoutVersion++;
         if (members.Count == 0)
         {
             IsEnded = true;
@@ -163,6 +167,7 @@ public sealed partial class RoomState
         var member = new RoomMember(player, nickname);
         members.Add(member);
         Version++;
+        LayoutVersion++;
         var others = Others(player);
         var events = new List<RoomEvent>();
         if (!IsCreated)
