@@ -10,7 +10,7 @@ namespace Vellora.Rooms.Grains;
 /// <typeparam name="T">A MessagePack-serialisable record of Vellora.Rooms.Contracts.</typeparam>
 [GenerateSerializer]
 [Immutable]
-[Alias("vellora.packed")]
+[Alias("vellora.packed`1")]
 public readonly record struct Packed<T>([property: Id(0)] byte[] Bytes)
 {
     /// <summary>The record (decoded on every read).</summary>
