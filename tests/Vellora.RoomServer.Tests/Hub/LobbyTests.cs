@@ -1,5 +1,5 @@
-using Vellora.RoomServer.Tests.Testing;
 using Vellora.Rooms.Contracts;
+using Vellora.RoomServer.Tests.Testing;
 
 namespace Vellora.RoomServer.Tests.Hub;
 
