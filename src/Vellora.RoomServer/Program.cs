@@ -4,9 +4,10 @@ namespace Vellora.RoomServer;
 public static class Program
 {
     /// <summary>Runs the server until it is stopped.</summary>
-    public static int Main(string[] args)
+    public static async Task<int> Main(string[] args)
     {
         _ = args;
+        await using var host = await RoomServerHost.StartAsync(new RoomServerOptions()).ConfigureAwait(false);
         return 0;
     }
 }
