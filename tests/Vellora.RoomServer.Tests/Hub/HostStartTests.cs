@@ -1,7 +1,7 @@
 using Microsoft.AspNetCore.SignalR.Client;
 using Microsoft.Extensions.DependencyInjection;
-using Vellora.RoomServer;
 using Vellora.Rooms.Contracts;
+using Vellora.RoomServer;
 
 namespace Vellora.RoomServer.Tests.Hub;
 
