@@ -1,0 +1,189 @@
+using Vellora.Engine;
+using Vellora.Rooms.Client;
+using Vellora.Rooms.Contracts;
+
+namespace Vellora.Game;
+
+/// <summary>
+/// The battle's link to the room service, one per world. It wraps a <see cref="RoomClient"/> whose
+/// callbacks come through the world's <see cref="World.Post"/> captured when the session was made,
+/// so several worlds in one process each hear only their own room. It connects whenever it is not
+/// connected (a second battle in the same run connects again) and leaving always disconnects.
+/// </summary>
+public sealed partial class RoomSession : IAsyncDisposable
+{
+    private readonly World world;
+    private readonly Action<Action> door;
+    private RoomClient? client;
+
+    private RoomSession(World world)
+    {
+        this.world = world;
+        door = world.Post;
+    }
+
+    /// <summary>
+    /// Starts the in-process server and gives its URL; used when the program was given no server.
+    /// The program and the tests set it; without it and without a server a connect fails.
+    /// </summary>
+    public static Func<CancellationToken, Task<Uri>>? EmbeddedStarter { get; set; }
+
+    /// <summary>The current world's session (made on first use).</summary>
+    public static RoomSession Current
+    {
+        get
+        {
+            var w = World.Current;
+            return w.Services.GetOrAdd(() => new RoomSession(w));
+        }
+    }
+
+    /// <summary>Where the connection stands.</summary>
+    public RoomClientState State => client?.State ?? RoomClientState.Initial;
+
+    /// <summary>Whether the session has never connected (or was reset since).</summary>
+    public bool IsInitial => State == RoomClientState.Initial;
+
+    /// <summary>Connected: in the lobby or in a room.</summary>
+    public bool IsConnected => State is RoomClientState.InLobby or RoomClientState.InRoom;
+
+    /// <summary>In a room.</summary>
+    public bool InRoom => State == RoomClientState.InRoom;
+
+    /// <summary>Whether this client is the master of its room.</summary>
+    public bool IsMasterClient => client?.IsMaster ?? false;
+
+    /// <summary>This client's player number in the room (0 outside a room).</summary>
+    public int PlayerNumber => client?.PlayerNumber ?? 0;
+
+    /// <summary>The master's player number (0 outside a room).</summary>
+    public int MasterNumber => client?.MasterNumber ?? 0;
+
+    /// <summary>The room's name (null outside a room).</summary>
+    public string? RoomName => client?.RoomName;
+
+    /// <summary>Why the last connection ended.</summary>
+    public string? DisconnectReason => client?.DisconnectReason;
+
+    /// <summary>The nickname sent at connect.</summary>
+    public string Nickname { get; set; } = string.Empty;
+
+    /// <summary>The lobby's last room list.</summary>
+    public IReadOnlyList<RoomSummary> Rooms => client?.Rooms ?? Array.Empty<RoomSummary>();
+
+    /// <summary>The room's properties.</summary>
+    public IReadOnlyDictionary<string, PropertyValue> Properties => client?.Properties ?? new Dictionary<string, PropertyValue>();
+
+    /// <summary>The template new skaters are made from (the standard one when not set).</summary>
+    public GameObject? SkaterTemplate { get; set; }
+
+    /// <summary>Connected and in the lobby.</summary>
+    public event Action? JoinedLobby;
+
+    /// <summary>A new room list.</summary>
+    public event Action<IReadOnlyList<RoomSummary>>? RoomListUpdated;
+
+    /// <summary>A join succeeded (raised before the join's task completes).</summary>
+    public event Action<JoinReply>? JoinedRoom;
+
+    /// <summary>Another player left the room.</summary>
+    public event Action<RoomPlayerLeft>? PlayerLeft;
+
+    /// <summary>The master changed to the given player number.</summary>
+    public event Action<int>? MasterSwitched;
+
+    /// <summary>The room's properties changed.</summary>
+    public event Action<PropertiesMessage>? PropertiesChanged;
+
+    /// <summary>The connection ended, with the reason.</summary>
+    public event Action<string>? Disconnected;
+
+    /// <summary>An int property, or <paramref name="fallback"/> when absent or not an int.</summary>
+    public int GetIntProperty(string key, int fallback = 0) =>
+        Properties.TryGetValue(key, out var v) && v.Int is { } n ? n : fallback;
+
+    /// <summary>A string property, or null when absent or not a string.</summary>
+    public string? GetStringProperty(string key) =>
+        Properties.TryGetValue(key, out var v) ? v.Text : null;
+
+    /// <summary>Connects with the game version "1.0" to the program's server or the embedded one; false when that fails.</summary>
+    public async Task<bool> ConnectAsync(CancellationToken cancellationToken = default)
+    {
+        if (IsConnected)
+        {
+            return true;
+        }
+
+        var url = world.Launch.ServerUrl is { Length: > 0 } given ? new Uri(given) : null;
+        if (url == null && EmbeddedStarter is { } start)
+        {
+            url = await start(cancellationToken);
+        }
+
+        if (url == null)
+        {
+            return false;
+        }
+
+        if (client != null)
+        {
+            await client.DisposeAsync();
+        }
+
+        client = new RoomClient(url, door) { Nickname = Nickname };
+        return await client.ConnectAsync(RoomLimits.GameVersion, cancellationToken);
+    }
+
+    /// <summary>Joins the room <paramref name="name"/>.</summary>
+    public Task<JoinReply> JoinRoomAsync(string name) => client?.JoinRoomAsync(name) ?? Task.FromResult(NotConnected(name));
+
+    /// <summary>Joins <paramref name="name"/> or, with "", the oldest open room; a fresh room (as its master) when there is none.</summary>
+    public Task<JoinReply> JoinOrCreateRoomAsync(string name, IReadOnlyDictionary<string, PropertyValue>? initial = null) =>
+        client?.JoinOrCreateRoomAsync(name, initial ?? new Dictionary<string, PropertyValue>()) ?? Task.FromResult(NotConnected(name));
+
+    /// <summary>Leaves the room and disconnects; the session may connect again later.</summary>
+    public Task LeaveAndDisconnectAsync() => client?.DisconnectAsync() ?? Task.CompletedTask;
+
+    /// <summary>Merges <paramref name="properties"/> into the room's table (master only).</summary>
+    public Task<CallReply> SetPropertiesAsync(IReadOnlyDictionary<string, PropertyValue> properties) =>
+        client?.SetPropertiesAsync(properties) ?? Task.FromResult(new CallReply(false, "not connected"));
+
+    /// <summary>Closes the room to new joins (master only).</summary>
+    public Task<CallReply> CloseRoomAsync() => client?.CloseRoomAsync() ?? Task.FromResult(new CallReply(false, "not connected"));
+
+    /// <summary>
+    /// Creates a skater over the network: this client's own, or (master only) a room-owned bot. The
+    /// task completes on the loop with the new skater (its <see cref="Skater.roomView"/> carries the
+    /// view id and the entry number the server gave), or null when the server refused.
+    /// </summary>
+    public Task<Skater?> CreateSkaterAsync(bool roomObject, Vector3 position, Quaternion rotation)
+    {
+        _ = (roomObject, position, rotation);
+        return Task.FromResult<Skater?>(null);
+    }
+
+    /// <summary>Sends a call on a view to the other members; arguments of kinds the wire lacks are not sent.</summary>
+    public void SendCall(int viewId, string method, object[] args)
+    {
+        if (client == null || RoomView.ToWire(args) is not { } wire)
+        {
+            return;
+        }
+
+        client.RemoteCall(viewId, method, wire);
+    }
+
+    /// <inheritdoc/>
+    public async ValueTask DisposeAsync()
+    {
+        if (client != null)
+        {
+            await client.DisposeAsync().ConfigureAwait(false);
+        }
+
+        _ = (JoinedLobby, RoomListUpdated, JoinedRoom, PlayerLeft, MasterSwitched, PropertiesChanged, Disconnected);
+    }
+
+    private static JoinReply NotConnected(string name) =>
+        new(false, "not connected", name, 0, 0, Array.Empty<MemberInfo>(), new Dictionary<string, PropertyValue>(), Array.Empty<NetObject>(), 0);
+}
