@@ -6,8 +6,10 @@ namespace Vellora.Bench;
 /// <summary>
 /// `rooms`: the room server alone under simulated players. Each node runs in a process of its own
 /// (its processor time and memory are the server's); the simulated clients run in this process and
-/// stamp their send time into the stream, so the relay latency is measured on one clock. Options:
-/// --rooms 100,300  --nodes 1,2  --seconds 10 (measured, after 5 s of warm-up)  --runs 1.
+/// stamp their send time into the stream, so the relay latency is measured on one clock. A room
+/// closes at nine entries, so "100 rooms of ten" is played as its 1,000 clients in rooms of nine
+/// (112 rooms). Options: --rooms 100,300  --nodes 1,2  --seconds 10 (measured, after 5 s of
+/// warm-up)  --runs 1.
 /// </summary>
 internal static class RoomsBench
 {
@@ -19,7 +21,7 @@ internal static class RoomsBench
         var nodes = List(args, "--nodes", [1, 2]);
         var seconds = List(args, "--seconds", [10])[0];
         var runs = List(args, "--runs", [1])[0];
-        Console.WriteLine($"rooms bench: {Environment.ProcessorCount} processors; {RoomsLoad.ClientsPerRoom} clients a room, each 10 streams, 2 animation and 1 score calls a second");
+        Console.WriteLine($"rooms bench: {Environment.ProcessorCount} processors; rooms of {RoomsLoad.ClientsPerRoom} clients, each sending 10 stream batches, 2 animation and 1 score calls a second");
         var results = new List<Figures>();
         for (var run = 0; run < runs; run++)
         {
@@ -62,7 +64,9 @@ internal static class RoomsBench
 
             await using var load = new RoomsLoad();
             var setup = Stopwatch.StartNew();
-            await load.FillAsync(nodes.Select(n => n.Url).ToList(), rooms);
+            // The clients of that many rooms of ten, in rooms as full as the rules let them be.
+            var played = ((rooms * 10) + RoomsLoad.ClientsPerRoom - 1) / RoomsLoad.ClientsPerRoom;
+            await load.FillAsync(nodes.Select(n => n.Url).ToList(), played);
             var setupSeconds = setup.Elapsed.TotalSeconds;
             using var stop = new CancellationTokenSource();
             var sending = load.SendAsync(stop.Token);
@@ -84,7 +88,7 @@ internal static class RoomsBench
                 setupSeconds,
                 sent / elapsed,
                 received / elapsed,
-                load.Clients / rooms,
+                played,
                 load.Latency.Percentile(0.5),
                 load.Latency.Percentile(0.99),
                 cpu / elapsed,
@@ -118,7 +122,7 @@ internal static class RoomsBench
         double SetupSeconds,
         double InPerSecond,
         double OutPerSecond,
-        int ClientsPerRoom,
+        int PlayedRooms,
         double P50,
         double P99,
         double Cores,
@@ -126,9 +130,9 @@ internal static class RoomsBench
     {
         public override string ToString()
         {
-            var expected = InPerSecond * (ClientsPerRoom - 1);
+            var expected = InPerSecond * (((double)Clients / PlayedRooms) - 1);
             return string.Create(CultureInfo.InvariantCulture,
-                $"{Rooms} rooms, {Clients} clients ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({OutPerSecond / expected:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB, set up in {SetupSeconds:F1} s");
+                $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({OutPerSecond / expected:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB, set up in {SetupSeconds:F1} s");
         }
     }
 }

@@ -5,13 +5,14 @@ using Vellora.Rooms.Contracts;
 namespace Vellora.Bench;
 
 /// <summary>
-/// Simulated players: rooms of ten clients (spread over the nodes in turn), each streaming its
+/// Simulated players: rooms of nine clients (the most a room takes: it closes at nine entries),
+/// spread over the nodes in turn, each streaming its
 /// skater's pose 10 times a second with the send time in the frame, and calling receiveAnimation
 /// twice and receiveScore once a second. Counts what goes in and what comes back out.
 /// </summary>
 internal sealed class RoomsLoad : IAsyncDisposable
 {
-    public const int ClientsPerRoom = 10;
+    public const int ClientsPerRoom = RoomLimits.CloseAtEntries;
     private const int Slots = 10; // one tenth of the clients sends every 10 ms
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 

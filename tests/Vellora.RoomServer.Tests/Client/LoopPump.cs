@@ -47,6 +47,7 @@ internal sealed class LoopPump
     /// <summary>Pumps until <paramref name="task"/> completes.</summary>
     public async Task<T> Until<T>(Task<T> task, string what)
     {
+        CheckCompletion(task);
         await UntilAsync(() => task.IsCompleted, what);
         return await task;
     }
@@ -54,9 +55,14 @@ internal sealed class LoopPump
     /// <summary>Pumps until <paramref name="task"/> completes.</summary>
     public async Task Until(Task task, string what)
     {
+        CheckCompletion(task);
         await UntilAsync(() => task.IsCompleted, what);
         await task;
     }
+
+    // A task the client hands out completes inside the pump: what runs at once after it is on the loop.
+    private void CheckCompletion(Task task) =>
+        _ = task.ContinueWith(_ => Check(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>Pumps until <paramref name="done"/> holds; fails with <paramref name="what"/> after a few seconds.</summary>
     public async Task UntilAsync(Func<bool> done, string what, double seconds = 10)
