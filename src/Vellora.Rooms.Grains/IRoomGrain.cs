@@ -14,6 +14,10 @@ public interface IRoomGrain : IGrainWithStringKey
     [Alias("join")]
     Task<Packed<JoinReply>> Join(RoomJoin request);
 
+    /// <summary>The lobby's join: <see cref="Join"/>, answered with the room's line as well.</summary>
+    [Alias("join-from-lobby")]
+    Task<LobbyJoin> JoinFromLobby(RoomJoin request);
+
     /// <summary>The connection leaves (left, dropped or timed out); nothing when it is not a member.</summary>
     [Alias("leave")]
     Task Leave(string connectionId);

@@ -62,4 +62,13 @@ public static class RoomRefusals
 
     /// <summary>A phase call out of order or repeated.</summary>
     public const string BadPhase = "out of phase";
+
+    /// <summary>A call a node cannot check alone; it goes to the room grain.</summary>
+    public const string NeedsRoom = "checked by the room";
+
+    /// <summary>The room holds ten entries.</summary>
+    public const string EntriesAtLimit = "room has 10 entries";
+
+    /// <summary>The connection is in the room already.</summary>
+    public const string AlreadyMember = "already in the room";
 }

@@ -10,6 +10,11 @@ namespace Vellora.Rooms.Grains.State;
 /// </summary>
 public sealed partial class RoomState
 {
+    private readonly List<RoomMember> members = [];
+    private readonly List<NetObject> objects = [];
+    private readonly Dictionary<string, PropertyValue> properties = new(StringComparer.Ordinal);
+    private int nextPlayer = 1;
+
     /// <summary>A room's battle phase, as far as the server follows it.</summary>
     public enum BattlePhase
     {
@@ -44,7 +49,7 @@ public sealed partial class RoomState
     /// <summary>The battle phase.</summary>
     public BattlePhase Phase { get; private set; }
 
-    /// <summary>The members in join order.</summary>
+    /// <summary>The members in join order (which is player number order).</summary>
     public IReadOnlyList<RoomMember> Members => members;
 
     /// <summary>The networked objects in entry order (index = entry number).</summary>
@@ -62,15 +67,8 @@ public sealed partial class RoomState
     /// <summary>Grows with every accepted change; the lobby and the nodes drop anything older.</summary>
     public long Version { get; private set; }
 
-    /// <summary>The player who may stream or call on <paramref name="viewId"/> (0: no such view).</summary>
-    public int ControllerOf(int viewId)
-    {
-        _ = viewId;
-        return 0;
-    }
-
-    /// <summary>Every view with its controlling player: the owner, or the master for room objects.</summary>
-    public Dictionary<int, int> StreamControllers() => [];
+    /// <summary>Whether <paramref name="player"/> is a member.</summary>
+    public bool IsMember(int player) => player != 0 && members.Exists(m => m.PlayerNumber == player);
 
     /// <summary>Joins an existing room.</summary>
     public RoomResult<JoinReply> Join(string nickname) => JoinCore(nickname, null, create: false);
@@ -79,51 +77,179 @@ public sealed partial class RoomState
     public RoomResult<JoinReply> JoinOrCreate(string nickname, IReadOnlyDictionary<string, PropertyValue>? initial) =>
         JoinCore(nickname, initial, create: true);
 
-    /// <summary>The player leaves: "master switched" (if it was the master), "player left", then "object destroyed" for each of its objects.</summary>
+    /// <summary>
+    /// The player leaves (left, dropped or timed out): "master switched" to the lowest player number
+    /// present if it was the master, then "player left", then "object destroyed" for each of its
+    /// objects, whose later entries shift down; room objects stay. The last member ends the room.
+    /// </summary>
     public RoomResult<CallReply> Leave(int player)
     {
-        _ = player;
-        return new(new CallReply(false, RoomRefusals.NotMember), []);
-    }
+        var index = members.FindIndex(m => m.PlayerNumber == player);
+        if (index < 0)
+        {
+            return Refuse(RoomRefusals.NotMember);
+        }
 
-    /// <summary>Merges properties (master only; "playerCountIncludeBot" always reads the server's count).</summary>
-    public RoomResult<CallReply> SetProperties(int sender, IReadOnlyDictionary<string, PropertyValue> changes)
-    {
-        _ = (sender, changes);
-        return new(new CallReply(false, RoomRefusals.MasterOnly), []);
+        members.RemoveAt(index);
+        Version++;
+        if (members.Count == 0)
+        {
+            IsEnded = true;
+            IsOpen = false;
+            MasterNumber = 0;
+            objects.Clear();
+            RoomObjectCount = 0;
+            return new(Ok, []);
+        }
+
+        var events = new List<RoomEvent>();
+        var everyone = AllMembers();
+        if (player == MasterNumber)
+        {
+            MasterNumber = members[0].PlayerNumber;
+            events.Add(new(RoomClientTargets.MasterSwitched, MasterNumber, everyone));
+        }
+
+        events.Add(new(RoomClientTargets.PlayerLeft, player, everyone));
+        for (var i = 0; i < objects.Count;)
+        {
+            if (objects[i].Owner == player)
+            {
+                events.Add(new(RoomClientTargets.ObjectDestroyed, objects[i].ViewId, everyone));
+                objects.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        Renumber();
+        events.Add(CountChanged());
+        return new(Ok, events);
     }
 
     /// <summary>Closes the room to new joins for good (master only).</summary>
     public RoomResult<CallReply> Close(int sender)
     {
-        _ = sender;
-        return new(new CallReply(false, RoomRefusals.MasterOnly), []);
+        var reason = MasterCheck(sender);
+        if (reason != null)
+        {
+            return Refuse(reason);
+        }
+
+        if (IsOpen)
+        {
+            IsOpen = false;
+            Version++;
+        }
+
+        return new(Ok, []);
     }
 
-    /// <summary>Creates a networked object for <paramref name="sender"/> (or for the room, master only).</summary>
-    public RoomResult<CreateReply> CreateObject(int sender, CreateObjectRequest request)
-    {
-        _ = (sender, request);
-        return new(new CreateReply(false, RoomRefusals.BadPrefab, null), []);
-    }
+    private static CallReply Ok { get; } = new(true, null);
 
-    /// <summary>Checks a remote call of <paramref name="sender"/> and stamps it for the other members.</summary>
-    public RoomResult<CallReply> RemoteCall(int sender, RemoteCallMessage call)
-    {
-        _ = (sender, call);
-        return new(new CallReply(false, RoomRefusals.UnknownMethod), []);
-    }
-
-    /// <summary>Whether <paramref name="sender"/> may stream the pose of <paramref name="viewId"/>.</summary>
-    public bool MayStream(int sender, int viewId) => sender != 0 && ControllerOf(viewId) == sender;
-
-    private readonly List<RoomMember> members = [];
-    private readonly List<NetObject> objects = [];
-    private readonly Dictionary<string, PropertyValue> properties = new(StringComparer.Ordinal);
+    private static RoomResult<CallReply> Refuse(string reason) => new(new CallReply(false, reason), []);
 
     private RoomResult<JoinReply> JoinCore(string nickname, IReadOnlyDictionary<string, PropertyValue>? initial, bool create)
     {
-        _ = (nickname, initial, create, IsCreated, IsEnded, Version, Phase, MasterNumber, RoomObjectCount);
-        return new(new JoinReply(false, RoomRefusals.NoSuchRoom, Name, 0, 0, [], [], [], 0), []);
+        var reason = JoinRefusal(nickname, initial, create);
+        if (reason != null)
+        {
+            return new(new JoinReply(false, reason, Name, 0, 0, [], [], [], 0), []);
+        }
+
+        var player = nextPlayer++;
+        var member = new RoomMember(player, nickname);
+        members.Add(member);
+        Version++;
+        var others = Others(player);
+        var events = new List<RoomEvent>();
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            MasterNumber = player;
+            if (initial != null && initial.TryGetValue(RoomProperties.BotStock, out var stock))
+            {
+                properties[RoomProperties.BotStock] = stock;
+            }
+        }
+        else
+        {
+            events.Add(new(RoomClientTargets.PlayerJoined, member.ToInfo(), others));
+        }
+
+        var count = CountChanged(others);
+        if (others.Length > 0)
+        {
+            events.Add(count);
+        }
+
+        var reply = new JoinReply(
+            true,
+            null,
+            Name,
+            player,
+            MasterNumber,
+            members.ConvertAll(m => m.ToInfo()).ToArray(),
+            new Dictionary<string, PropertyValue>(properties, StringComparer.Ordinal),
+            [.. objects],
+            objects.Count);
+        return new(reply, events);
+    }
+
+    private string? JoinRefusal(string nickname, IReadOnlyDictionary<string, PropertyValue>? initial, bool create)
+    {
+        if (IsEnded)
+        {
+            return RoomRefusals.Ended;
+        }
+
+        if (!IsCreated)
+        {
+            return !create ? RoomRefusals.NoSuchRoom
+                : !TextRules.IsNickname(nickname) ? RoomRefusals.BadNickname
+                : initial is null ? null
+                : PropertyRules.Check(initial);
+        }
+
+        return !IsOpen ? RoomRefusals.Closed
+            : members.Count >= RoomLimits.MaxPlayers ? RoomRefusals.Full
+            : EntryCount >= RoomLimits.CloseAtEntries ? RoomRefusals.EntriesFull
+            : !TextRules.IsNickname(nickname) ? RoomRefusals.BadNickname
+            : null;
+    }
+
+    private string? MasterCheck(int sender) =>
+        !IsMember(sender) ? RoomRefusals.NotMember : sender != MasterNumber ? RoomRefusals.MasterOnly : null;
+
+    /// <summary>Republishes the server's count after the entries changed, closing the room at nine for good.</summary>
+    private RoomEvent CountChanged(IReadOnlyList<int>? recipients = null)
+    {
+        properties[RoomProperties.PlayerCountIncludeBot] = PropertyValue.Of(EntryCount);
+        if (EntryCount >= RoomLimits.CloseAtEntries)
+        {
+            IsOpen = false;
+        }
+
+        return new(RoomClientTargets.PropertiesChanged, PropertiesNow(0), recipients ?? AllMembers());
+    }
+
+    private PropertiesMessage PropertiesNow(int sender) =>
+        new(new Dictionary<string, PropertyValue>(properties, StringComparer.Ordinal), sender);
+
+    private int[] AllMembers() => members.ConvertAll(m => m.PlayerNumber).ToArray();
+
+    private int[] Others(int player) => members.Where(m => m.PlayerNumber != player).Select(m => m.PlayerNumber).ToArray();
+
+    private void Renumber()
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].EntryNumber != i)
+            {
+                objects[i] = objects[i] with { EntryNumber = i };
+            }
+        }
     }
 }
