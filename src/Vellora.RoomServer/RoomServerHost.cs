@@ -90,6 +90,11 @@ public sealed class RoomServerHost : IAsyncDisposable
             }
         });
 
+        // After the silo: the node starts once the silo runs, and stops (its members leaving their
+        // rooms) before the silo does.
+        builder.Services.AddSingleton<RoomNode>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<RoomNode>());
+
         var app = builder.Build();
         app.UseWebSockets();
         app.MapHub<RoomHub>(RoomHubMethods.Path);

@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.Extensions.Logging;
+using Vellora.Rooms.Contracts;
 
 namespace Vellora.RoomServer;
 
@@ -35,6 +36,9 @@ public sealed record RoomServerOptions
 
     /// <summary>The cluster's id; nodes of one cluster share it. Null: a fresh id for a cluster of its own.</summary>
     public string? ClusterId { get; init; }
+
+    /// <summary>The game versions that have a lobby here; a client of another version connects but sees no rooms and joins none.</summary>
+    public IReadOnlyList<string> GameVersions { get; init; } = [RoomLimits.GameVersion];
 
     /// <summary>How often the server pings a quiet connection.</summary>
     public TimeSpan KeepAliveInterval { get; init; } = TimeSpan.FromSeconds(5);
