@@ -66,6 +66,15 @@ public sealed class RoomClientTests
         Assert.Equal(
             Enumerable.Range(1, 5).Select(i => $"call 1001 receiveScore {i} from 1"),
             kai.Log.Where(l => l.StartsWith("call", StringComparison.Ordinal)));
+
+        // The master writes the room's table and everyone hears it; anyone else is refused.
+        var stock = PropertyValue.Of("u1;Bot One;0,0,0;1,2;A");
+        var set = await rin.Pump.Until(rin.Client.SetPropertiesAsync(new Dictionary<string, PropertyValue> { [RoomProperties.BotStock] = stock }), "the master sets the stock");
+        Assert.True(set.Ok, set.Reason);
+        await kai.Pump.UntilAsync(() => kai.Client.Properties.GetValueOrDefault(RoomProperties.BotStock) == stock, "the stock reaches the other player");
+        var forged = await kai.Pump.Until(kai.Client.SetPropertiesAsync(new Dictionary<string, PropertyValue> { [RoomProperties.BotStock] = PropertyValue.Of("x;x;x;x;x") }), "a non-master sets the stock");
+        Assert.False(forged.Ok);
+        Assert.Equal(stock, rin.Client.Properties[RoomProperties.BotStock]);
         Assert.Equal(0, rin.Pump.OffLoop + kai.Pump.OffLoop);
     }
 
@@ -90,8 +99,9 @@ public sealed class RoomClientTests
         foreach (var p in new[] { kai, mio })
         {
             await p.UntilLogged("destroyed 1001");
-            var tail = p.Log.SkipWhile(l => l != "master 2").ToList();
+            var tail = p.Log.SkipWhile(l => l != "master 2").Where(l => l != "properties").ToList();
             Assert.Equal(["master 2", "left 1", "destroyed 1001"], tail);
+            await p.Pump.UntilAsync(() => p.Client.Properties.GetValueOrDefault(RoomProperties.PlayerCountIncludeBot)?.Int == 3, "the count of the bot and two players");
             Assert.Equal(2, p.Client.MasterNumber);
             // The bot stays with the room; the departed skater's followers move up one entry.
             Assert.Equal([(1, 0), (2001, 1)], p.Client.Objects.Values.OrderBy(o => o.EntryNumber).Select(o => (o.ViewId, o.EntryNumber)));
