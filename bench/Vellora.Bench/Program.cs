@@ -34,12 +34,24 @@ public static class Program
         ["worlds"] = WorldLoadBench.Run,
     };
 
-    /// <summary>Runs the named benchmark.</summary>
-    public static int Main(string[] args)
+    // Benchmarks that talk to servers.
+    private static readonly Dictionary<string, Func<string[], Task<int>>> AsyncBenches = new(StringComparer.Ordinal)
     {
+        ["rooms"] = RoomsBench.RunAsync,
+        ["rooms-node"] = RoomsNode.RunAsync,
+    };
+
+    /// <summary>Runs the named benchmark.</summary>
+    public static async Task<int> Main(string[] args)
+    {
+        if (args.Length > 0 && AsyncBenches.TryGetValue(args[0], out var runAsync))
+        {
+            return await runAsync(args[1..]);
+        }
+
         if (args.Length == 0 || !Benches.TryGetValue(args[0], out var run))
         {
-            Console.Error.WriteLine($"usage: Vellora.Bench <{string.Join("|", Benches.Keys.Order())}>");
+            Console.Error.WriteLine($"usage: Vellora.Bench <{string.Join("|", Benches.Keys.Concat(AsyncBenches.Keys).Order())}>");
             return 2;
         }
 

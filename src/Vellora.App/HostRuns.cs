@@ -14,17 +14,21 @@ internal interface IHostRun : IDisposable
 /// <summary>
 /// No window: the given number of frames, or when a file is played and no number is given until its
 /// last event has acted (one frame otherwise); each frame 1/fps seconds long. A callback that throws
-/// ends the run with an error.
+/// ends the run with an error. Frames run as fast as they can, except where other machines take
+/// part: in the battle park, or with a room server given, each frame takes its own length of real
+/// time, so a remote player's messages arrive between frames as they would in a window.
 /// </summary>
 internal sealed class HeadlessRun : IHostRun
 {
     private readonly HeadlessHost host = new();
     private readonly int? frames;
     private readonly RecordedRun? recorded;
+    private readonly RealTimePacer pacer;
 
     public HeadlessRun(AppOptions options, string scene, string dataDir, RunFiles files)
     {
         frames = options.Frames;
+        pacer = new RealTimePacer(options.Server != null, host);
         host.FrameSeconds = options.Fps is { } fps ? 1f / fps : host.FrameSeconds;
         Launcher.Configure(host.World, options, dataDir);
         recorded = files.Attach(host.World);
@@ -43,14 +47,18 @@ internal sealed class HeadlessRun : IHostRun
     {
         if (frames != null || recorded?.Playback is not { } playback)
         {
-            host.RunTicks(frames ?? 1);
+            for (var i = 0; i < (frames ?? 1) && !host.World.Application.quitRequested; i++)
+            {
+                pacer.Tick();
+            }
+
             Quitting();
             return 0;
         }
 
         do
         {
-            host.Tick();
+            pacer.Tick();
         }
         while (!playback.Finished && !host.World.Application.quitRequested);
 

@@ -2,7 +2,10 @@ using Vellora.App;
 using Vellora.Engine;
 using Vellora.Game;
 
-return Launcher.Run(args);
+RoomSession.EmbeddedStarter = EmbeddedRoomServer.UrlAsync;
+var code = Launcher.Run(args);
+await EmbeddedRoomServer.StopAsync();
+return code;
 
 namespace Vellora.App
 {
