@@ -68,6 +68,11 @@ internal static class RoomsBench
             var played = ((rooms * 10) + RoomsLoad.ClientsPerRoom - 1) / RoomsLoad.ClientsPerRoom;
             await load.FillAsync(nodes.Select(n => n.Url).ToList(), played);
             var setupSeconds = setup.Elapsed.TotalSeconds;
+            if (load.FirstRefusal is { } why)
+            {
+                Console.WriteLine($"  {load.RefusedJoins} joins refused, the first because: {why}");
+            }
+
             using var stop = new CancellationTokenSource();
             var sending = load.SendAsync(stop.Token);
             await Task.Delay(TimeSpan.FromSeconds(WarmUpSeconds));

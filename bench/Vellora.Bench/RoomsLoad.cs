@@ -31,6 +31,9 @@ internal sealed class RoomsLoad : IAsyncDisposable
 
     public long RefusedJoins => refusedJoins;
 
+    /// <summary>Why the first refused join was refused.</summary>
+    public string? FirstRefusal { get; private set; }
+
     /// <summary>Connects <paramref name="rooms"/> rooms of clients, each with its skater made.</summary>
     public async Task FillAsync(IReadOnlyList<Uri> nodes, int rooms)
     {
@@ -109,6 +112,7 @@ internal sealed class RoomsLoad : IAsyncDisposable
                 : await client.JoinRoomAsync(room);
             if (!join.Ok)
             {
+                FirstRefusal ??= join.Reason;
                 Interlocked.Increment(ref refusedJoins);
                 await client.DisposeAsync();
                 continue;
