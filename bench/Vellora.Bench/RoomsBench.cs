@@ -79,10 +79,12 @@ internal static class RoomsBench
 
             load.ResetCounts();
             var cpu0 = nodes.Sum(n => n.Cpu.TotalSeconds);
+            var own0 = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             var wall = Stopwatch.StartNew();
             await Task.Delay(TimeSpan.FromSeconds(seconds));
             var elapsed = wall.Elapsed.TotalSeconds;
             var cpu = nodes.Sum(n => n.Cpu.TotalSeconds) - cpu0;
+            var own = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - own0;
             var sent = load.Sent;
             var received = load.Received;
             var figures = new Figures(
@@ -97,7 +99,8 @@ internal static class RoomsBench
                 load.Latency.Percentile(0.5),
                 load.Latency.Percentile(0.99),
                 cpu / elapsed,
-                nodes.Sum(n => n.Bytes));
+                nodes.Sum(n => n.Bytes),
+                own / elapsed);
             await stop.CancelAsync();
             await sending;
             return figures;
@@ -131,13 +134,14 @@ internal static class RoomsBench
         double P50,
         double P99,
         double Cores,
-        long Bytes)
+        long Bytes,
+        double ClientCores)
     {
         public override string ToString()
         {
             var expected = InPerSecond * (((double)Clients / PlayedRooms) - 1);
             return string.Create(CultureInfo.InvariantCulture,
-                $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({OutPerSecond / expected:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB, set up in {SetupSeconds:F1} s");
+                $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({OutPerSecond / expected:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB; the simulated clients {ClientCores:F2} cores; set up in {SetupSeconds:F1} s");
         }
     }
 }

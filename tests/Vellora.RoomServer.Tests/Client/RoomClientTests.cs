@@ -136,4 +136,29 @@ public sealed class RoomClientTests
         Assert.StartsWith("cannot connect", c.DisconnectReason, StringComparison.Ordinal);
         Assert.Equal(0, rin.Pump.OffLoop);
     }
+
+    [Fact]
+    public async Task A_kicked_client_hears_why_and_the_others_see_it_leave()
+    {
+        await using var host = await RoomServerHost.StartAsync(new RoomServerOptions { Rates = new RoomRateLimits { KickAfter = TimeSpan.FromMilliseconds(300) } });
+        await using var rin = await TestPlayer.InLobbyAsync(host.Url, "Rin");
+        await rin.JoinAnyAsync();
+        var skater = await rin.CreateSkaterAsync();
+        await using var kai = await TestPlayer.InLobbyAsync(host.Url, "Kai");
+        await kai.JoinAnyAsync();
+
+        var flood = Task.Run(async () =>
+        {
+            for (var i = 0; i < 400 && rin.Client.State == RoomClientState.InRoom; i++)
+            {
+                rin.Client.SendStream([new StreamFrame(skater.ViewId, i, 0, 0, 0, 0, 0, 1)]);
+                await Task.Delay(2);
+            }
+        });
+        await rin.UntilLogged("disconnected");
+        await flood;
+        Assert.StartsWith("kicked", rin.Client.DisconnectReason, StringComparison.Ordinal);
+        await kai.UntilLogged("left 1");
+        Assert.Equal(0, rin.Pump.OffLoop + kai.Pump.OffLoop);
+    }
 }
