@@ -9,11 +9,15 @@ namespace Vellora.Bench;
 /// stamp their send time into the stream, so the relay latency is measured on one clock. A room
 /// closes at nine entries, so "100 rooms of ten" is played as its 1,000 clients in rooms of nine
 /// (112 rooms). Options: --rooms 100,300  --nodes 1,2  --seconds 10 (measured, after 5 s of
-/// warm-up)  --runs 1.
+/// warm-up)  --runs 1; --ramp STEP [--max ROOMS] instead adds STEP rooms of ten at a time while
+/// the relay keeps p99 within 30 ms and delivers the whole fan-out, and gives each node count's
+/// capacity (the two-node figure against the one-node one is the throughput ratio).
 /// </summary>
 internal static class RoomsBench
 {
     private const double WarmUpSeconds = 5;
+    private const double P99Limit = 30;
+    private const double DeliveredLimit = 0.98;
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -21,12 +25,20 @@ internal static class RoomsBench
         var nodes = List(args, "--nodes", [1, 2]);
         var seconds = List(args, "--seconds", [10])[0];
         var runs = List(args, "--runs", [1])[0];
+        var ramp = List(args, "--ramp", [0])[0];
+        var max = List(args, "--max", [2000])[0];
         Console.WriteLine($"rooms bench: {Environment.ProcessorCount} processors; rooms of {RoomsLoad.ClientsPerRoom} clients, each sending 10 stream batches, 2 animation and 1 score calls a second");
         var results = new List<Figures>();
         for (var run = 0; run < runs; run++)
         {
             foreach (var n in nodes)
             {
+                if (ramp > 0)
+                {
+                    results.Add(await CapacityAsync(n, ramp, max, seconds));
+                    continue;
+                }
+
                 foreach (var r in rooms)
                 {
                     var f = await OneAsync(n, r, seconds);
@@ -36,15 +48,16 @@ internal static class RoomsBench
             }
         }
 
-        foreach (var r in rooms)
+        foreach (var r in ramp > 0 ? [0] : rooms)
         {
-            var one = results.Where(f => f.Nodes == 1 && f.Rooms == r).ToList();
-            var two = results.Where(f => f.Nodes == 2 && f.Rooms == r).ToList();
+            var one = results.Where(f => f.Nodes == 1 && (ramp > 0 || f.Rooms == r)).ToList();
+            var two = results.Where(f => f.Nodes == 2 && (ramp > 0 || f.Rooms == r)).ToList();
             if (one.Count > 0 && two.Count > 0)
             {
                 var ratio = two.Average(f => f.OutPerSecond) / one.Average(f => f.OutPerSecond);
                 var perCore = two.Average(f => f.OutPerSecond / f.Cores) / one.Average(f => f.OutPerSecond / f.Cores);
-                Console.WriteLine($"{r} rooms: two nodes deliver {ratio:F2}× the messages of one node at the same offered load; {perCore:F2}× per server core");
+                var what = ramp > 0 ? "at their capacities" : $"with {r} rooms of ten (the same offered load)";
+                Console.WriteLine($"two nodes against one {what}: {ratio:F2}× the messages out, {perCore:F2}× per server core");
             }
         }
 
@@ -53,65 +66,111 @@ internal static class RoomsBench
 
     private static async Task<Figures> OneAsync(int nodeCount, int rooms, int seconds)
     {
+        var nodes = await StartNodesAsync(nodeCount);
+        try
+        {
+            await using var load = new RoomsLoad();
+            return await StepAsync(nodes, load, rooms, seconds);
+        }
+        finally
+        {
+            nodes.ForEach(n => n.Dispose());
+        }
+    }
+
+    // The most rooms of ten the nodes relay within the limits, adding a step at a time.
+    private static async Task<Figures> CapacityAsync(int nodeCount, int step, int max, int seconds)
+    {
+        var nodes = await StartNodesAsync(nodeCount);
+        try
+        {
+            await using var load = new RoomsLoad();
+            Figures? best = null;
+            for (var rooms = step; rooms <= max; rooms += step)
+            {
+                var f = await StepAsync(nodes, load, step, seconds);
+                Console.WriteLine(f);
+                if (f.P99 > P99Limit || f.Delivered < DeliveredLimit)
+                {
+                    break;
+                }
+
+                best = f;
+            }
+
+            Console.WriteLine(best is null
+                ? $"capacity of {nodeCount} node(s): not even {step} rooms of ten within p99 {P99Limit} ms"
+                : $"capacity of {nodeCount} node(s): {best.Rooms} rooms of ten ({best.Clients} clients), {best.OutPerSecond:N0} messages out a second");
+            return best ?? new Figures(nodeCount, 0, 0, 0, 0, 0, 1, 1, 0, 0, 1, 0, 0);
+        }
+        finally
+        {
+            nodes.ForEach(n => n.Dispose());
+        }
+    }
+
+    private static async Task<List<NodeProcess>> StartNodesAsync(int count)
+    {
         var nodes = new List<NodeProcess>();
         try
         {
             nodes.Add(await NodeProcess.StartAsync(null));
-            for (var i = 1; i < nodeCount; i++)
+            for (var i = 1; i < count; i++)
             {
                 nodes.Add(await NodeProcess.StartAsync(nodes[0]));
             }
 
-            await using var load = new RoomsLoad();
-            var setup = Stopwatch.StartNew();
-            // The clients of that many rooms of ten, in rooms as full as the rules let them be.
-            var played = ((rooms * 10) + RoomsLoad.ClientsPerRoom - 1) / RoomsLoad.ClientsPerRoom;
-            await load.FillAsync(nodes.Select(n => n.Url).ToList(), played);
-            var setupSeconds = setup.Elapsed.TotalSeconds;
-            if (load.FirstRefusal is { } why)
-            {
-                Console.WriteLine($"  {load.RefusedJoins} joins refused, the first because: {why}");
-            }
-
-            using var stop = new CancellationTokenSource();
-            var sending = load.SendAsync(stop.Token);
-            await Task.Delay(TimeSpan.FromSeconds(WarmUpSeconds));
-
-            load.ResetCounts();
-            var cpu0 = nodes.Sum(n => n.Cpu.TotalSeconds);
-            var own0 = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
-            var wall = Stopwatch.StartNew();
-            await Task.Delay(TimeSpan.FromSeconds(seconds));
-            var elapsed = wall.Elapsed.TotalSeconds;
-            var cpu = nodes.Sum(n => n.Cpu.TotalSeconds) - cpu0;
-            var own = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - own0;
-            var sent = load.Sent;
-            var received = load.Received;
-            var figures = new Figures(
-                nodeCount,
-                rooms,
-                load.Clients,
-                load.RefusedJoins,
-                setupSeconds,
-                sent / elapsed,
-                received / elapsed,
-                played,
-                load.Latency.Percentile(0.5),
-                load.Latency.Percentile(0.99),
-                cpu / elapsed,
-                nodes.Sum(n => n.Bytes),
-                own / elapsed);
-            await stop.CancelAsync();
-            await sending;
-            return figures;
+            return nodes;
         }
-        finally
+        catch
         {
-            foreach (var n in nodes)
-            {
-                n.Dispose();
-            }
+            nodes.ForEach(n => n.Dispose());
+            throw;
         }
+    }
+
+    // Adds the clients of `rooms` more rooms of ten (in rooms as full as the rules let them be),
+    // lets the load settle and measures it.
+    private static async Task<Figures> StepAsync(List<NodeProcess> nodes, RoomsLoad load, int rooms, int seconds)
+    {
+        var setup = Stopwatch.StartNew();
+        var played = ((rooms * 10) + RoomsLoad.ClientsPerRoom - 1) / RoomsLoad.ClientsPerRoom;
+        var tenRooms = (load.Rooms * RoomsLoad.ClientsPerRoom / 10) + rooms;
+        using var stop = new CancellationTokenSource();
+        await load.FillAsync(nodes.Select(n => n.Url).ToList(), played);
+        var setupSeconds = setup.Elapsed.TotalSeconds;
+        if (load.FirstRefusal is { } why)
+        {
+            Console.WriteLine($"  {load.RefusedJoins} joins refused, the first because: {why}");
+        }
+
+        var sending = load.SendAsync(stop.Token);
+        await Task.Delay(TimeSpan.FromSeconds(WarmUpSeconds));
+        load.ResetCounts();
+        var cpu0 = nodes.Sum(n => n.Cpu.TotalSeconds);
+        var own0 = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+        var wall = Stopwatch.StartNew();
+        await Task.Delay(TimeSpan.FromSeconds(seconds));
+        var elapsed = wall.Elapsed.TotalSeconds;
+        var cpu = nodes.Sum(n => n.Cpu.TotalSeconds) - cpu0;
+        var own = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - own0;
+        var figures = new Figures(
+            nodes.Count,
+            tenRooms,
+            load.Clients,
+            load.RefusedJoins,
+            setupSeconds,
+            load.Sent / elapsed,
+            load.Received / elapsed,
+            load.Rooms,
+            load.Latency.Percentile(0.5),
+            load.Latency.Percentile(0.99),
+            cpu / elapsed,
+            nodes.Sum(n => n.Bytes),
+            own / elapsed);
+        await stop.CancelAsync();
+        await sending;
+        return figures;
     }
 
     private static int[] List(string[] args, string name, int[] fallback)
@@ -137,11 +196,10 @@ internal static class RoomsBench
         long Bytes,
         double ClientCores)
     {
-        public override string ToString()
-        {
-            var expected = InPerSecond * (((double)Clients / PlayedRooms) - 1);
-            return string.Create(CultureInfo.InvariantCulture,
-                $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({OutPerSecond / expected:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB; the simulated clients {ClientCores:F2} cores; set up in {SetupSeconds:F1} s");
-        }
+        /// <summary>The share of the fan-out (every message to each other member of its room) that came back.</summary>
+        public double Delivered => OutPerSecond / (InPerSecond * (((double)Clients / PlayedRooms) - 1));
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({Delivered:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB; the simulated clients {ClientCores:F2} cores; set up in {SetupSeconds:F1} s");
     }
 }

@@ -17,6 +17,7 @@ internal sealed class RoomsLoad : IAsyncDisposable
     private static readonly Stopwatch Clock = Stopwatch.StartNew();
 
     private readonly List<Player> players = [];
+    private Player[][] slots = [];
     private long sent;
     private long received;
     private long refusedJoins;
@@ -29,17 +30,22 @@ internal sealed class RoomsLoad : IAsyncDisposable
 
     public int Clients => players.Count;
 
+    /// <summary>Rooms filled so far.</summary>
+    public int Rooms { get; private set; }
+
     public long RefusedJoins => refusedJoins;
 
     /// <summary>Why the first refused join was refused.</summary>
     public string? FirstRefusal { get; private set; }
 
-    /// <summary>Connects <paramref name="rooms"/> rooms of clients, each with its skater made.</summary>
+    /// <summary>Connects <paramref name="rooms"/> more rooms of clients, each with its skater made; they send from then on.</summary>
     public async Task FillAsync(IReadOnlyList<Uri> nodes, int rooms)
     {
         using var gate = new SemaphoreSlim(32);
         var tag = Guid.NewGuid().ToString("N")[..6];
-        await Task.WhenAll(Enumerable.Range(0, rooms).Select(async r =>
+        var first = Rooms;
+        Rooms += rooms;
+        await Task.WhenAll(Enumerable.Range(first, rooms).Select(async r =>
         {
             await gate.WaitAsync();
             try
@@ -51,12 +57,15 @@ internal sealed class RoomsLoad : IAsyncDisposable
                 gate.Release();
             }
         }));
+        lock (players)
+        {
+            slots = Enumerable.Range(0, Slots).Select(k => players.Where((_, i) => i % Slots == k).ToArray()).ToArray();
+        }
     }
 
     /// <summary>Sends the load until <paramref name="stop"/> is cancelled.</summary>
     public async Task SendAsync(CancellationToken stop)
     {
-        var slots = Enumerable.Range(0, Slots).Select(k => players.Where((_, i) => i % Slots == k).ToArray()).ToArray();
         var start = Clock.Elapsed.TotalMilliseconds;
         long slot = 0;
         while (!stop.IsCancellationRequested)
@@ -66,7 +75,8 @@ internal sealed class RoomsLoad : IAsyncDisposable
             while (start + (slot * 10) <= now)
             {
                 var round = slot / Slots;
-                foreach (var p in slots[slot % Slots])
+                var current = Volatile.Read(ref slots);
+                foreach (var p in current.Length == 0 ? [] : current[slot % Slots])
                 {
                     p.Send(round);
                 }
