@@ -20,6 +20,7 @@ public sealed partial class RoomSession : IAsyncDisposable
     {
         this.world = world;
         door = world.Post;
+        world.FrameUpdated += PumpStream;
     }
 
     /// <summary>
@@ -130,48 +131,39 @@ public sealed partial class RoomSession : IAsyncDisposable
             await client.DisposeAsync();
         }
 
+        DropViews();
         client = new RoomClient(url, door) { Nickname = Nickname };
-        return await client.ConnectAsync(RoomLimits.GameVersion, cancellationToken);
+        Listen(client);
+        return await OnLoop(client.ConnectAsync(RoomLimits.GameVersion, cancellationToken));
     }
 
     /// <summary>Joins the room <paramref name="name"/>.</summary>
-    public Task<JoinReply> JoinRoomAsync(string name) => client?.JoinRoomAsync(name) ?? Task.FromResult(NotConnected(name));
+    public Task<JoinReply> JoinRoomAsync(string name) =>
+        client == null ? Task.FromResult(NotConnected(name)) : Joined(client.JoinRoomAsync(name));
 
     /// <summary>Joins <paramref name="name"/> or, with "", the oldest open room; a fresh room (as its master) when there is none.</summary>
     public Task<JoinReply> JoinOrCreateRoomAsync(string name, IReadOnlyDictionary<string, PropertyValue>? initial = null) =>
-        client?.JoinOrCreateRoomAsync(name, initial ?? new Dictionary<string, PropertyValue>()) ?? Task.FromResult(NotConnected(name));
+        client == null ? Task.FromResult(NotConnected(name)) : Joined(client.JoinOrCreateRoomAsync(name, initial ?? new Dictionary<string, PropertyValue>()));
 
     /// <summary>Leaves the room and disconnects; the session may connect again later.</summary>
-    public Task LeaveAndDisconnectAsync() => client?.DisconnectAsync() ?? Task.CompletedTask;
-
-    /// <summary>Merges <paramref name="properties"/> into the room's table (master only).</summary>
-    public Task<CallReply> SetPropertiesAsync(IReadOnlyDictionary<string, PropertyValue> properties) =>
-        client?.SetPropertiesAsync(properties) ?? Task.FromResult(new CallReply(false, "not connected"));
-
-    /// <summary>Closes the room to new joins (master only).</summary>
-    public Task<CallReply> CloseRoomAsync() => client?.CloseRoomAsync() ?? Task.FromResult(new CallReply(false, "not connected"));
-
-    /// <summary>
-    /// Creates a skater over the network: this client's own, or (master only) a room-owned bot. The
-    /// task completes on the loop with the new skater (its <see cref="Skater.roomView"/> carries the
-    /// view id and the entry number the server gave), or null when the server refused.
-    /// </summary>
-    public Task<Skater?> CreateSkaterAsync(bool roomObject, Vector3 position, Quaternion rotation)
+    public async Task LeaveAndDisconnectAsync()
     {
-        _ = (roomObject, position, rotation);
-        return Task.FromResult<Skater?>(null);
-    }
-
-    /// <summary>Sends a call on a view to the other members; arguments of kinds the wire lacks are not sent.</summary>
-    public void SendCall(int viewId, string method, object[] args)
-    {
-        if (client == null || RoomView.ToWire(args) is not { } wire)
+        if (client == null)
         {
             return;
         }
 
-        client.RemoteCall(viewId, method, wire);
+        DropViews();
+        await OnLoop(LeaveThenClose(client));
     }
+
+    /// <summary>Merges <paramref name="properties"/> into the room's table (master only).</summary>
+    public Task<CallReply> SetPropertiesAsync(IReadOnlyDictionary<string, PropertyValue> properties) =>
+        client == null ? Task.FromResult(new CallReply(false, "not connected")) : OnLoop(client.SetPropertiesAsync(properties));
+
+    /// <summary>Closes the room to new joins (master only).</summary>
+    public Task<CallReply> CloseRoomAsync() =>
+        client == null ? Task.FromResult(new CallReply(false, "not connected")) : OnLoop(client.CloseRoomAsync());
 
     /// <inheritdoc/>
     public async ValueTask DisposeAsync()
