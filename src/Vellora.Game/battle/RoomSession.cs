@@ -165,15 +165,25 @@ public sealed partial class RoomSession : IAsyncDisposable
     public Task<CallReply> CloseRoomAsync() =>
         client == null ? Task.FromResult(new CallReply(false, "not connected")) : OnLoop(client.CloseRoomAsync());
 
-    /// <inheritdoc/>
+    /// <summary>
+    /// Ends the session of the world: the connection closes and the world forgets it (the next
+    /// <see cref="Current"/> is a fresh one). Whoever ends a world with a battle in it calls this.
+    /// </summary>
     public async ValueTask DisposeAsync()
     {
-        if (client != null)
+        world.FrameUpdated -= PumpStream;
+        if (world.Services.Get<RoomSession>() == this)
         {
-            await client.DisposeAsync().ConfigureAwait(false);
+            world.Services.Set<RoomSession>(null);
         }
 
-        _ = (JoinedLobby, RoomListUpdated, JoinedRoom, PlayerLeft, MasterSwitched, PropertiesChanged, Disconnected);
+        DropViews();
+        var c = client;
+        client = null;
+        if (c != null)
+        {
+            await c.DisposeAsync().ConfigureAwait(false);
+        }
     }
 
     private static JoinReply NotConnected(string name) =>
