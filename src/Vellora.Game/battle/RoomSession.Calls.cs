@@ -28,7 +28,7 @@ public sealed partial class RoomSession
         client.RemoteCall(viewId, method, wire);
     }
 
-    private void OnRemoteCall(RemoteCallMessage m)
+    internal void Receive(RemoteCallMessage m)
     {
         if (!views.TryGetValue(m.ViewId, out var view) || view.isDestroyed
             || !RemoteCalls.Signatures.TryGetValue(m.Method, out var kinds)

@@ -13,10 +13,10 @@ public sealed partial class RoomSession
         c.MasterSwitched += n => MasterSwitched?.Invoke(n);
         c.PropertiesChanged += m => PropertiesChanged?.Invoke(m);
         c.PlayerLeft += OnPlayerLeft;
-        c.ObjectCreated += OnObjectCreated;
-        c.ObjectDestroyed += OnObjectDestroyed;
-        c.RemoteCallReceived += OnRemoteCall;
-        c.StreamReceived += OnStream;
+        c.ObjectCreated += o => Adopt(o);
+        c.ObjectDestroyed += Forget;
+        c.RemoteCallReceived += Receive;
+        c.StreamReceived += Receive;
         c.Disconnected += OnDisconnected;
     }
 

@@ -33,19 +33,20 @@ public sealed partial class RoomSession
         return Spawn(o, position, rotation);
     }
 
-    private void OnObjectCreated(NetObject o)
+    // Another member's skater: a copy at the object's pose, not in the list until it describes itself.
+    internal Skater? Adopt(NetObject o)
     {
         if (o.Prefab != RoomLimits.SkaterPrefab || views.ContainsKey(o.ViewId))
         {
-            return;
+            return null;
         }
 
         // A pose that is no pose puts the copy in the middle of the park until its first frame.
         var pose = RemoteData.Pose(o.Position, o.Rotation) ?? (Vector3.Zero, Quaternion.Identity);
-        Spawn(o, pose.Item1, pose.Item2);
+        return Spawn(o, pose.Item1, pose.Item2);
     }
 
-    private void OnObjectDestroyed(int viewId)
+    internal void Forget(int viewId)
     {
         if (!views.Remove(viewId, out var view))
         {

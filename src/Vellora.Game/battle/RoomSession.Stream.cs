@@ -58,7 +58,7 @@ public sealed partial class RoomSession
         }
     }
 
-    private void OnStream(StreamBatch batch)
+    internal void Receive(StreamBatch batch)
     {
         if (batch.Frames is not { } frames)
         {
