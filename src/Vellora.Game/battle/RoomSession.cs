@@ -15,6 +15,7 @@ public sealed partial class RoomSession : IAsyncDisposable
     private readonly World world;
     private readonly Action<Action> door;
     private RoomClient? client;
+    private Task<bool>? connecting;
 
     private RoomSession(World world)
     {
@@ -66,6 +67,9 @@ public sealed partial class RoomSession : IAsyncDisposable
     /// <summary>Why the last connection ended.</summary>
     public string? DisconnectReason => client?.DisconnectReason;
 
+    /// <summary>Why the last connect failed (null after a connect that worked).</summary>
+    public string? FailureReason { get; private set; }
+
     /// <summary>The nickname sent at connect.</summary>
     public string Nickname { get; set; } = string.Empty;
 
@@ -107,34 +111,27 @@ public sealed partial class RoomSession : IAsyncDisposable
     public string? GetStringProperty(string key) =>
         Properties.TryGetValue(key, out var v) ? v.Text : null;
 
-    /// <summary>Connects with the game version "1.0" to the program's server or the embedded one; false when that fails.</summary>
-    public async Task<bool> ConnectAsync(CancellationToken cancellationToken = default)
+    /// <summary>
+    /// Connects with the game version "1.0" to the program's server or else the embedded one; false
+    /// (with <see cref="FailureReason"/>) when there is none, it does not start or the hello fails.
+    /// Connected already, it is true at once; a connect under way is shared.
+    /// </summary>
+    public Task<bool> ConnectAsync(CancellationToken cancellationToken = default)
     {
         if (IsConnected)
         {
-            return true;
+            return Task.FromResult(true);
         }
 
-        var url = world.Launch.ServerUrl is { Length: > 0 } given ? new Uri(given) : null;
-        if (url == null && EmbeddedStarter is { } start)
+        if (connecting != null)
         {
-            url = await start(cancellationToken);
+            return connecting;
         }
 
-        if (url == null)
-        {
-            return false;
-        }
-
-        if (client != null)
-        {
-            await client.DisposeAsync();
-        }
-
-        DropViews();
-        client = new RoomClient(url, door) { Nickname = Nickname };
-        Listen(client);
-        return await OnLoop(client.ConnectAsync(RoomLimits.GameVersion, cancellationToken));
+        var task = Connect(cancellationToken);
+        // A connect that ended at once (no server to ask) leaves nothing under way.
+        connecting = task.IsCompleted ? null : task;
+        return task;
     }
 
     /// <summary>Joins the room <paramref name="name"/>.</summary>
