@@ -14,6 +14,11 @@ public sealed partial class RoomSession
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> Targets = new();
 
+    private readonly Dictionary<string, int> callsRun = new(StringComparer.Ordinal);
+
+    /// <summary>Received calls that ran, by method name.</summary>
+    public IReadOnlyDictionary<string, int> CallsRun => callsRun;
+
     /// <summary>Calls dropped because their view, method, arguments or sender did not fit (a client that slipped past the server).</summary>
     public int DroppedCalls { get; private set; }
 
@@ -59,6 +64,7 @@ public sealed partial class RoomSession
             };
         }
 
+        callsRun[m.Method] = callsRun.GetValueOrDefault(m.Method) + 1;
         foreach (var c in view.gameObject.GetComponents<Component>())
         {
             if (Target(c.GetType(), m.Method, kinds) is { } target)
