@@ -69,7 +69,7 @@ public sealed partial class RoomSession
         var started = await start(cancellationToken);
         // The starter may finish off the loop; the rest of the connect belongs on it.
         var back = new TaskCompletionSource();
-        door(back.SetResult);
+        door(() => Complete(back.SetResult));
         await back.Task;
         return started;
     }

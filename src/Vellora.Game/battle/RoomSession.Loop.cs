@@ -5,9 +5,11 @@ namespace Vellora.Game;
 /// <summary>Getting results back onto the loop.</summary>
 public sealed partial class RoomSession
 {
-    // The client completes its tasks inside the world's door already, but whoever awaits them may
-    // have no loop context (a test's thread): relaying through the door makes the awaiting code
-    // resume on the loop, with its world current, whatever the client's task does with continuations.
+    // Whoever awaits a session task resumes on the loop with its world current: code that awaited
+    // with the loop's context gets it posted there; code that awaited without one (started outside a
+    // frame) runs at once inside the door. The loop's context is lifted while the task completes,
+    // since .NET will not run a context-free continuation inline under a foreign context and would
+    // hand it to the thread pool, off the loop, to race the frame.
     private Task<T> OnLoop<T>(Task<T> task)
     {
         var done = new TaskCompletionSource<T>();
@@ -19,12 +21,26 @@ public sealed partial class RoomSession
             try
             {
                 var result = await task.ConfigureAwait(false);
-                door(() => done.SetResult(result));
+                door(() => Complete(() => done.SetResult(result)));
             }
             catch (Exception e)
             {
-                door(() => done.SetException(e));
+                door(() => Complete(() => done.SetException(e)));
             }
+        }
+    }
+
+    private static void Complete(Action complete)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            complete();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
         }
     }
 

@@ -56,6 +56,7 @@ public class SyncRoomTests
         var heardBy0 = Descriptions(0);
 
         // A bot of the master has a room id below client 1's own: client 1 stays quiet.
+        // Posted, so that the bot's creation awaits on the loop as the game's own calls do.
         rig.Do(0, () => rig.Progress(0)!.PutBot());
         rig.RunUntil(() => rig.Skaters(1).Count(s => s is { IsAi: true }) == 1, Wait, "client 1 to list the new bot");
         rig.RunFor(1f);
@@ -63,8 +64,7 @@ public class SyncRoomTests
 
         // A third client is newer than both: each announces its skaters to it once more.
         rig.AddClient();
-        rig.Do(2, () => rig.Progress(2)!.BotRoll = () => 1);
-        rig.RunUntilEntered(Wait, 2);
+        StartAlone(rig, 2);
         rig.RunUntil(() => rig.Skaters(2).Count(s => s != null) == 4, Wait, "client 2 to list both players and the bot");
         rig.RunFor(1f);
         // Client 0 heard client 2's own announcement and client 1's repeat of its own.
