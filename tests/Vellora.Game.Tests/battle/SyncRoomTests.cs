@@ -8,19 +8,19 @@ namespace Vellora.Game.Tests.Battle;
 public class SyncRoomTests
 {
     private const string Wear0 = "1,3,2,2,1,4,5,6,7,8,0,1,3,1,1,2,1";
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Wait = SyncSteps.Wait;
 
     [Fact]
     public async Task The_other_players_skater_is_placed_dressed_named_animated_and_moved_on_each_client()
     {
         await using var rig = await BattleRig.StartAsync(2, new BattleRigOptions { LoadBattle = false, Speed = 1.0 });
         rig.Do(0, () => DB.instance.SetTextures(OutfitCodes.Parse(Wear0, "test")));
-        StartAlone(rig, 0);
-        StartAlone(rig, 1);
+        SyncSteps.StartAlone(rig, 0);
+        SyncSteps.StartAlone(rig, 1);
         var own0 = rig.Progress(0)!.skater!;
         var own1 = rig.Progress(1)!.skater!;
-        var copyOf0 = RunUntilCopy(rig, 1, own0);
-        var copyOf1 = RunUntilCopy(rig, 0, own1);
+        var copyOf0 = SyncSteps.RunUntilCopy(rig, 1, own0);
+        var copyOf1 = SyncSteps.RunUntilCopy(rig, 0, own1);
 
         Assert.Equal(Wear0, copyOf0.UserWear);
         Assert.Equal(rig.Read(0, () => DB.instance.UserDisplayName), copyOf0.txmName?.text);
@@ -47,10 +47,10 @@ public class SyncRoomTests
     public async Task A_newer_newcomer_hears_every_skater_again_while_an_older_view_asks_for_nothing()
     {
         await using var rig = await BattleRig.StartAsync(2, new BattleRigOptions { LoadBattle = false, Speed = 1.0 });
-        StartAlone(rig, 0);
-        StartAlone(rig, 1);
-        RunUntilCopy(rig, 1, rig.Progress(0)!.skater!);
-        RunUntilCopy(rig, 0, rig.Progress(1)!.skater!);
+        SyncSteps.StartAlone(rig, 0);
+        SyncSteps.StartAlone(rig, 1);
+        SyncSteps.RunUntilCopy(rig, 1, rig.Progress(0)!.skater!);
+        SyncSteps.RunUntilCopy(rig, 0, rig.Progress(1)!.skater!);
         rig.RunFor(0.5f);
         int Descriptions(int i) => rig.Session(i).CallsRun.GetValueOrDefault(RemoteCalls.ReceiveEditSkater);
         var heardBy0 = Descriptions(0);
@@ -64,7 +64,7 @@ public class SyncRoomTests
 
         // A third client is newer than both: each announces its skaters to it once more.
         rig.AddClient();
-        StartAlone(rig, 2);
+        SyncSteps.StartAlone(rig, 2);
         rig.RunUntil(() => rig.Skaters(2).Count(s => s != null) == 4, Wait, "client 2 to list both players and the bot");
         rig.RunFor(1f);
         // Client 0 heard client 2's own announcement and client 1's repeat of its own.
@@ -77,12 +77,12 @@ public class SyncRoomTests
         await using var rig = await BattleRig.StartAsync(3, new BattleRigOptions { LoadBattle = false, Speed = 1.0 });
         for (var i = 0; i < 3; i++)
         {
-            StartAlone(rig, i);
+            SyncSteps.StartAlone(rig, i);
         }
 
         var own1 = rig.Progress(1)!.skater!;
-        var copyOf1At2 = RunUntilCopy(rig, 2, own1);
-        var copyOf1At0 = RunUntilCopy(rig, 0, own1);
+        var copyOf1At2 = SyncSteps.RunUntilCopy(rig, 2, own1);
+        var copyOf1At0 = SyncSteps.RunUntilCopy(rig, 0, own1);
 
         // The master tells client 1 to get ready, on client 1's view: client 2 holds only a copy of it.
         rig.Do(0, () => copyOf1At0.roomView!.RPC(RemoteCalls.PrepareBattle));
@@ -91,25 +91,5 @@ public class SyncRoomTests
         Assert.Equal(1, rig.Session(2).CallsRun.GetValueOrDefault(RemoteCalls.PrepareBattle));
         Assert.Equal(BattleManager.BattlePhase.Waiting, rig.Read(2, () => BattleManager.Find()!.phase));
         Assert.True(copyOf1At2.IsOtherPeer);
-    }
-
-    // Loads the battle park on client i with no bots drawn for a fresh room, and waits for its skater.
-    private static void StartAlone(BattleRig rig, int i)
-    {
-        rig.Load(i);
-        rig.Do(i, () => rig.Progress(i)!.BotRoll = () => 1);
-        rig.RunUntilEntered(Wait, i);
-    }
-
-    // Client `at`'s copy of `owner` (another client's own skater), once it has entered the list.
-    private static Skater RunUntilCopy(BattleRig rig, int at, Skater owner)
-    {
-        var viewId = owner.roomView!.viewID;
-        Skater? copy = null;
-        rig.RunUntil(
-            () => (copy = rig.Read(at, () => RoomSession.Current.Views.TryGetValue(viewId, out var v) ? v.GetComponent<Skater>() : null)) is { } c && rig.Skaters(at).Contains(c),
-            Wait,
-            $"client {at} to list view {viewId}");
-        return copy!;
     }
 }
