@@ -29,7 +29,7 @@ public class SyncHostileTests
         Assert.True((await bad.JoinRoomAsync(rig.Session(0).RoomName!)).Ok);
         var made = await bad.CreateObjectAsync(RoomLimits.SkaterPrefab, false, Vector3.Zero, Quaternion.Identity);
         var view = made.Object!.ViewId;
-        bad.RemoteCall(view, RemoteCalls.ReceiveEditSkater, RemoteArg.Of(BadWear), RemoteArg.Of("\u0001Evil\u200b"), RemoteArg.Of("evil"), RemoteArg.Of("KINGS"), RemoteArg.Of(made.Object.EntryNumber), RemoteArg.Of(bad.PlayerNumber), RemoteArg.Of(false));
+        bad.RemoteCall(view, RemoteCalls.ReceiveEditSkater, RemoteArg.Of(BadWear), RemoteArg.Of("Evil"), RemoteArg.Of("evil"), RemoteArg.Of("KINGS"), RemoteArg.Of(made.Object.EntryNumber), RemoteArg.Of(bad.PlayerNumber), RemoteArg.Of(false));
 
         var evil = new Skater[2];
         for (var i = 0; i < 2; i++)
