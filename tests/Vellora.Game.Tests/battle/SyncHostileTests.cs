@@ -24,7 +24,9 @@ public class SyncHostileTests
         var victimAt1 = SyncSteps.RunUntilCopy(rig, 1, own0);
         SyncSteps.RunUntilCopy(rig, 0, own1);
 
-        await using var bad = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "bad" };
+        // Its callbacks run on the pool: run inline, the test would go on on the connection's own
+        // thread and hold back everything the connection sends and hears after.
+        await using var bad = new RoomClient(rig.ServerUrl, a => Task.Run(a)) { Nickname = "bad" };
         Assert.True(await bad.ConnectAsync(RoomLimits.GameVersion));
         Assert.True((await bad.JoinRoomAsync(rig.Session(0).RoomName!)).Ok);
         var made = await bad.CreateObjectAsync(RoomLimits.SkaterPrefab, false, Vector3.Zero, Quaternion.Identity);
