@@ -15,11 +15,13 @@ public sealed partial class RoomSession : IAsyncDisposable
     private readonly World world;
     private readonly Action<Action> door;
     private RoomClient? client;
+    private Task<bool>? connecting;
 
     private RoomSession(World world)
     {
         this.world = world;
         door = world.Post;
+        world.FrameUpdated += PumpStream;
     }
 
     /// <summary>
@@ -65,6 +67,9 @@ public sealed partial class RoomSession : IAsyncDisposable
     /// <summary>Why the last connection ended.</summary>
     public string? DisconnectReason => client?.DisconnectReason;
 
+    /// <summary>Why the last connect failed (null after a connect that worked).</summary>
+    public string? FailureReason { get; private set; }
+
     /// <summary>The nickname sent at connect.</summary>
     public string Nickname { get; set; } = string.Empty;
 
@@ -106,82 +111,76 @@ public sealed partial class RoomSession : IAsyncDisposable
     public string? GetStringProperty(string key) =>
         Properties.TryGetValue(key, out var v) ? v.Text : null;
 
-    /// <summary>Connects with the game version "1.0" to the program's server or the embedded one; false when that fails.</summary>
-    public async Task<bool> ConnectAsync(CancellationToken cancellationToken = default)
+    /// <summary>
+    /// Connects with the game version "1.0" to the program's server or else the embedded one; false
+    /// (with <see cref="FailureReason"/>) when there is none, it does not start or the hello fails.
+    /// Connected already, it is true at once; a connect under way is shared.
+    /// </summary>
+    public Task<bool> ConnectAsync(CancellationToken cancellationToken = default)
     {
         if (IsConnected)
         {
-            return true;
+            return Task.FromResult(true);
         }
 
-        var url = world.Launch.ServerUrl is { Length: > 0 } given ? new Uri(given) : null;
-        if (url == null && EmbeddedStarter is { } start)
+        if (connecting != null)
         {
-            url = await start(cancellationToken);
+            return connecting;
         }
 
-        if (url == null)
-        {
-            return false;
-        }
-
-        if (client != null)
-        {
-            await client.DisposeAsync();
-        }
-
-        client = new RoomClient(url, door) { Nickname = Nickname };
-        return await client.ConnectAsync(RoomLimits.GameVersion, cancellationToken);
+        var task = Connect(cancellationToken);
+        // A connect that ended at once (no server to ask) leaves nothing under way.
+        connecting = task.IsCompleted ? null : task;
+        return task;
     }
 
     /// <summary>Joins the room <paramref name="name"/>.</summary>
-    public Task<JoinReply> JoinRoomAsync(string name) => client?.JoinRoomAsync(name) ?? Task.FromResult(NotConnected(name));
+    public Task<JoinReply> JoinRoomAsync(string name) =>
+        client == null ? Task.FromResult(NotConnected(name)) : Joined(client.JoinRoomAsync(name));
 
     /// <summary>Joins <paramref name="name"/> or, with "", the oldest open room; a fresh room (as its master) when there is none.</summary>
     public Task<JoinReply> JoinOrCreateRoomAsync(string name, IReadOnlyDictionary<string, PropertyValue>? initial = null) =>
-        client?.JoinOrCreateRoomAsync(name, initial ?? new Dictionary<string, PropertyValue>()) ?? Task.FromResult(NotConnected(name));
+        client == null ? Task.FromResult(NotConnected(name)) : Joined(client.JoinOrCreateRoomAsync(name, initial ?? new Dictionary<string, PropertyValue>()));
 
     /// <summary>Leaves the room and disconnects; the session may connect again later.</summary>
-    public Task LeaveAndDisconnectAsync() => client?.DisconnectAsync() ?? Task.CompletedTask;
-
-    /// <summary>Merges <paramref name="properties"/> into the room's table (master only).</summary>
-    public Task<CallReply> SetPropertiesAsync(IReadOnlyDictionary<string, PropertyValue> properties) =>
-        client?.SetPropertiesAsync(properties) ?? Task.FromResult(new CallReply(false, "not connected"));
-
-    /// <summary>Closes the room to new joins (master only).</summary>
-    public Task<CallReply> CloseRoomAsync() => client?.CloseRoomAsync() ?? Task.FromResult(new CallReply(false, "not connected"));
-
-    /// <summary>
-    /// Creates a skater over the network: this client's own, or (master only) a room-owned bot. The
-    /// task completes on the loop with the new skater (its <see cref="Skater.roomView"/> carries the
-    /// view id and the entry number the server gave), or null when the server refused.
-    /// </summary>
-    public Task<Skater?> CreateSkaterAsync(bool roomObject, Vector3 position, Quaternion rotation)
+    public async Task LeaveAndDisconnectAsync()
     {
-        _ = (roomObject, position, rotation);
-        return Task.FromResult<Skater?>(null);
-    }
-
-    /// <summary>Sends a call on a view to the other members; arguments of kinds the wire lacks are not sent.</summary>
-    public void SendCall(int viewId, string method, object[] args)
-    {
-        if (client == null || RoomView.ToWire(args) is not { } wire)
+        if (client == null)
         {
             return;
         }
 
-        client.RemoteCall(viewId, method, wire);
+        DropViews();
+        await OnLoop(LeaveThenClose(client));
     }
 
-    /// <inheritdoc/>
+    /// <summary>Merges <paramref name="properties"/> into the room's table (master only).</summary>
+    public Task<CallReply> SetPropertiesAsync(IReadOnlyDictionary<string, PropertyValue> properties) =>
+        client == null ? Task.FromResult(new CallReply(false, "not connected")) : OnLoop(client.SetPropertiesAsync(properties));
+
+    /// <summary>Closes the room to new joins (master only).</summary>
+    public Task<CallReply> CloseRoomAsync() =>
+        client == null ? Task.FromResult(new CallReply(false, "not connected")) : OnLoop(client.CloseRoomAsync());
+
+    /// <summary>
+    /// Ends the session of the world: the connection closes and the world forgets it (the next
+    /// <see cref="Current"/> is a fresh one). Whoever ends a world with a battle in it calls this.
+    /// </summary>
     public async ValueTask DisposeAsync()
     {
-        if (client != null)
+        world.FrameUpdated -= PumpStream;
+        if (world.Services.Get<RoomSession>() == this)
         {
-            await client.DisposeAsync().ConfigureAwait(false);
+            world.Services.Set<RoomSession>(null);
         }
 
-        _ = (JoinedLobby, RoomListUpdated, JoinedRoom, PlayerLeft, MasterSwitched, PropertiesChanged, Disconnected);
+        DropViews();
+        var c = client;
+        client = null;
+        if (c != null)
+        {
+            await c.DisposeAsync().ConfigureAwait(false);
+        }
     }
 
     private static JoinReply NotConnected(string name) =>

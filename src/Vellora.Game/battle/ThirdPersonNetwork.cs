@@ -1,13 +1,18 @@
+using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
 
 /// <summary>
-/// The position stream of one networked skater: the owner's pose goes out with its client's batch
-/// ten times a second; a copy follows the poses it receives.
+/// The position stream of one networked skater. The owner's pose goes out with its client's batch
+/// ten times a second (<see cref="RoomSession"/> gathers them); a copy keeps the last checked pose
+/// it received and eases toward it every frame.
 /// </summary>
 public sealed class ThirdPersonNetwork : Component
 {
+    /// <summary>How fast a copy closes on the received pose: the share of the way per second.</summary>
+    public const float FollowRate = 10f;
+
     /// <summary>Set when enabled: the next pose received is taken as it is.</summary>
     public bool firstTake;
 
@@ -17,13 +22,12 @@ public sealed class ThirdPersonNetwork : Component
     /// <summary>The last rotation received.</summary>
     public Quaternion correctPlayerRot = Quaternion.Identity;
 
-    /// <summary>Whether a pose has arrived since the copy was made (a copy does not move before).</summary>
+    /// <summary>Whether a pose has arrived since the copy was made; a copy does not move before.</summary>
     public bool HasPose { get; private set; }
 
-    /// <summary>The skater this stream belongs to.</summary>
-    public Skater? Skater => GetComponent<Skater>();
+    private RoomView? View => GetComponent<Skater>()?.roomView ?? GetComponent<RoomView>();
 
-    /// <summary>A pose from the owner, already checked: the first one snaps, later ones are approached.</summary>
+    /// <summary>A checked pose from the owner: the first one is taken as it is, later ones are eased toward.</summary>
     public void OnRead(Vector3 position, Quaternion rotation)
     {
         correctPlayerPos = position;
@@ -32,14 +36,44 @@ public sealed class ThirdPersonNetwork : Component
         if (firstTake)
         {
             firstTake = false;
-            transform.position = position;
-            transform.rotation = rotation;
+            Place(position, rotation);
         }
     }
 
     /// <summary>The room service created this object on this client.</summary>
-    public void OnNetworkInstantiate() => Skater?.SyncEditSkater();
+    public void OnNetworkInstantiate() => GetComponent<Skater>()?.SyncEditSkater();
 
     /// <inheritdoc/>
     protected override void OnEnable() => firstTake = true;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (View is { } v)
+        {
+            gameObject.name += v.viewID.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!HasPose || View is not { } v || v.isMine)
+        {
+            return;
+        }
+
+        // Ten times the frame time is past the whole way on a frame longer than 0.1 s: the copy
+        // would overshoot and swing back.
+        var t = Math.Clamp(FollowRate * Time.deltaTime, 0f, 1f);
+        var tr = transform;
+        Place(Vector3.Lerp(tr.position, correctPlayerPos, t), Quaternion.Slerp(tr.rotation, correctPlayerRot, t));
+    }
+
+    private void Place(Vector3 position, Quaternion rotation)
+    {
+        var tr = transform;
+        tr.position = position;
+        tr.rotation = rotation;
+    }
 }

@@ -161,26 +161,81 @@ public partial class Skater
         er.actCoffinEnd = () => Posture(SkaterState.State.IDLE, false);
     }
 
-    /// <summary>Turns a former remote copy into a locally simulated bot.</summary>
+    /// <summary>
+    /// The new master takes over a bot it only followed so far: the bot is simulated here from its
+    /// present pose, with the identity of the room's stock by its user name (or, when the stock has
+    /// none of that name, the identity it was announced with), and streams its pose from now on.
+    /// </summary>
     public void ReStartAsBot()
     {
+        var db = DB.instance;
+        IsOtherPeer = false;
         IsAi = true;
-        SetMySkater();
+        BindBody();
+        yy = Tra.eulerAngles.Y;
+        skst = skedi?.goPerson?.GetComponent<SkaterState>() ?? skst;
+        skst?.Init();
+        battleManager = BattleManager.Find();
         skai = GetComponent<SkaterAI>() ?? gameObject.AddComponent<SkaterAI>();
         skai.Init();
+        var bot = db.GetBot(UserName) ?? new BotInfo(UserName, txmName?.text ?? UserName, UserWear, string.Empty, UserClass);
+        skai.botInfo = bot;
+        queueBotAir = db.dbTrick.GetTrickQueueByStr(bot.StrTrick).Where(t => t.Type != TrickInfo.TrickType.GRIND).ToList();
+        cntQueueBot = 0;
+        thirdPersonNetwork ??= GetComponent<ThirdPersonNetwork>();
+        if (thirdPersonNetwork != null)
+        {
+            thirdPersonNetwork.enabled = true;
+        }
+
+        roomView ??= GetComponent<RoomView>();
+        SetMySkater();
     }
 
-    /// <summary>Makes the skater a passive remote copy: its placement comes from the network, its sensors are off.</summary>
+    /// <summary>
+    /// Makes the skater a passive remote copy: it is built if needed, then moves only by the position
+    /// stream and animates only by received clips; its body, sensors, grind, scoring and controller are off.
+    /// </summary>
     public void SetOtherPeer()
     {
         IsOtherPeer = true;
-        BindBody();
-        Rigi.isKinematic = true;
+        if (skedi == null)
+        {
+            StartSkater();
+        }
+
+        Init();
         Rigi.useGravity = false;
+        Rigi.isKinematic = true;
+        if (GetComponent<SphereCollider>() is { } body)
+        {
+            body.enabled = false;
+        }
+
         foreach (var child in new[] { "penetrateGuard", "UnderOfBalance", "CenterOfBalance" })
         {
-            Tra.Find(child)?.gameObject.SetActive(false);
+            if (Tra.Find(child) is { } t)
+            {
+                foreach (var c in t.gameObject.GetComponents<Collider>())
+                {
+                    c.enabled = false;
+                }
+
+                t.gameObject.SetActive(false);
+            }
         }
+
+        if (grind != null)
+        {
+            grind.enabled = false;
+        }
+
+        if (score != null)
+        {
+            score.enabled = false;
+        }
+
+        enabled = false;
     }
 
     /// <summary>Shows <paramref name="num"/> on the rank label.</summary>

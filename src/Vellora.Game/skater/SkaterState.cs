@@ -183,6 +183,7 @@ public sealed partial class SkaterState : Component
             return;
         }
 
+        sk.SyncAnmation(name, t);
         if (t == 0f)
         {
             toPlayImmediate(name);
