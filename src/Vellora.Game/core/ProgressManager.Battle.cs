@@ -219,6 +219,18 @@ public partial class ProgressManager
             return;
         }
 
+        if (!reply.Ok && name != null && s.IsConnected)
+        {
+            // The list is a snapshot: the room it named may have filled or ended since. The service
+            // then picks the oldest open room or a fresh one; only a refusal of that ends the battle.
+            Debug.Log("JoinRoom " + name + " refused (" + reply.Reason + "); letting the service choose");
+            reply = await s.JoinOrCreateRoomAsync(string.Empty);
+            if (isDestroyed || battleFailed)
+            {
+                return;
+            }
+        }
+
         if (!reply.Ok)
         {
             FailBattle("join refused: " + (reply.Reason ?? "no reason"));

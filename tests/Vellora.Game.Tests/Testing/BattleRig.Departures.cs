@@ -18,6 +18,9 @@ public sealed partial class BattleRig
         });
     }
 
+    /// <summary>Client <paramref name="i"/>'s world is no longer run (its connection is left as it is).</summary>
+    public void Stop(int i) => gone.Add(i);
+
     /// <summary>
     /// Client <paramref name="i"/>'s connection ends without a goodbye (no leave call) and its world
     /// is no longer run, as when a program is killed: the others learn of it from the server.

@@ -40,6 +40,22 @@ public class SessionFailureTests
         Assert.False(rig.Session(0).IsConnected);
     }
 
+    [Fact]
+    public async Task A_link_lost_in_the_waiting_room_shows_the_dialog_and_Ok_returns_to_the_solo_park()
+    {
+        await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { Speed = 4 });
+        rig.Do(0, () => SessionRoomTests.Hold(1));
+        rig.RunUntilEntered(Wait, 0);
+
+        await rig.Server.Owner.DisposeAsync();
+        var dialog = rig.Read(0, () => GameObject.FindObjectOfType<UIDialog>())!;
+        rig.RunUntil(() => rig.Read(0, dialog.IsDialogActive), Wait, "the failure dialog");
+        Assert.Equal("Failed to data connection.", rig.Read(0, () => dialog.txQuestion!.text));
+        rig.Click(0, () => dialog.btnOk?.gameObject);
+        rig.RunUntil(() => rig.SceneName(0) == GameScenes.SoloPark, Wait, "the solo park");
+        Assert.Equal(GameMode.MYPARK, rig.Read(0, () => DB.instance.gameMode));
+    }
+
     private static Task<RigServer> NothingListening()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);

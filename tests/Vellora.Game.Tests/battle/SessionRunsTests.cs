@@ -1,0 +1,80 @@
+using Vellora.Engine;
+using Vellora.Game.Tests.Testing;
+using Vellora.Rooms.Client;
+using Vellora.Rooms.Contracts;
+
+namespace Vellora.Game.Tests.Battle;
+
+/// <summary>Ways into the battle, battle after battle, and the game's version.</summary>
+public class SessionRunsTests
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(40);
+
+    [Fact]
+    public async Task The_title_s_Battle_and_the_menu_s_Online_Battle_each_start_a_battle_in_the_same_run()
+    {
+        await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { LoadBattle = false, Speed = 4 });
+        rig.Load(0, GameScenes.Title);
+        rig.Tick();
+        rig.Click(0, () => GameObject.Find("btnBattle"));
+        rig.RunUntil(() => rig.SceneName(0) == GameScenes.BattlePark, Wait, "the battle park from the title");
+        rig.Do(0, () => SessionRoomTests.Hold(1));
+        rig.RunUntilEntered(Wait, 0);
+        var firstRoom = rig.Session(0).RoomName;
+
+        rig.Leave(0);
+        rig.RunUntil(() => rig.SceneName(0) == GameScenes.SoloPark, Wait, "the solo park after the first battle");
+        Assert.Equal(GameMode.MYPARK, rig.Read(0, () => DB.instance.gameMode));
+        Assert.False(rig.Session(0).IsConnected);
+
+        // The second battle connects again: leaving ended the first connection.
+        rig.RunFor(0.2f);
+        rig.Do(0, () => GameObject.FindObjectOfType<UIController>()!.OpenMenu());
+        rig.Tick();
+        rig.Click(0, () => GameObject.Find("btnGoOnline"));
+        rig.RunUntil(() => rig.SceneName(0) == GameScenes.BattlePark, Wait, "the battle park from the menu");
+        Assert.Equal(GameMode.BATTLE, rig.Read(0, () => DB.instance.gameMode));
+        rig.Do(0, () => SessionRoomTests.Hold(11));
+        rig.RunUntilEntered(Wait, 0);
+        Assert.True(rig.Session(0).InRoom);
+        Assert.NotEqual(firstRoom, rig.Session(0).RoomName);
+        Assert.Equal(1, rig.OwnEntry(0));
+        Assert.Equal(2, rig.Skaters(0).Count);
+    }
+
+    [Fact]
+    public async Task Clients_of_another_version_and_the_game_never_see_each_other_s_rooms()
+    {
+        await using var rig = await BattleRig.StartAsync(0, new BattleRigOptions { LoadBattle = false, Speed = 4 });
+        await using var old = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "old" };
+        Assert.True(await old.ConnectAsync("0.9"));
+        var oldRoom = await old.JoinOrCreateRoomAsync(string.Empty, new Dictionary<string, PropertyValue>());
+        Assert.True(oldRoom.Ok, oldRoom.Reason);
+
+        // The game finds no room of its version: it opens one rather than joining the old one.
+        rig.AddClient();
+        rig.Load(0);
+        rig.Do(0, () => SessionRoomTests.Hold(1));
+        rig.RunUntilEntered(Wait, 0);
+        Assert.True(rig.Session(0).IsMasterClient);
+        Assert.NotEqual(oldRoom.RoomName, rig.Session(0).RoomName);
+
+        // And a client of the old version is shown the old room only.
+        var lists = new List<IReadOnlyList<RoomSummary>>();
+        await using var peer = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "peer" };
+        peer.RoomListUpdated += l =>
+        {
+            lock (lists)
+            {
+                lists.Add(l);
+            }
+        };
+        Assert.True(await peer.ConnectAsync("0.9"));
+        rig.RunUntil(() => { lock (lists) { return lists.Count > 0; } }, Wait, "a room list for the old version");
+        lock (lists)
+        {
+            Assert.All(lists, l => Assert.DoesNotContain(l, r => r.Name == rig.Session(0).RoomName));
+            Assert.Contains(lists, l => l.Any(r => r.Name == oldRoom.RoomName));
+        }
+    }
+}
