@@ -45,7 +45,9 @@ public class SessionRunsTests
     [Fact]
     public async Task Clients_of_another_version_and_the_game_never_see_each_other_s_rooms()
     {
-        await using var rig = await BattleRig.StartAsync(0, new BattleRigOptions { LoadBattle = false, Speed = 4 });
+        // One server speaking both versions, each with its own lobby.
+        var both = BattleRig.RelaxedServer() with { GameVersions = [RoomLimits.GameVersion, "0.9"] };
+        await using var rig = await BattleRig.StartAsync(0, new BattleRigOptions { LoadBattle = false, StartServer = () => BattleRig.StartRoomServer(both) });
         await using var old = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "old" };
         Assert.True(await old.ConnectAsync("0.9"));
         var oldRoom = await old.JoinOrCreateRoomAsync(string.Empty, new Dictionary<string, PropertyValue>());
