@@ -43,40 +43,35 @@ public class SessionRunsTests
     }
 
     [Fact]
-    public async Task Clients_of_another_version_and_the_game_never_see_each_other_s_rooms()
+    public async Task A_client_of_another_version_sees_no_rooms_and_cannot_join_the_game_s()
     {
-        // One server speaking both versions, each with its own lobby.
-        var both = BattleRig.RelaxedServer() with { GameVersions = [RoomLimits.GameVersion, "0.9"] };
-        await using var rig = await BattleRig.StartAsync(0, new BattleRigOptions { LoadBattle = false, StartServer = () => BattleRig.StartRoomServer(both) });
-        await using var old = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "old" };
-        Assert.True(await old.ConnectAsync("0.9"));
-        var oldRoom = await old.JoinOrCreateRoomAsync(string.Empty, new Dictionary<string, PropertyValue>());
-        Assert.True(oldRoom.Ok, oldRoom.Reason);
-
-        // The game finds no room of its version: it opens one rather than joining the old one.
-        rig.AddClient();
-        rig.Load(0);
+        await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { Speed = 4 });
         rig.Do(0, () => SessionRoomTests.Hold(1));
         rig.RunUntilEntered(Wait, 0);
-        Assert.True(rig.Session(0).IsMasterClient);
-        Assert.NotEqual(oldRoom.RoomName, rig.Session(0).RoomName);
+        var room = rig.Session(0).RoomName!;
 
-        // And a client of the old version is shown the old room only.
         var lists = new List<IReadOnlyList<RoomSummary>>();
-        await using var peer = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "peer" };
-        peer.RoomListUpdated += l =>
+        await using var old = new RoomClient(rig.ServerUrl, a => a()) { Nickname = "old" };
+        old.RoomListUpdated += l =>
         {
             lock (lists)
             {
                 lists.Add(l);
             }
         };
-        Assert.True(await peer.ConnectAsync("0.9"));
+        Assert.True(await old.ConnectAsync("0.9"));
         rig.RunUntil(() => { lock (lists) { return lists.Count > 0; } }, Wait, "a room list for the old version");
         lock (lists)
         {
-            Assert.All(lists, l => Assert.DoesNotContain(l, r => r.Name == rig.Session(0).RoomName));
-            Assert.Contains(lists, l => l.Any(r => r.Name == oldRoom.RoomName));
+            Assert.All(lists, Assert.Empty);
         }
+
+        var join = await old.JoinRoomAsync(room);
+        Assert.False(join.Ok);
+        Assert.False((await old.JoinOrCreateRoomAsync(string.Empty, new Dictionary<string, PropertyValue>())).Ok);
+
+        // The game's room goes on as it was: one player, nobody else.
+        rig.RunFor(0.5f);
+        Assert.Single(rig.Skaters(0));
     }
 }
