@@ -93,7 +93,9 @@ public partial class ProgressManager
         var db = DB.instance;
         reply.Properties.TryGetValue(RoomProperties.PlayerCountIncludeBot, out var raw);
         Debug.Log("OnJoinedRoom -> playerCountIncludeBot : " + (raw?.Int?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? raw?.Text ?? "none"));
-        roomPlayerCount = ReadPlayerCount(reply.Properties);
+        // The service counts this player in its property as soon as it joins (members and room
+        // objects together); the entries ahead of it are the room's objects at the join.
+        roomPlayerCount = Math.Min(ReadPlayerCount(reply.Properties), Math.Clamp(reply.EntryNumber, 0, MaxSkaters));
         Debug.Log("JOINROOM - PLAYER COUNT : " + roomPlayerCount);
 
         var master = s.IsMasterClient;

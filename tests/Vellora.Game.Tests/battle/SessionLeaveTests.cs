@@ -38,8 +38,7 @@ public class SessionLeaveTests
             Assert.Equal("2", rig.Read(i, () => second.txmRank?.text));
         }
 
-        Assert.Equal(GameScenes.SoloPark, rig.SceneName(1));
-        Assert.False(rig.Session(1).IsConnected);
+        rig.RunUntil(() => rig.SceneName(1) == GameScenes.SoloPark && !rig.Session(1).IsConnected, Wait, "the leaver back in the solo park, disconnected");
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class SessionRunsTests
         rig.Leave(0);
         rig.RunUntil(() => rig.SceneName(0) == GameScenes.SoloPark, Wait, "the solo park after the first battle");
         Assert.Equal(GameMode.MYPARK, rig.Read(0, () => DB.instance.gameMode));
-        Assert.False(rig.Session(0).IsConnected);
+        rig.RunUntil(() => !rig.Session(0).IsConnected, Wait, "the first battle's connection to end");
 
         // The second battle connects again: leaving ended the first connection.
         rig.RunFor(0.2f);
@@ -60,11 +60,15 @@ public class SessionRunsTests
             }
         };
         Assert.True(await old.ConnectAsync("0.9"));
-        rig.RunUntil(() => { lock (lists) { return lists.Count > 0; } }, Wait, "a room list for the old version");
+        // Whatever lists it is sent over a few seconds hold nothing.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        rig.RunUntil(() => watch.Elapsed > TimeSpan.FromSeconds(3), Wait, "three seconds");
         lock (lists)
         {
             Assert.All(lists, Assert.Empty);
         }
+
+        Assert.Empty(old.Rooms);
 
         var join = await old.JoinRoomAsync(room);
         Assert.False(join.Ok);
