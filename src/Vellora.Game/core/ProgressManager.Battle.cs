@@ -31,6 +31,9 @@ public partial class ProgressManager
     // The room choice acts on the first list only: later lists arrive while the join is under way.
     private bool roomListSeen;
 
+    // A list that came while the hello was still under way, chosen from once the lobby is entered.
+    private IReadOnlyList<RoomSummary>? earlyRoomList;
+
     // Set once the battle has given up; the player is on the way back to the own park.
     private bool battleFailed;
     private bool goingHome;
@@ -161,9 +164,26 @@ public partial class ProgressManager
         }
 
         var ok = await s.ConnectAsync();
-        if (!ok && !isDestroyed)
+        if (isDestroyed)
+        {
+            return;
+        }
+
+        if (!ok)
         {
             FailBattle("connect: " + (s.DisconnectReason ?? "no server"));
+            return;
+        }
+
+        ChooseEarlyList();
+    }
+
+    private void ChooseEarlyList()
+    {
+        if (earlyRoomList is { } early && session is { IsConnected: true })
+        {
+            earlyRoomList = null;
+            OnRoomListUpdated(early);
         }
     }
 
@@ -174,12 +194,21 @@ public partial class ProgressManager
         {
             s.Nickname = GuestName();
         }
+
+        ChooseEarlyList();
     }
 
     private void OnRoomListUpdated(IReadOnlyList<RoomSummary> rooms)
     {
         if (roomListSeen || battleFailed || session is not { } s)
         {
+            return;
+        }
+
+        if (!s.IsConnected)
+        {
+            // The list can overtake the end of the hello; a join asked for now would be refused.
+            earlyRoomList = rooms;
             return;
         }
 

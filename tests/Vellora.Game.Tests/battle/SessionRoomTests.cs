@@ -30,7 +30,7 @@ public class SessionRoomTests
             Assert.Contains("numYet: " + bots, rig[i].Log);
 
             rig.Leave(i);
-            rig.RunUntil(() => rig.SceneName(i) == GameScenes.SoloPark, Wait, $"client {i} (r = {r}) back in the solo park");
+            rig.RunUntil(() => rig.SceneName(i) == GameScenes.SoloPark && !rig.Session(i).IsConnected, Wait, $"client {i} (r = {r}) back in the solo park, disconnected");
             rig.Stop(i);
         }
     }
