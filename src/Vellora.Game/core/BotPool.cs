@@ -49,6 +49,91 @@ public static class BotPool
         }
     }
 
+    /// <summary>
+    /// Whether a room's "BotStock" text can be taken: nine slots of five fields, each filled slot
+    /// with names of 1 to 30 printable characters, an outfit within the outfit ranges, a trick
+    /// string of counts and a class letter of the ladder; an empty slot has empty fields. At least
+    /// one slot must be filled.
+    /// </summary>
+    public static bool IsValidStock(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length > MaxStockLength)
+        {
+            return false;
+        }
+
+        var slots = text.Split('/');
+        if (slots.Length != Count)
+        {
+            return false;
+        }
+
+        var filled = 0;
+        foreach (var slot in slots)
+        {
+            var f = slot.Split(';');
+            if (f.Length != 5)
+            {
+                return false;
+            }
+
+            if (f.All(x => x.Length == 0))
+            {
+                continue;
+            }
+
+            if (!IsName(f[0]) || !IsName(f[1]) || !IsWear(f[2]) || !IsTricks(f[3]) || !Ladder.Contains(f[4]))
+            {
+                return false;
+            }
+
+            filled++;
+        }
+
+        return filled > 0;
+    }
+
+    // Nine slots of two names, an outfit, 150 counts of a few digits and a letter, with room to spare.
+    private const int MaxStockLength = 9 * 1200;
+
+    private static readonly string[] Ladder = ["S", "A", "B", "C", "D", "E", "F", "G", "N"];
+
+    private static bool IsName(string s) => s.Length is >= 1 and <= 30 && !s.Any(char.IsControl);
+
+    private static bool IsWear(string s)
+    {
+        var parts = s.Split(',');
+        if (parts.Length != OutfitCodes.Count)
+        {
+            return false;
+        }
+
+        var codes = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out codes[i]))
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < codes.Length; i++)
+        {
+            if (codes[i] > OutfitCodes.MaxAt(i, codes[OutfitCodes.Persons]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsTricks(string s)
+    {
+        var parts = s.Split(',');
+        return parts.Length <= DBTrick.NumTricks && parts.All(p => p.Length is >= 1 and <= 4 && p.All(char.IsAsciiDigit));
+    }
+
     // A spread of owned tricks that differs from bot to bot (grinds among them are left out by the
     // bot itself), with the plain ollie always in so that every bot can jump.
     private static string TrickString(int k)

@@ -4,8 +4,7 @@ using Vellora.Engine;
 namespace Vellora.Game;
 
 /// <summary>
-/// The main menu's button bar, with the visit notice and the class, visitor and EX labels. The
-/// online battle's screen is not built yet: its button says so.
+/// The main menu's button bar, with the visit notice and the class, visitor and EX labels.
 /// </summary>
 public sealed partial class UIMainMenu : Component
 {
@@ -62,9 +61,6 @@ public sealed partial class UIMainMenu : Component
 
     private WideShift? wide;
 
-    /// <summary>What a button whose screen is not there yet says.</summary>
-    public static string ComingSoon => DB.instance.Lang == "ja" ? "敬请期待" : "Coming soon.";
-
     /// <summary>Binds the buttons and fills the labels; shows the visit notice when visitors came.</summary>
     public void Init()
     {
@@ -73,7 +69,7 @@ public sealed partial class UIMainMenu : Component
         Buttons.Bind(btnEditPark, toEditPark);
         Buttons.Bind(btnGoMy, toGoMy);
         Buttons.Bind(btnGoOther, toGoOther);
-        Buttons.Bind(btnGoOnline, Unbuilt);
+        Buttons.Bind(btnGoOnline, toGoOnline);
         Buttons.Bind(btnClass, toClass);
         Buttons.Bind(btnSetting, toSetting);
         Buttons.Bind(btnVisitor, toVisitor);
@@ -198,7 +194,12 @@ public sealed partial class UIMainMenu : Component
         wide.Follow(DB.instance);
     }
 
-    private void Unbuilt() => uiController?.dialog?.PutDialogOk(ComingSoon);
+    /// <summary>Online battle: the battle park, in battle mode.</summary>
+    public void toGoOnline()
+    {
+        ShowBtns(false);
+        MainMenu.GoBattle();
+    }
 
     private static Text? Child(Button? b, string name)
     {

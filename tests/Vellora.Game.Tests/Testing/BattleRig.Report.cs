@@ -50,6 +50,8 @@ public sealed partial class BattleRig
         var pm = GameObject.FindObjectOfType<ProgressManager>();
         var scene = SceneManager.GetActiveScene().name;
         var count = pm != null ? pm.roomPlayerCount.ToString(CultureInfo.InvariantCulture) : "?";
-        return $"scene {scene}, mode {db.gameMode}, roomPlayerCount {count}, skaters {DescribeSkaters()}";
+        var session = World.Current.Services.Get<RoomSession>();
+        var room = session == null ? "no session" : $"session {session.State} room {session.RoomName ?? "-"} player {session.PlayerNumber} master {session.MasterNumber}{(session.DisconnectReason is { } why ? " (" + why + ")" : string.Empty)}";
+        return $"scene {scene}, mode {db.gameMode}, {room}, roomPlayerCount {count}, skaters {DescribeSkaters()}";
     }
 }

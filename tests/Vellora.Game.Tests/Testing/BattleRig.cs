@@ -159,6 +159,11 @@ public sealed partial class BattleRig : IAsyncDisposable
     {
         foreach (var c in clients)
         {
+            if (c.Host.World.Services.Get<RoomSession>() is { } session)
+            {
+                await session.DisposeAsync();
+            }
+
             c.Dispose();
         }
 

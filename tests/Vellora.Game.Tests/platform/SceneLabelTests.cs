@@ -108,8 +108,9 @@ public sealed class SceneLabelTests : IDisposable
         }
     }
 
+    // The online button leaves the scene for the battle park, whose labels are walked on their own below.
     private static IEnumerable<string> MenuButtons(UIController c) =>
-        c.uiMainMenu!.goMainBtns!.GetComponentsInChildren<Button>(true).Select(b => b.gameObject.name).Distinct().ToArray();
+        c.uiMainMenu!.goMainBtns!.GetComponentsInChildren<Button>(true).Select(b => b.gameObject.name).Where(n => n != "btnGoOnline").Distinct().ToArray();
 
     // Back out to skating, whatever the button opened (a dialog, a panel, a list, an editor).
     private void Back(UIController c)

@@ -78,11 +78,9 @@ public sealed class MenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("btnGoOnline", "en", "Coming soon.")]
-    [InlineData("btnGoOnline", "ja", "敬请期待")]
     [InlineData("btnClass", "en", "S - A - B - C - D - E - F - G - N\n\nYour current rating calculated from past battle results.")]
     [InlineData("btnClass", "ja", "S - A - B - C - D - E - F - G - N\n\n現在のあなたの評価です\n過去のバトル結果から算出されます")]
-    public void The_class_and_online_buttons_answer_with_a_message(string button, string lang, string message)
+    public void The_class_button_answers_with_a_message(string button, string lang, string message)
     {
         rig.Host.Db.Lang = lang;
         C.OpenMenu();
