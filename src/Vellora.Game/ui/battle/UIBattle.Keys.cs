@@ -50,7 +50,11 @@ public sealed partial class UIBattle
     }
 
     /// <inheritdoc/>
-    protected override void Start() => FollowWindow();
+    protected override void Start()
+    {
+        LinkMatch();
+        FollowWindow();
+    }
 
     /// <inheritdoc/>
     protected override void Update()
