@@ -38,6 +38,11 @@ internal sealed class ScreenRig : IDisposable
         DB.instance.gameMode = GameMode.BATTLE;
         var c = SkateScreens.Build();
         BattleScreens.Build(c);
+
+        // The match on an object of its own, as the battle scene places it, with no room behind it.
+        var match = new GameObject("Match");
+        match.AddComponent<TimeManager>();
+        match.AddComponent<BattleManager>();
         c.skater = AddSkater(DB.instance.UserDisplayName, DB.instance.StrWear, "N", ai: false);
     }
 
@@ -48,6 +53,10 @@ internal sealed class ScreenRig : IDisposable
     public UIBattle Battle { get; }
 
     public UIDialog Dialog => Controller.dialog!;
+
+    public BattleManager Match => GameObject.FindObjectOfType<BattleManager>()!;
+
+    public string SceneNow => SceneManager.GetActiveScene().name;
 
     /// <summary>The player's skater, entry 0.</summary>
     public Skater Own { get; }
