@@ -53,24 +53,25 @@ public static class BattleScreens
         return b;
     }
 
+    // Between the HUD's EX panel above and the board button above the stick.
     private static void BuildLiveList(GameObject group, UIBattle b)
     {
-        const float rowHeight = 42f;
-        var list = Ui.Image(group, "goRankList", new Vector2(30f, -175f), new Vector2(460f, 52f + (UIBattle.Rows * rowHeight)), Panel, null, Ui.TopLeft).gameObject;
+        const float rowHeight = 31f;
+        var list = Ui.Image(group, "goRankList", new Vector2(30f, -168f), new Vector2(420f, 36f + (UIBattle.Rows * rowHeight)), Panel, null, Ui.TopLeft).gameObject;
         b.goRankList = list;
-        Keyed(Ui.Text(list, "Title", "Ranking", new Vector2(0f, -6f), new Vector2(440f, 44f), fontSize: 30, color: Dim, anchor: Ui.Top), "battle_ranking");
+        Keyed(Ui.Text(list, "Title", "Ranking", new Vector2(0f, -2f), new Vector2(400f, 34f), fontSize: 26, color: Dim, anchor: Ui.Top), "battle_ranking");
         for (var i = 0; i < UIBattle.Rows; i++)
         {
-            var y = -52f - (i * rowHeight);
-            b.txRanks[i] = Cell(list, "txRank" + (i + 1), new Vector2(14f, y), 50f, TextAnchor.MiddleLeft, 30);
-            b.txNames[i] = Cell(list, "txName" + (i + 1), new Vector2(70f, y), 250f, TextAnchor.MiddleLeft, 30);
-            b.txScores[i] = Cell(list, "txScore" + (i + 1), new Vector2(320f, y), 126f, TextAnchor.MiddleRight, 30);
+            var y = -36f - (i * rowHeight);
+            b.txRanks[i] = Cell(list, "txRank" + (i + 1), new Vector2(12f, y), 44f, TextAnchor.MiddleLeft);
+            b.txNames[i] = Cell(list, "txName" + (i + 1), new Vector2(58f, y), 230f, TextAnchor.MiddleLeft);
+            b.txScores[i] = Cell(list, "txScore" + (i + 1), new Vector2(290f, y), 118f, TextAnchor.MiddleRight);
         }
     }
 
-    private static Text Cell(GameObject parent, string name, Vector2 position, float width, TextAnchor alignment, int fontSize)
+    private static Text Cell(GameObject parent, string name, Vector2 position, float width, TextAnchor alignment)
     {
-        var t = Ui.Text(parent, name, UIBattle.Empty, position, new Vector2(width, 42f), fontSize: fontSize, alignment: alignment, anchor: Ui.TopLeft);
+        var t = Ui.Text(parent, name, UIBattle.Empty, position, new Vector2(width, 31f), fontSize: 27, alignment: alignment, anchor: Ui.TopLeft);
         t.wrap = false;
         return t;
     }
@@ -91,7 +92,7 @@ public static class BattleScreens
 
     private static void BuildBanner(GameObject group, UIBattle b)
     {
-        var banner = Ui.Image(group, "goMessage", new Vector2(0f, -330f), new Vector2(1200f, 110f), Panel, null, Ui.Top).gameObject;
+        var banner = Ui.Image(group, "goMessage", new Vector2(0f, -330f), new Vector2(900f, 110f), Panel, null, Ui.Top).gameObject;
         b.goMessage = banner;
         b.txMessage = Ui.Label(banner, string.Empty, fontSize: 56, name: "txMessage");
         b.txMessage.wrap = false;
@@ -106,12 +107,12 @@ public static class BattleScreens
         Keyed(Ui.Text(entry, "Title", "Entry", new Vector2(0f, -20f), new Vector2(1000f, 80f), fontSize: 56, anchor: Ui.Top), "battle_entry");
         for (var i = 0; i < UIBattle.Rows; i++)
         {
-            var pos = new Vector2(-640f + ((i % 5) * 320f), i < 5 ? 150f : -170f);
-            var card = Ui.Image(entry, "Entry" + i, pos, new Vector2(300f, 300f), new Color(1f, 1f, 1f, 0.06f)).gameObject;
-            b.imgEntryFaces[i] = Ui.Image(card, "imgEntryFace", new Vector2(0f, -14f), new Vector2(160f, 160f), Color.white, null, Ui.Top);
-            b.txEntryNames[i] = Ui.Text(card, "txEntryName", UIBattle.Empty, new Vector2(0f, 70f), new Vector2(290f, 50f), fontSize: 32, anchor: Ui.Bottom);
+            var pos = new Vector2(-640f + ((i % 5) * 320f), i < 5 ? 165f : -115f);
+            var card = Ui.Image(entry, "Entry" + i, pos, new Vector2(300f, 270f), new Color(1f, 1f, 1f, 0.06f)).gameObject;
+            b.imgEntryFaces[i] = Ui.Image(card, "imgEntryFace", new Vector2(0f, -12f), new Vector2(150f, 150f), Color.white, null, Ui.Top);
+            b.txEntryNames[i] = Ui.Text(card, "txEntryName", UIBattle.Empty, new Vector2(0f, 56f), new Vector2(290f, 50f), fontSize: 32, anchor: Ui.Bottom);
             b.txEntryNames[i]!.wrap = false;
-            b.txEntryClass[i] = Ui.Text(card, "txEntryClass", UIBattle.Empty, new Vector2(0f, 20f), new Vector2(290f, 44f), fontSize: 28, color: Gold, anchor: Ui.Bottom);
+            b.txEntryClass[i] = Ui.Text(card, "txEntryClass", UIBattle.Empty, new Vector2(0f, 12f), new Vector2(290f, 44f), fontSize: 28, color: Gold, anchor: Ui.Bottom);
             b.txEntryClass[i]!.wrap = false;
         }
 

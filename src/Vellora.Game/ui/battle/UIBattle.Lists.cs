@@ -29,10 +29,7 @@ public sealed partial class UIBattle
         for (var i = 0; i < Rows; i++)
         {
             var s = i < skaters.Count ? skaters[i] : null;
-            if (imgEntryFaces[i] is { } face)
-            {
-                face.sprite = s != null ? FaceOf(s) : null;
-            }
+            ShowFace(imgEntryFaces[i], s != null ? FaceOf(s) : null);
 
             SetText(txEntryNames[i], s != null ? NameTag(s) : Empty);
             SetText(txEntryClass[i], s != null ? ClassPrefix + ClassOf(s) : Empty);
@@ -61,10 +58,7 @@ public sealed partial class UIBattle
             SetRow(txNamesR[i], s != null ? txNames[i]?.text ?? Empty : Empty, cl);
             SetRow(txScoresR[i], s != null ? txScores[i]?.text ?? Empty : Empty, cl);
             SetRow(txResultClass[i], s != null ? ClassOf(s) : Empty, cl);
-            if (imgResultFaces[i] is { } face)
-            {
-                face.sprite = s != null ? imgEntryFaces[k]?.sprite ?? FaceOf(s) : null;
-            }
+            ShowFace(imgResultFaces[i], s != null ? imgEntryFaces[k]?.sprite ?? FaceOf(s) : null);
         }
     }
 
@@ -81,6 +75,16 @@ public sealed partial class UIBattle
     partial void FillAchieves();
 
     private bool IsOwn(Skater s) => uiController?.skater == s;
+
+    // An empty slot shows no picture rather than a blank box.
+    private static void ShowFace(Image? img, Texture2D? face)
+    {
+        if (img != null)
+        {
+            img.sprite = face;
+            img.enabled = face != null;
+        }
+    }
 
     private static void SetRow(Text? t, string s, Color cl)
     {
