@@ -163,9 +163,10 @@ public static class BattleScreens
         var u = panel.AddComponent<UIClass>();
         u.goClass = panel;
         var ladder = Ui.Node(panel, "Ladder", new Vector2(-120f, -40f), new Vector2(400f, 640f)).gameObject;
+        // The ladder's steps are the class names themselves, the same in every language.
         for (var i = 0; i < UIClass.StrClasses.Length; i++)
         {
-            var step = Ui.Text(ladder, "Step" + i, UIClass.StrClasses[i], new Vector2(-60f, UIClass.linePosY[i]), new Vector2(160f, 50f), fontSize: 36, color: Gold);
+            var step = Ui.Text(ladder, "txStep" + i, UIClass.StrClasses[i], new Vector2(-60f, UIClass.linePosY[i]), new Vector2(160f, 50f), fontSize: 36, color: Gold);
             step.wrap = false;
         }
 
