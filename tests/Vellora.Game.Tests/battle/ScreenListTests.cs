@@ -61,7 +61,7 @@ public sealed class ScreenListTests : IDisposable
         rig.Own.UserWear = Custom;
         ScreenRig.AddSkater("plain", DB.DefaultStrWear, "S");
         ScreenRig.AddSkater("dressed", Custom, "KING");
-        ScreenRig.AddSkater("odd", Custom, "Z<script>");
+        ScreenRig.AddSkater("odd", Custom, "Z<script>", ai: false, remote: true);
 
         rig.Battle.btnLeave!.gameObject.SetActive(true);
         rig.Battle.LoadEntryThumbnail();
@@ -73,6 +73,7 @@ public sealed class ScreenListTests : IDisposable
 
         // No other skater's capture travels here: a dressed bot or remote player shows the default face.
         Assert.Same(db.GetDefaultFace(), faces[2]);
+        Assert.Same(db.GetDefaultFace(), faces[3]);
         Assert.Equal(new[] { "class - N", "class - S", "class - KING", "class - N" }, rig.Column(rig.Battle.txEntryClass)[..4]);
         Assert.False(rig.Battle.btnLeave.gameObject.activeSelf);
 

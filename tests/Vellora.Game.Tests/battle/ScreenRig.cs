@@ -63,11 +63,12 @@ internal sealed class ScreenRig : IDisposable
 
     public ScriptedInput Script => Host.Host.Script;
 
-    /// <summary>A skater at the next entry number.</summary>
-    public static Skater AddSkater(string name, string wear, string cls, bool ai = true)
+    /// <summary>A skater at the next entry number: a bot, the player's own, or a remote player's copy.</summary>
+    public static Skater AddSkater(string name, string wear, string cls, bool ai = true, bool remote = false)
     {
         var s = SkaterTemplate.Create("Skater" + DB.instance.Skaters.Count).GetComponent<Skater>()!;
         s.IsAi = ai;
+        s.IsOtherPeer = remote;
         s.UserName = name;
         s.UserWear = wear;
         s.UserClass = cls;

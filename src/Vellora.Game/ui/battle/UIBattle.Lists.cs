@@ -74,7 +74,8 @@ public sealed partial class UIBattle
     // The three prizes come from the match.
     partial void FillAchieves();
 
-    private bool IsOwn(Skater s) => uiController?.skater == s;
+    // The player's own skater is the one simulated here that no bot drives.
+    private bool IsOwn(Skater s) => s == uiController?.skater || (!s.IsAi && !s.IsOtherPeer);
 
     // An empty slot shows no picture rather than a blank box.
     private static void ShowFace(Image? img, Texture2D? face)
