@@ -129,6 +129,11 @@ public sealed class ScreenListTests : IDisposable
         Assert.Equal("bot9", b.txNamesR[9]!.text);
         Assert.Equal("bot9", b.txEntryNames[9]!.text);
 
+        // A skater past the tenth entry has no entry slot: its own face stands in.
+        b.ShowResult([11, -1, 99, 0]);
+        Assert.Equal(new[] { "C", "-----", "-----", "N" }, rig.Column(b.txResultClass)[..4]);
+        Assert.Same(rig.Db.GetDefaultFace(), b.imgResultFaces[0]!.sprite);
+
         b.ShowResult([-1, 99, 0]);
         Assert.Equal(new[] { "-----", "-----" }, rig.Column(b.txNamesR)[..2]);
         Assert.Equal("N", b.txResultClass[2]!.text);

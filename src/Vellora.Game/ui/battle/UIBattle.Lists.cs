@@ -58,7 +58,8 @@ public sealed partial class UIBattle
             SetRow(txNamesR[i], s != null ? txNames[i]?.text ?? Empty : Empty, cl);
             SetRow(txScoresR[i], s != null ? txScores[i]?.text ?? Empty : Empty, cl);
             SetRow(txResultClass[i], s != null ? ClassOf(s) : Empty, cl);
-            ShowFace(imgResultFaces[i], s != null ? imgEntryFaces[k]?.sprite ?? FaceOf(s) : null);
+            var shown = k >= 0 && k < Rows ? imgEntryFaces[k]?.sprite : null;
+            ShowFace(imgResultFaces[i], s != null ? shown ?? FaceOf(s) : null);
         }
     }
 
