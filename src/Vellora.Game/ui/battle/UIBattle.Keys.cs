@@ -14,6 +14,7 @@ public sealed partial class UIBattle
     private float entryShownAt = -1f;
     private bool leaveBack;
     private string? prizeText;
+    private float clockMargin;
 
     /// <summary>
     /// One press of the back key, from the screen controller (the only reader of the key, so the
@@ -90,22 +91,26 @@ public sealed partial class UIBattle
         }
     }
 
-    // The lists and their buttons move right by the whole margin, the clock with them, and again
-    // by the difference whenever the window changes shape.
+    // The lists and their buttons move right by the whole margin, and again by the difference
+    // whenever the window changes shape; the clock goes to the same margin once the match is there.
     private void FollowWindow()
     {
         wide ??= new WideShift(() => new GameObject?[] { goRankList, goRankListR, btnEnd?.gameObject, btnLeave?.gameObject }
             .Select(g => (g?.GetComponent<RectTransform>(), 1f)));
-        var before = wide.Applied;
         wide.Follow(DB.instance);
-        if (wide.Applied != before)
+        if (clockMargin != wide.Applied && MoveClock(wide.Applied))
         {
-            MoveClock(wide.Applied - before);
+            clockMargin = wide.Applied;
         }
     }
 
-    // The clock panel is the match clock's to move.
-    partial void MoveClock(float margin);
+    // Places the clock panel at the margin through the match clock; false while there is none.
+    private bool MoveClock(float margin)
+    {
+        var clock = Clock;
+        clock?.SetWideReso(margin);
+        return clock != null;
+    }
 
     // Ends the battle without the prize dialog (its back key).
     partial void EndMatchNow();

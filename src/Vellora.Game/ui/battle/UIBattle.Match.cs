@@ -11,10 +11,12 @@ public sealed partial class UIBattle
 
     private BattleManager? Match => battleManager ??= BattleManager.Find();
 
+    private TimeManager? Clock => Match?.timeManager ?? GameObject.FindObjectOfType<TimeManager>();
+
     // The match clock drives the clock panel and the countdown built here.
     partial void LinkMatch()
     {
-        var clock = Match?.timeManager ?? GameObject.FindObjectOfType<TimeManager>();
+        var clock = Clock;
         if (clock == null)
         {
             return;
@@ -56,6 +58,4 @@ public sealed partial class UIBattle
         prizeText = null;
         Match?.EndBattle();
     }
-
-    partial void MoveClock(float margin) => Match?.timeManager?.SetWideReso(margin);
 }
