@@ -54,6 +54,7 @@ public static class GameScenes
         new GameObject("QuestManage").AddComponent<QuestManage>();
         // Before the skater: in each physics step the HUD hands over the sticks before the skater reads them.
         var ui = SkateScreens.Build(cameraController);
+        BattleScreens.AddTo(ui, battle);
 
         // Woken once its links are in place: start-up creates the skater and binds it to them.
         var pm = new GameObject("ProgressManager");

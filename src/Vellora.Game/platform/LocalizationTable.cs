@@ -16,6 +16,7 @@ public static partial class LocalizationTable
         .. RewardLines,
         .. PickupLines,
         .. ComponentLines,
+        .. BattleLines,
     ];
 
     // A property, not a field: the sections live in several files, whose field initialisers run in no fixed order.

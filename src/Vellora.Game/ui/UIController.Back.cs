@@ -17,6 +17,7 @@ public sealed partial class UIController
     /// <summary>The back key: a dialog goes first (unanswered), then the screen under it.</summary>
     public void back()
     {
+        if (BackInBattle()) return;
         var d = dialog;
         if (d != null && d.IsDialogActive() && !d.IsLoading())
         {

@@ -46,7 +46,8 @@ public sealed partial class UIBattle
 
     private void StopOwnSkater()
     {
-        if (uiController?.skater?.Rigi is { } body)
+        var own = uiController?.skater ?? DB.instance.Skaters.FirstOrDefault(s => s != null && IsOwn(s));
+        if (own?.Rigi is { } body)
         {
             body.velocity = Vector3.Zero;
         }

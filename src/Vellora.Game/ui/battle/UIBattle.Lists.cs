@@ -29,10 +29,7 @@ public sealed partial class UIBattle
         for (var i = 0; i < Rows; i++)
         {
             var s = i < skaters.Count ? skaters[i] : null;
-            if (imgEntryFaces[i] is { } face)
-            {
-                face.sprite = s != null ? FaceOf(s) : null;
-            }
+            ShowFace(imgEntryFaces[i], s != null ? FaceOf(s) : null);
 
             SetText(txEntryNames[i], s != null ? NameTag(s) : Empty);
             SetText(txEntryClass[i], s != null ? ClassPrefix + ClassOf(s) : Empty);
@@ -61,10 +58,8 @@ public sealed partial class UIBattle
             SetRow(txNamesR[i], s != null ? txNames[i]?.text ?? Empty : Empty, cl);
             SetRow(txScoresR[i], s != null ? txScores[i]?.text ?? Empty : Empty, cl);
             SetRow(txResultClass[i], s != null ? ClassOf(s) : Empty, cl);
-            if (imgResultFaces[i] is { } face)
-            {
-                face.sprite = s != null ? imgEntryFaces[k]?.sprite ?? FaceOf(s) : null;
-            }
+            var shown = k >= 0 && k < Rows ? imgEntryFaces[k]?.sprite : null;
+            ShowFace(imgResultFaces[i], s != null ? shown ?? FaceOf(s) : null);
         }
     }
 
@@ -80,7 +75,18 @@ public sealed partial class UIBattle
     // The three prizes come from the match.
     partial void FillAchieves();
 
-    private bool IsOwn(Skater s) => uiController?.skater == s;
+    // The player's own skater is the one simulated here that no bot drives.
+    private bool IsOwn(Skater s) => s == uiController?.skater || (!s.IsAi && !s.IsOtherPeer);
+
+    // An empty slot shows no picture rather than a blank box.
+    private static void ShowFace(Image? img, Texture2D? face)
+    {
+        if (img != null)
+        {
+            img.sprite = face;
+            img.enabled = face != null;
+        }
+    }
 
     private static void SetRow(Text? t, string s, Color cl)
     {

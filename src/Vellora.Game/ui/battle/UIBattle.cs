@@ -96,7 +96,12 @@ public sealed partial class UIBattle : Component
         {
             SetList(r, Empty, Empty);
         }
+
+        LinkMatch();
     }
+
+    // Hands the clock panel and the countdown to the match clock.
+    partial void LinkMatch();
 
     /// <summary>Live row <paramref name="r"/> (1 to 10): rank r, name and score; rows out of range are ignored.</summary>
     public void SetList(int r, string n, string s)
