@@ -71,6 +71,22 @@ public sealed class RoomGrainTests : IAsyncLifetime
         await RecordingNode.Until(() => Latest(nodeA) is { Members.Length: 0 }, "node A to be told to forget the room", () => Describe(nodeA));
     }
 
+    [Fact]
+    public async Task A_gone_node_takes_its_members_out_of_the_room_and_the_others_hear_each_departure()
+    {
+        var room = cluster.GrainFactory.GetGrain<IRoomGrain>(RoomKeys.Of(Version, "stop"));
+        await room.Join(new RoomJoin("a1", "A", refA, "a1", true, null));
+        await room.Join(new RoomJoin("b2", "B", refB, "b2", false, null));
+        await room.Join(new RoomJoin("b3", "B", refB, "b3", false, null));
+
+        await room.NodeGone("B");
+
+        await RecordingNode.Until(() => nodeA.Messages().Count(m => m.StartsWith("PlayerLeft", StringComparison.Ordinal)) == 2, "both departures", () => string.Join(" ", nodeA.Messages()));
+        Assert.Equal(["PlayerLeft(2)->a1", "PlayerLeft(3)->a1"], nodeA.Messages().Where(m => m.StartsWith("PlayerLeft", StringComparison.Ordinal)));
+        var info = await room.GetInfo();
+        Assert.Equal((1, false), (info.PlayerCount, info.Ended));
+    }
+
     private static RoomRouting? Latest(RecordingNode node) => node.Deliveries.OrderBy(d => d.Sequence).LastOrDefault(d => d.Routing != null)?.Routing;
 
     private static string Describe(RecordingNode node) => string.Join(" ", node.Deliveries.OrderBy(d => d.Sequence).Select(d =>
