@@ -218,9 +218,10 @@ public sealed partial class RoomState
                 : PropertyRules.Check(initial);
         }
 
-        return !IsOpen ? RoomRefusals.Closed
-            : members.Count >= RoomLimits.MaxPlayers ? RoomRefusals.Full
+        // The most telling reason first: a room at nine entries is closed too, but says why.
+        return members.Count >= RoomLimits.MaxPlayers ? RoomRefusals.Full
             : EntryCount >= RoomLimits.CloseAtEntries ? RoomRefusals.EntriesFull
+            : !IsOpen ? RoomRefusals.Closed
             : !TextRules.IsNickname(nickname) ? RoomRefusals.BadNickname
             : null;
     }

@@ -92,8 +92,8 @@ public class MembershipTests
     {
         { "never created", () => new RoomState("r"), "x", RoomRefusals.NoSuchRoom },
         { "closed by the master", () => Closed(Rooms.WithPlayers(2)), "x", RoomRefusals.Closed },
-        { "nine players", () => Rooms.WithPlayers(9), "x", RoomRefusals.Closed },
-        { "one player and eight bots", () => Rooms.Battle(players: 1, bots: 8), "x", RoomRefusals.Closed },
+        { "nine players", () => Rooms.WithPlayers(9), "x", RoomRefusals.EntriesFull },
+        { "one player and eight bots", () => Rooms.Battle(players: 1, bots: 8), "x", RoomRefusals.EntriesFull },
         { "empty nickname", () => Rooms.WithPlayers(1), "", RoomRefusals.BadNickname },
         { "31 characters", () => Rooms.WithPlayers(1), new string('a', 31), RoomRefusals.BadNickname },
         { "a control character", () => Rooms.WithPlayers(1), "a\nb", RoomRefusals.BadNickname },
