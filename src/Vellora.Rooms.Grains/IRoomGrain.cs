@@ -26,6 +26,14 @@ public interface IRoomGrain : IGrainWithStringKey
     [Alias("node-gone")]
     Task NodeGone(string nodeId);
 
+    /// <summary>
+    /// Takes out the members of every node whose silo has left the cluster (a node named by its
+    /// silo address, <c>SiloAddress.ToParsableString()</c>; other node ids are left alone). The
+    /// room runs this itself every <see cref="RoomTiming.NodeCheckEvery"/>.
+    /// </summary>
+    [Alias("check-nodes")]
+    Task CheckNodes();
+
     /// <summary>Merges properties into the room's table (master only, whitelisted keys).</summary>
     [Alias("set-properties")]
     Task<Packed<CallReply>> SetProperties(string connectionId, Packed<Dictionary<string, PropertyValue>> properties);

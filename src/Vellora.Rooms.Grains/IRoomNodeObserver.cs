@@ -6,6 +6,8 @@ namespace Vellora.Rooms.Grains;
 /// One per server node (the host implements it and registers it with the grains): the node sends
 /// each message to the connections named in it and keeps the routing its relay checks streams with.
 /// Calls are one-way; a node keeps one room's deliveries in <see cref="RoomDelivery.Sequence"/> order.
+/// A node that names itself by its silo address (<c>SiloAddress.ToParsableString()</c>) is noticed
+/// by its rooms when its silo dies, and its members leave as if each had dropped.
 /// </summary>
 [Alias("vellora.room-node")]
 public interface IRoomNodeObserver : IGrainObserver

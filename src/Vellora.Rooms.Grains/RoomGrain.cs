@@ -57,8 +57,8 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
             memberLinks[player] = new RoutedMember(player, request.ConnectionId, request.NodeId);
             TrackNode(request.NodeId, request.Node);
             keepAlive ??= this.RegisterGrainTimer(
-                _ => Task.CompletedTask,
-                new GrainTimerCreationOptions(TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1)) { KeepAlive = true });
+                _ => CheckNodes(),
+                new GrainTimerCreationOptions(RoomTiming.NodeCheckEvery, RoomTiming.NodeCheckEvery) { KeepAlive = true });
             Publish(result.Events);
         }
 
@@ -85,6 +85,26 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
         }
 
         return Task.CompletedTask;
+    }
+
+    /// <inheritdoc/>
+    public async Task CheckNodes()
+    {
+        var silos = nodes.Keys.Select(id => (Id: id, Silo: SiloAddress.TryParse(id, out var silo) ? silo : null)).Where(n => n.Silo != null).ToList();
+        if (silos.Count == 0)
+        {
+            return;
+        }
+
+        // A silo missing from the membership left so long ago that the table forgot it: gone as well.
+        var hosts = await GrainFactory.GetGrain<IManagementGrain>(0).GetHosts(onlyActive: false);
+        foreach (var (id, silo) in silos)
+        {
+            if (!hosts.TryGetValue(silo!, out var status) || status is SiloStatus.Dead or SiloStatus.ShuttingDown or SiloStatus.Stopping)
+            {
+                await NodeGone(id);
+            }
+        }
     }
 
     /// <inheritdoc/>

@@ -87,6 +87,22 @@ public sealed class RoomGrainTests : IAsyncLifetime
         Assert.Equal((1, false), (info.PlayerCount, info.Ended));
     }
 
+    [Fact]
+    public async Task Members_on_a_silo_that_left_the_cluster_leave_and_those_on_a_live_one_stay()
+    {
+        var live = cluster.Primary!.SiloAddress.ToParsableString();
+        var dead = Orleans.Runtime.SiloAddress.New(System.Net.IPAddress.Loopback, 1, 1).ToParsableString();
+        var room = cluster.GrainFactory.GetGrain<IRoomGrain>(RoomKeys.Of(Version, "crash"));
+        await room.Join(new RoomJoin("on-live", live, refA, "stays", true, null));
+        await room.Join(new RoomJoin("on-dead", dead, refB, "goes", false, null));
+        await room.Join(new RoomJoin("on-a", "A", refA, "unnamed", false, null));
+
+        await room.CheckNodes();
+
+        Assert.Equal((2, false), ((await room.GetInfo()).PlayerCount, (await room.GetInfo()).Ended));
+        await RecordingNode.Until(() => nodeA.Messages().Contains("PlayerLeft(2)->on-live"), "the dead node's member to leave", () => string.Join(" ", nodeA.Messages()));
+    }
+
     private static RoomRouting? Latest(RecordingNode node) => node.Deliveries.OrderBy(d => d.Sequence).LastOrDefault(d => d.Routing != null)?.Routing;
 
     private static string Describe(RecordingNode node) => string.Join(" ", node.Deliveries.OrderBy(d => d.Sequence).Select(d =>
