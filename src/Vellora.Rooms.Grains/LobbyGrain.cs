@@ -96,7 +96,12 @@ public sealed class LobbyGrain : Grain, ILobbyGrain
         }
         else if (index >= 0)
         {
+            var same = rooms[index] with { Version = 0 } == info with { Version = 0 };
             rooms[index] = info;
+            if (same)
+            {
+                return;
+            }
         }
         else if (info.Version > endedVersions.GetValueOrDefault(info.Name, long.MinValue))
         {

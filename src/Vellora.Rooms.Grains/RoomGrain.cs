@@ -16,6 +16,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
     private RoomState state = new(string.Empty);
     private string gameVersion = string.Empty;
     private IGrainTimer? keepAlive;
+    private int ticks;
 
     /// <inheritdoc/>
     public override Task OnActivateAsync(CancellationToken cancellationToken)
@@ -57,7 +58,7 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
             memberLinks[player] = new RoutedMember(player, request.ConnectionId, request.NodeId);
             TrackNode(request.NodeId, request.Node);
             keepAlive ??= this.RegisterGrainTimer(
-                _ => CheckNodes(),
+                _ => Tick(),
                 new GrainTimerCreationOptions(RoomTiming.NodeCheckEvery, RoomTiming.NodeCheckEvery) { KeepAlive = true });
             Publish(result.Events);
         }
@@ -134,6 +135,20 @@ public sealed partial class RoomGrain : Grain, IRoomGrain
 
     /// <inheritdoc/>
     public Task<RoomInfo> GetInfo() => Task.FromResult(Info());
+
+    /// <summary>
+    /// The room's own rounds: dead nodes out, and now and then its line to the lobby again, so a
+    /// lobby that was lost with its silo learns of the rooms that go on without changing.
+    /// </summary>
+    private async Task Tick()
+    {
+        await CheckNodes();
+        if (++ticks % 6 == 0)
+        {
+            lastInfo = null;
+            TellLobby();
+        }
+    }
 
     private static JoinReply Refused(string reason) => new(false, reason, string.Empty, 0, 0, [], [], [], 0);
 
