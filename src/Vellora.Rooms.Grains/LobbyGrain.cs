@@ -13,7 +13,10 @@ namespace Vellora.Rooms.Grains;
 public sealed class LobbyGrain : Grain, ILobbyGrain
 {
     private readonly List<RoomInfo> rooms = [];
+    // Rooms that ended lately, so a late line cannot bring one back; only the latest are kept.
+    private const int EndedKept = 4096;
     private readonly Dictionary<string, long> endedVersions = new(StringComparer.Ordinal);
+    private readonly Queue<string> endedOrder = new();
     private readonly Dictionary<string, Listener> listeners = new(StringComparer.Ordinal);
     private readonly TimeProvider clock = TimeProvider.System;
     private IGrainTimer? pushTimer;
@@ -88,7 +91,19 @@ public sealed class LobbyGrain : Grain, ILobbyGrain
 
         if (info.Ended)
         {
-            endedVersions[info.Name] = info.Version;
+            if (endedVersions.TryAdd(info.Name, info.Version))
+            {
+                endedOrder.Enqueue(info.Name);
+                if (endedOrder.Count > EndedKept)
+                {
+                    endedVersions.Remove(endedOrder.Dequeue());
+                }
+            }
+            else
+            {
+                endedVersions[info.Name] = info.Version;
+            }
+
             if (index >= 0)
             {
                 rooms.RemoveAt(index);
