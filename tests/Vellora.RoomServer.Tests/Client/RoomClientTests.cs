@@ -13,6 +13,8 @@ public sealed class RoomClientTests
         await using var rin = await TestPlayer.InLobbyAsync(host.Url, "Rin");
         var c = rin.Client;
         Assert.Equal(RoomClientState.InLobby, c.State);
+        await rin.UntilLogged("rooms");
+        Assert.Equal(["state Connecting", "state InLobby", "lobby", "rooms"], rin.Log.Take(4));
 
         var reply = await rin.JoinAnyAsync();
         Assert.Equal((RoomClientState.InRoom, 1, true), (c.State, c.PlayerNumber, c.IsMaster));
