@@ -15,6 +15,7 @@ public sealed partial class RoomClient
     private RoomLink? link;
     private Task<bool>? connecting;
     private string? kickReason;
+    private RoomSummary[]? heldList;
 
     private async Task OpenAsync(RoomLink l, string gameVersion, string nickname, TaskCompletionSource<bool> done, CancellationToken cancellationToken)
     {
@@ -48,6 +49,13 @@ public sealed partial class RoomClient
                 Nickname = hello.Nickname;
                 SetState(RoomClientState.InLobby);
                 JoinedLobby?.Invoke();
+                var first = heldList;
+                heldList = null;
+                if (first != null)
+                {
+                    RoomListUpdated?.Invoke(first);
+                }
+
                 done.TrySetResult(true);
                 return;
             }
@@ -64,6 +72,13 @@ public sealed partial class RoomClient
         l.On<RoomSummary[]>(RoomClientTargets.RoomList, rooms => When(l, () =>
         {
             Rooms = rooms;
+            if (State == RoomClientState.Connecting)
+            {
+                // The server may send the lobby's list ahead of the hello's reply; the game hears it after it is in the lobby.
+                heldList = rooms;
+                return;
+            }
+
             RoomListUpdated?.Invoke(rooms);
         }));
         l.On<MemberInfo>(RoomClientTargets.PlayerJoined, m => InRoom(l, () =>
@@ -153,6 +168,7 @@ public sealed partial class RoomClient
             Rooms = Array.Empty<RoomSummary>();
             DisconnectReason = kickReason != null ? $"kicked: {kickReason}" : reason;
             kickReason = null;
+            heldList = null;
             SetState(RoomClientState.Disconnected);
             Disconnected?.Invoke(DisconnectReason);
             _ = l.DisposeAsync();

@@ -235,11 +235,14 @@ public sealed partial class RoomClient : IAsyncDisposable
         link?.Send(RoomHubMethods.Stream, new StreamBatch(frames, 0));
     }
 
-    /// <inheritdoc/>
+    /// <summary>Drops the connection without telling the game (no events follow); calls still pending fail.</summary>
     public async ValueTask DisposeAsync()
     {
         var l = link;
         link = null;
+        var waiting = closeWaiters.ToList();
+        closeWaiters.Clear();
+        post(() => waiting.ForEach(w => w.TrySetResult(true)));
         if (l != null)
         {
             await l.DisposeAsync().ConfigureAwait(false);

@@ -13,6 +13,8 @@ public sealed class RoomClientTests
         await using var rin = await TestPlayer.InLobbyAsync(host.Url, "Rin");
         var c = rin.Client;
         Assert.Equal(RoomClientState.InLobby, c.State);
+        await rin.UntilLogged("rooms");
+        Assert.Equal(["state Connecting", "state InLobby", "lobby", "rooms"], rin.Log.Take(4));
 
         var reply = await rin.JoinAnyAsync();
         Assert.Equal((RoomClientState.InRoom, 1, true), (c.State, c.PlayerNumber, c.IsMaster));
@@ -160,5 +162,25 @@ public sealed class RoomClientTests
         Assert.StartsWith("kicked", rin.Client.DisconnectReason, StringComparison.Ordinal);
         await kai.UntilLogged("left 1");
         Assert.Equal(0, rin.Pump.OffLoop + kai.Pump.OffLoop);
+    }
+
+    [Fact]
+    public async Task Calls_pending_when_the_game_drops_the_client_still_complete_on_the_loop()
+    {
+        await using var host = await RoomServerHost.StartAsync();
+        var rin = await TestPlayer.InLobbyAsync(host.Url, "Rin");
+        await rin.JoinAnyAsync();
+        var c = rin.Client;
+
+        Task[] pending =
+        [
+            c.CreateObjectAsync(RoomLimits.SkaterPrefab, false, Vector3.Zero, Quaternion.Identity),
+            c.SetPropertiesAsync(new Dictionary<string, PropertyValue> { [RoomProperties.BotStock] = PropertyValue.Of("u;d;o;t;c") }),
+            c.DisconnectAsync(),
+        ];
+        await c.DisposeAsync();
+
+        await rin.Pump.Until(Task.WhenAll(pending), "every call to complete");
+        Assert.Equal(0, rin.Pump.OffLoop);
     }
 }

@@ -11,6 +11,8 @@ internal sealed class TestPlayer : IAsyncDisposable
         Client = new RoomClient(server, Pump.Post) { Nickname = nickname };
         var c = Client;
         c.StateChanged += s => Note($"state {s}");
+        c.JoinedLobby += () => Note("lobby");
+        c.RoomListUpdated += rooms => Note("rooms");
         c.PlayerJoined += m => Note($"joined {m.PlayerNumber}");
         c.PlayerLeft += n => Note($"left {n}");
         c.MasterSwitched += n => Note($"master {n}");

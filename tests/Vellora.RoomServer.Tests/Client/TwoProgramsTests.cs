@@ -10,7 +10,7 @@ public sealed class TwoProgramsTests
 {
     private const int Frames = 1000; // 20 s of real time at the headless 50 frames a second
 
-    [Fact(Skip = "waits for the battle park's network play (remote skaters in the trace)")]
+    [Fact]
     public async Task Two_game_programs_in_one_room_each_see_the_other_skater_ride()
     {
         var dir = Directory.CreateTempSubdirectory("vellora-two-");
