@@ -29,14 +29,6 @@ public sealed partial class RoomSession
             return;
         }
 
-        foreach (var view in views.Values)
-        {
-            if (!view.isDestroyed && view.isMine)
-            {
-                view.FlushClip();
-            }
-        }
-
         sinceLastBatch += world.Clock.UnscaledDeltaTime;
         if (sinceLastBatch < (1f / StreamRate) - 1e-4)
         {
