@@ -21,6 +21,9 @@ public sealed partial class RoomSession
     /// <summary>Batches this session has sent.</summary>
     public int BatchesSent { get; private set; }
 
+    /// <summary>Frames this session has sent, over all its batches.</summary>
+    public int FramesSent { get; private set; }
+
     private void PumpStream()
     {
         if (client == null || !InRoom)
@@ -55,6 +58,7 @@ public sealed partial class RoomSession
         {
             client.SendStream(outgoing.ToArray());
             BatchesSent++;
+            FramesSent += outgoing.Count;
         }
     }
 
