@@ -1,4 +1,3 @@
-using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
 namespace Vellora.Game.Tests.Battle;
@@ -11,8 +10,6 @@ public class SyncBatchTests
     {
         await using var rig = await BattleRig.StartAsync(2, new BattleRigOptions { LoadBattle = false, Speed = 1.0 });
         SyncSteps.StartAlone(rig, 0, roll: 28);
-        // No bot joins by the entry wait while the batches are counted.
-        rig.Do(0, () => GameObject.FindObjectOfType<TimeManager>()!.maxOneWait = 1e6f);
         SyncSteps.StartAlone(rig, 1);
         var driven = rig.Skaters(0).Where(s => s != null && !s.IsOtherPeer).ToArray();
         Assert.Equal(4, driven.Length);
