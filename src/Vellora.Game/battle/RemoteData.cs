@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Rooms.Contracts;
 
 namespace Vellora.Game;
@@ -28,7 +29,11 @@ public static class RemoteData
     // A quaternion this short carries no direction worth normalising.
     private const float MinRotationLength = 1e-3f;
 
-    /// <summary>A name as shown: control and other unprintable characters dropped, at most 30 characters.</summary>
+    /// <summary>
+    /// A name as shown: characters that print nothing or move the text (controls, format marks,
+    /// unpaired surrogates, private and unassigned code points) dropped, at most 30 UTF-16 units,
+    /// never cutting a character in two. The server reads names the same way.
+    /// </summary>
     public static string Name(string? raw)
     {
         if (string.IsNullOrEmpty(raw))
@@ -37,17 +42,21 @@ public static class RemoteData
         }
 
         var sb = new System.Text.StringBuilder(Math.Min(raw.Length, RoomLimits.MaxNameLength));
-        foreach (var ch in raw)
+        var rest = raw.AsSpan();
+        while (!rest.IsEmpty)
         {
-            if (sb.Length == RoomLimits.MaxNameLength)
+            var status = System.Text.Rune.DecodeFromUtf16(rest, out var rune, out var used);
+            if (status == System.Buffers.OperationStatus.Done && Prints(rune))
             {
-                break;
+                if (sb.Length + rune.Utf16SequenceLength > RoomLimits.MaxNameLength)
+                {
+                    break;
+                }
+
+                sb.Append(rest[..used]);
             }
 
-            if (!char.IsControl(ch) && !char.IsSurrogate(ch) && char.GetUnicodeCategory(ch) is not (System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.OtherNotAssigned or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator))
-            {
-                sb.Append(ch);
-            }
+            rest = rest[used..];
         }
 
         return sb.ToString();
@@ -95,6 +104,10 @@ public static class RemoteData
         // Squaring a huge part overflows to infinity; such a value is no rotation either.
         return float.IsFinite(length) && length >= MinRotationLength ? Quaternion.Normalize(q) : null;
     }
+
+    private static bool Prints(System.Text.Rune rune) => System.Text.Rune.GetUnicodeCategory(rune) is not (
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
+        or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
 
     /// <summary>The pose of a stream frame; null when either half is unusable.</summary>
     public static (Vector3 Position, Quaternion Rotation)? Pose(StreamFrame f) =>

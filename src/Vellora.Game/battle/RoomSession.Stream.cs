@@ -21,20 +21,15 @@ public sealed partial class RoomSession
     /// <summary>Batches this session has sent.</summary>
     public int BatchesSent { get; private set; }
 
+    /// <summary>Frames this session has sent, over all its batches.</summary>
+    public int FramesSent { get; private set; }
+
     private void PumpStream()
     {
         if (client == null || !InRoom)
         {
             sinceLastBatch = 0;
             return;
-        }
-
-        foreach (var view in views.Values)
-        {
-            if (!view.isDestroyed && view.isMine)
-            {
-                view.FlushClip();
-            }
         }
 
         sinceLastBatch += world.Clock.UnscaledDeltaTime;
@@ -63,6 +58,7 @@ public sealed partial class RoomSession
         {
             client.SendStream(outgoing.ToArray());
             BatchesSent++;
+            FramesSent += outgoing.Count;
         }
     }
 

@@ -8,7 +8,7 @@ namespace Vellora.Game;
 /// by the master) and its entry number. Calls made on it run the method of the same name on the
 /// object's copies at the other clients.
 /// </summary>
-public sealed partial class RoomView : Component
+public sealed class RoomView : Component
 {
     /// <summary>The view id the server accepted.</summary>
     public int viewID;

@@ -132,7 +132,7 @@ public partial class Skater
             return;
         }
 
-        view.SendClip(name, time);
+        view.RPC(RemoteCalls.ReceiveAnimation, name, time);
     }
 
     /// <summary>The owner's clip change, played on the copy about five frames later; clips the model lacks are dropped.</summary>

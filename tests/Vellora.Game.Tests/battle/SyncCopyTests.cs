@@ -76,6 +76,22 @@ public class SyncCopyTests
         Assert.Equal("N", copy.UserClass);
     }
 
+    [Theory]
+    [InlineData("\u0007Evil\u200b", "Evil")]
+    [InlineData("\U0001F6F9 Rider", "\U0001F6F9 Rider")]
+    [InlineData("xxxxxxxxxxxxxxxxxxxxxxxxxxxxx\U0001F6F9", "xxxxxxxxxxxxxxxxxxxxxxxxxxxxx")]
+    public void A_name_keeps_what_prints_and_never_splits_a_character(string sent, string shown)
+    {
+        Assert.Equal(shown, RemoteData.Name(sent));
+    }
+
+    [Fact]
+    public void A_name_drops_halves_of_characters()
+    {
+        // Built here: test case data would carry the halves as replacement marks.
+        Assert.Equal("abc", RemoteData.Name("a" + (char)0xD800 + "b" + (char)0xDC00 + "c"));
+    }
+
     [Fact]
     public void Calls_from_someone_who_does_not_drive_the_view_are_dropped()
     {

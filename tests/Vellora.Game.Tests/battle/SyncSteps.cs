@@ -1,3 +1,4 @@
+using Vellora.Engine;
 using Vellora.Game.Tests.Testing;
 
 namespace Vellora.Game.Tests.Battle;
@@ -8,11 +9,19 @@ internal static class SyncSteps
     /// <summary>How long a scenario waits for the network before it fails.</summary>
     public static readonly TimeSpan Wait = TimeSpan.FromSeconds(40);
 
-    /// <summary>Loads the battle park on client <paramref name="i"/> with <paramref name="roll"/> drawn for a fresh room (1: no bots), and waits for its skater.</summary>
+    /// <summary>
+    /// Loads the battle park on client <paramref name="i"/> with <paramref name="roll"/> drawn for a
+    /// fresh room (1: no bots), and waits for its skater. The entry wait is held, so that no bot
+    /// joins (and no battle starts) unless the scenario puts one.
+    /// </summary>
     public static void StartAlone(BattleRig rig, int i, int roll = 1)
     {
         rig.Load(i);
-        rig.Do(i, () => rig.Progress(i)!.BotRoll = () => roll);
+        rig.Do(i, () =>
+        {
+            rig.Progress(i)!.BotRoll = () => roll;
+            GameObject.FindObjectOfType<TimeManager>()!.maxOneWait = 1e6f;
+        });
         rig.RunUntilEntered(Wait, i);
     }
 
