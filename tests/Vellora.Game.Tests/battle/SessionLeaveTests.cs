@@ -23,6 +23,10 @@ public class SessionLeaveTests
         rig.RunUntil(() => Enumerable.Range(0, 3).All(i => SessionRoomTests.Present(rig, i) == 3) && rig.Progress(0)!.roomPlayerCount == 3, Wait, "three entries everywhere");
         var third = rig.Read(2, () => rig.Progress(2)!.skater!.roomView!.viewID);
 
+        // The master's copy of the third player claims the leaver's number: the server's owner decides, not the claim.
+        var leaver = rig.Session(1).PlayerNumber;
+        rig.Do(0, () => DB.instance.Skaters.First(s => s?.roomView?.viewID == third)!.Pid = leaver);
+
         rig.Leave(1);
         rig.RunUntil(
             () => rig.Skaters(0).Count == 2 && rig.Skaters(2).Count == 2,
