@@ -41,6 +41,21 @@ public class SessionFailureTests
     }
 
     [Fact]
+    public async Task A_refused_join_shows_the_dialog_and_Ok_returns_to_the_solo_park()
+    {
+        // A server that greets the game but keeps no lobby for its version refuses every join.
+        var other = BattleRig.RelaxedServer() with { GameVersions = ["2.0"] };
+        await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { StartServer = () => BattleRig.StartRoomServer(other) });
+
+        var dialog = rig.Read(0, () => GameObject.FindObjectOfType<UIDialog>())!;
+        rig.RunUntil(() => rig.Read(0, dialog.IsDialogActive), Wait, "the failure dialog");
+        Assert.Equal("Failed to data connection.", rig.Read(0, () => dialog.txQuestion!.text));
+        Assert.Contains(rig[0].Log, l => l.StartsWith("Battle connection failed: join refused", StringComparison.Ordinal));
+        rig.Click(0, () => dialog.btnOk?.gameObject);
+        rig.RunUntil(() => rig.SceneName(0) == GameScenes.SoloPark && !rig.Session(0).IsConnected, Wait, "the solo park, disconnected");
+    }
+
+    [Fact]
     public async Task A_link_lost_in_the_waiting_room_shows_the_dialog_and_Ok_returns_to_the_solo_park()
     {
         await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { Speed = 4 });

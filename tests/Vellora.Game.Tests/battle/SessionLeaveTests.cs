@@ -23,6 +23,10 @@ public class SessionLeaveTests
         rig.RunUntil(() => Enumerable.Range(0, 3).All(i => SessionRoomTests.Present(rig, i) == 3) && rig.Progress(0)!.roomPlayerCount == 3, Wait, "three entries everywhere");
         var third = rig.Read(2, () => rig.Progress(2)!.skater!.roomView!.viewID);
 
+        // The master's copy of the third player claims the leaver's number: the server's owner decides, not the claim.
+        var leaver = rig.Session(1).PlayerNumber;
+        rig.Do(0, () => DB.instance.Skaters.First(s => s?.roomView?.viewID == third)!.Pid = leaver);
+
         rig.Leave(1);
         rig.RunUntil(
             () => rig.Skaters(0).Count == 2 && rig.Skaters(2).Count == 2,
@@ -40,6 +44,40 @@ public class SessionLeaveTests
 
         rig.RunUntil(() => rig.SceneName(1) == GameScenes.SoloPark && !rig.Session(1).IsConnected, Wait, "the leaver back in the solo park, disconnected");
     }
+
+    [Fact]
+    public async Task A_human_leaving_during_the_attack_leaves_the_live_ranking()
+    {
+        await using var rig = await BattleRig.StartAsync(0, new BattleRigOptions { LoadBattle = false });
+        rig.AddClient();
+        rig.Load(0);
+        rig.Do(0, () => SessionRoomTests.Hold(50));
+        rig.RunUntilEntered(Wait, 0);
+        rig.AddClient();
+        rig.Load(1);
+        rig.RunUntilEntered(Wait, 1);
+        rig.RunUntil(() => SessionRoomTests.Present(rig, 0) == 9 && SessionRoomTests.Present(rig, 1) == 9, Wait, "nine entries on both");
+
+        // The last bot comes after a short wait, then the match runs up to the attack.
+        rig.Do(0, () =>
+        {
+            var tm = GameObject.FindObjectOfType<TimeManager>()!;
+            tm.DrawWait = static () => 0.5f;
+            tm.maxOneWait = 0.5f;
+            tm.battleParkIn();
+        });
+        rig.RunUntil(() => Phase(rig, 0) == BattleManager.BattlePhase.Running && Phase(rig, 1) == BattleManager.BattlePhase.Running, Wait, "the attack on both clients");
+        var leaver = rig.Read(0, () => DB.instance.Skaters.First(s => s is { IsAi: false, IsOtherPeer: true })!);
+
+        rig.Leave(1);
+        rig.RunUntil(() => rig.Skaters(0).Count == 9, Wait, "the leaver to go from the master's list");
+        Assert.Equal(BattleManager.BattlePhase.Running, Phase(rig, 0));
+        var ranked = rig.Read(0, () => BattleManager.Find()!.sortedPlayers.ToArray());
+        Assert.Equal(9, ranked.Length);
+        Assert.DoesNotContain(leaver, ranked);
+    }
+
+    private static BattleManager.BattlePhase? Phase(BattleRig rig, int i) => rig.Read(i, () => BattleManager.Find()?.phase);
 
     [Fact]
     public async Task When_the_master_drops_the_next_player_drives_the_bots_and_goes_on_adding_them()

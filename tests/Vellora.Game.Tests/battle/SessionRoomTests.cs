@@ -58,6 +58,11 @@ public class SessionRoomTests
             "both lists to show the nine entries and the master to count them");
         AssertSameOrder(rig, 0, joiner);
 
+        // The first master published the nine built-in identities; the joiner took them.
+        var stock = rig.Session(joiner).GetStringProperty(Rooms.Contracts.RoomProperties.BotStock);
+        Assert.True(BotPool.IsValidStock(stock), stock);
+        Assert.Equal(BotPool.Create().Select(b => b.UserName), rig.Read(joiner, () => DB.instance.BotStock.Select(b => b?.UserName)));
+
         // One more player finds the room closed and opens another.
         var late = rig.AddClient();
         rig.Do(late, () => Hold(1));
@@ -65,6 +70,37 @@ public class SessionRoomTests
         Assert.NotEqual(rig.Session(0).RoomName, rig.Session(late).RoomName);
         Assert.True(rig.Session(late).IsMasterClient);
     }
+
+    [Fact]
+    public async Task A_bot_is_neither_created_nor_counted_when_no_identity_is_left()
+    {
+        await using var rig = await BattleRig.StartAsync(1);
+        rig.Do(0, () => Hold(1));
+        rig.RunUntilEntered(Wait, 0);
+
+        // Two identities left in the stock, three bots asked for.
+        rig.Do(0, () =>
+        {
+            var stock = DB.instance.BotStock;
+            for (var k = 2; k < stock.Length; k++)
+            {
+                stock[k] = null;
+            }
+
+            var pm = GameObject.FindObjectOfType<ProgressManager>()!;
+            pm.PutBot();
+            pm.PutBot();
+            pm.PutBot();
+        });
+        rig.RunUntil(() => Bots(rig, 0) == 2, Wait, "two bots");
+        rig.RunFor(1f);
+        Assert.Equal(2, Bots(rig, 0));
+        Assert.Equal(3, rig.Progress(0)!.roomPlayerCount);
+        Assert.Contains("Error : No BotInfo", rig[0].Log);
+        Assert.Equal(new[] { "Kaito", "Mira" }, rig.Read(0, () => DB.instance.Skaters.Where(s => s is { IsAi: true }).Select(s => s!.txmName?.text ?? string.Empty).ToArray()));
+    }
+
+    private static int Bots(BattleRig rig, int i) => rig.Read(i, () => DB.instance.Skaters.Count(s => s is { IsAi: true }));
 
     // A fresh room adds the bots of roll r and no more: the entry wait stays far off.
     internal static void Hold(int r)
