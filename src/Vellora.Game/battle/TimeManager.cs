@@ -50,6 +50,8 @@ public sealed partial class TimeManager : Component
     /// <summary>Draws the next wait's length (5 to 15 s); tests may shorten it.</summary>
     public Func<float> DrawWait = static () => Rng.RangeFloat(5f, 15f);
 
+    private float? timerBaseX;
+
     /// <summary>The battle clock panel.</summary>
     public GameObject? goTimer;
 
@@ -62,16 +64,46 @@ public sealed partial class TimeManager : Component
     /// <summary>Starts or restarts the entry wait from now.</summary>
     public void battleParkIn()
     {
+        battleInTime = Time.time;
+        onWait = true;
     }
 
     /// <summary>Starts the battle clock: countdown "3" shown, no entry wait any more.</summary>
     public void StartTimer()
     {
+        SetCountDown("3", Color.white, true);
+        startSec = Time.time;
+        battleInTime = 0f;
+        onWait = false;
+        goRan = finishRan = countdownCleared = false;
+        onTime = true;
     }
 
-    /// <summary>Moves the clock panel right by <paramref name="margin"/> (wide screens).</summary>
+    /// <summary>Places the clock panel <paramref name="margin"/> right of where the screen put it (wide screens); calling again moves from that place, not further.</summary>
     public void SetWideReso(float margin)
     {
-        _ = margin;
+        var rect = goTimer?.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        timerBaseX ??= rect.anchoredPosition.X;
+        rect.anchoredPosition = new Vector2(timerBaseX.Value + margin, rect.anchoredPosition.Y);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (onTime)
+        {
+            Clock(Time.time);
+        }
+        else if (onWait && Time.time - battleInTime > maxOneWait)
+        {
+            onWait = false;
+            maxOneWait = DrawWait();
+            ActBattleWait?.Invoke();
+        }
     }
 }
