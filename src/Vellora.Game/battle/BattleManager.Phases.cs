@@ -123,7 +123,7 @@ public sealed partial class BattleManager
         {
             if (IsLive(s))
             {
-                s!.score?.StartAttackBattle();
+                ScoreOf(s)?.StartAttackBattle();
             }
         }
     }
@@ -151,7 +151,7 @@ public sealed partial class BattleManager
         {
             if (IsLive(s))
             {
-                s!.score?.EndAttack();
+                ScoreOf(s)?.EndAttack();
             }
         }
 
@@ -215,7 +215,7 @@ public sealed partial class BattleManager
     {
         get
         {
-            if (progressManager?.skater is { } s && !s.isDestroyed)
+            if ((progressManager?.skater ?? Ui?.skater) is { } s && !s.isDestroyed)
             {
                 return s;
             }

@@ -30,7 +30,7 @@ public sealed partial class BattleManager
     /// <summary>A skater's battle total as the ranking reads it.</summary>
     public static float TotalOf(Skater? s)
     {
-        var t = s?.score?.TotalScoreBattle ?? 0f;
+        var t = ScoreOf(s)?.TotalScoreBattle ?? 0f;
         return float.IsFinite(t) ? t : 0f;
     }
 
@@ -100,6 +100,9 @@ public sealed partial class BattleManager
             }
         }
     }
+
+    // A skater not yet set up has its score component but not the link to it.
+    private static SkaterScore? ScoreOf(Skater? s) => s == null ? null : s.score ?? s.GetComponent<SkaterScore>();
 
     /// <summary>A total as the lists show it: rounded to a whole number.</summary>
     public static string ScoreText(float total) => Math.Round((double)total, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);

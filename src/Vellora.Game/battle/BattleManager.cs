@@ -91,7 +91,7 @@ public sealed partial class BattleManager : Component
     public bool IsMaster => RoomSession.Current.IsMasterClient;
 
     /// <summary>The screen controller of the scene.</summary>
-    private UIController? Ui => progressManager?.uiController;
+    private UIController? Ui => progressManager?.uiController ?? uiBattle?.uiController;
 
     /// <summary>A skater (human or bot) entered with entry number <paramref name="nmb"/>.</summary>
     public void Entry(int nmb, string dname)
@@ -117,8 +117,13 @@ public sealed partial class BattleManager : Component
         progressManager ??= GetComponent<ProgressManager>();
         timeManager ??= GetComponent<TimeManager>();
         cameraController ??= progressManager?.cameraController;
-        uiBattle ??= Ui?.goUiBattle?.GetComponentInChildren<UIBattle>(true) ?? GameObject.FindObjectOfType<UIBattle>();
-        uiBattle?.Init();
+        uiBattle ??= progressManager?.uiController?.uiBattle ?? GameObject.FindObjectOfType<UIBattle>();
+        if (uiBattle != null)
+        {
+            uiBattle.battleManager = this;
+            uiBattle.Init();
+        }
+
         if (timeManager != null)
         {
             timeManager.ActBattleWait = FillStep;

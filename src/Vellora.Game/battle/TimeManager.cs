@@ -73,6 +73,9 @@ public sealed partial class TimeManager : Component
     {
         SetCountDown("3", Color.white, true);
         startSec = Time.time;
+        // The clock reads full until its first frame, so nothing mistakes the time before it for the attack.
+        nowSec = 0f;
+        LastSec = (int)MathF.Ceiling(maxTime);
         battleInTime = 0f;
         onWait = false;
         goRan = finishRan = countdownCleared = false;

@@ -18,8 +18,7 @@ public sealed partial class SkaterScore
     // Not during "GO!": every total restarts there, and a total sent then would stay on the copies.
     private void SendBattleScore()
     {
-        var s = GetComponent<Skater>();
-        if (s == null || s.IsOtherPeer || s.roomView is not { isMine: true } view)
+        if (skater is not Skater s || s.IsOtherPeer || s.roomView is not { isMine: true } view)
         {
             return;
         }

@@ -75,6 +75,8 @@ public sealed class MatchClockTests : IDisposable
         var go = 0;
         clock.ActBattleGo = () => go++;
         clock.StartTimer();
+        // Before its first frame the clock reads full, not a leftover 0 that looks like the end.
+        Assert.Equal(104, clock.LastSec);
         game.Host.RunTicks(250); // 5 s at 50 frames a second
         // The second from 3.4 s to 4.4 s: about 50 frames, one either way for where the edges fall.
         Assert.InRange(go, 49, 51);
