@@ -155,9 +155,10 @@ public sealed partial class BattleManager : Component
             return;
         }
 
+        // The skaters present, not the published count: that one is the room's bookkeeping and may
+        // run ahead of the list while announcements are on their way.
         var db = DB.instance;
-        var present = Math.Max(LiveCount(db.Skaters), progressManager.roomPlayerCount);
-        if (present < MaxSkaters && db.GetBot(string.Empty) != null)
+        if (LiveCount(db.Skaters) < MaxSkaters && db.GetBot(string.Empty) != null)
         {
             progressManager.PutBot();
             // The bot's entry re-arms the wait; arming it here as well keeps the room filling when

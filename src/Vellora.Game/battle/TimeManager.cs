@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
@@ -68,14 +69,16 @@ public sealed partial class TimeManager : Component
         onWait = true;
     }
 
-    /// <summary>Starts the battle clock: countdown "3" shown, no entry wait any more.</summary>
+    /// <summary>Starts the battle clock: the countdown shown from its first number, no entry wait any more.</summary>
     public void StartTimer()
     {
-        SetCountDown("3", Color.white, true);
         startSec = Time.time;
         // The clock reads full until its first frame, so nothing mistakes the time before it for the attack.
         nowSec = 0f;
         LastSec = (int)MathF.Ceiling(maxTime);
+        // The number the clock itself shows at 0 s: a fixed "3" here flashed for a frame before the "4"
+        // of the 3.4 s countdown, since the start runs after the clock's update of the same frame.
+        SetCountDown(Math.Max(LastSec - GoSecond, 1).ToString(CultureInfo.InvariantCulture), Color.white, true);
         battleInTime = 0f;
         onWait = false;
         goRan = finishRan = countdownCleared = false;

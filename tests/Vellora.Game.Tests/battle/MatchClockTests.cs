@@ -75,8 +75,9 @@ public sealed class MatchClockTests : IDisposable
         var go = 0;
         clock.ActBattleGo = () => go++;
         clock.StartTimer();
-        // Before its first frame the clock reads full, not a leftover 0 that looks like the end.
-        Assert.Equal(104, clock.LastSec);
+        // Before its first frame the clock reads full, not a leftover 0 that looks like the end, and
+        // the countdown already shows its first number.
+        Assert.Equal((104, "4"), (clock.LastSec, countDown.text));
         game.Host.RunTicks(250); // 5 s at 50 frames a second
         // The second from 3.4 s to 4.4 s: about 50 frames, one either way for where the edges fall.
         Assert.InRange(go, 49, 51);
