@@ -161,6 +161,21 @@ public sealed class MatchResultTests : IDisposable
     }
 
     [Theory]
+    [InlineData(float.NaN, 500f)]
+    [InlineData(float.PositiveInfinity, 500f)]
+    [InlineData(-1f, 500f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1250.5f, 1250.5f)]
+    public void A_received_total_that_is_not_a_finite_non_negative_number_is_dropped(float sent, float kept)
+    {
+        var copy = Score(bots[0]);
+        copy.ReceivePeerScore(500f);
+        copy.ReceivePeerScore(sent);
+        Assert.Equal(kept, copy.TotalScoreBattle);
+        Assert.Equal(BattleManager.ScoreText(kept), rig.Battle.txScores[0]!.text);
+    }
+
+    [Theory]
     [InlineData("ja", "bot3 is come in.", "Start the battle.")]
     [InlineData("en", "bot3上场了", "游戏开始")]
     public void Entries_and_the_preparation_show_their_banners(string lang, string entry, string prepare)

@@ -117,6 +117,7 @@ public class MatchTimelineTests
             return string.Join(" | ", Enumerable.Range(0, UIBattle.Rows).Select(r => ui.txNamesR[r]!.text + " " + ui.txScoresR[r]!.text));
         })).ToArray();
         Assert.Equal(results[0], results[1]);
+        Assert.False(results[0].StartsWith(rig.Read(0, () => Match().uiBattle!.txNamesR[0]!.text) + " 0 ", StringComparison.Ordinal), $"nobody scored: {results[0]}");
         foreach (var i in new[] { 0, joiner })
         {
             var (rank, ex, achieves, history) = rig.Read(i, () => (Match().rankMine, Match().AddEx, Match().Achieves, DB.instance.CurrentRankHistory));
