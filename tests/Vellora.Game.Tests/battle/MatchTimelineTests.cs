@@ -152,6 +152,25 @@ public class MatchTimelineTests
         RunUntilPhase(rig, heir, BattleManager.BattlePhase.Running);
     }
 
+    [Fact]
+    public async Task When_the_master_leaves_with_the_entry_list_up_the_new_master_starts_the_battle_3_s_later()
+    {
+        await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { Speed = 8 });
+        rig.Do(0, () => Seams(1));
+        RunUntilEntered(rig, 0);
+        var heir = rig.AddClient();
+        rig.Do(heir, () => Seams(1));
+        RunUntilEntered(rig, heir);
+        RunUntilPhase(rig, heir, BattleManager.BattlePhase.EntryList);
+
+        rig.Leave(0);
+        rig.RunUntil(() => rig.Read(heir, () => RoomSession.Current.IsMasterClient), WallLimit, "the joiner to become master");
+        var switched = rig.Read(heir, () => Time.time);
+        var started = RunUntilPhase(rig, heir, BattleManager.BattlePhase.Running);
+        Assert.InRange(started - switched, BattleManager.TakeOverStartDelay - 0.05f, BattleManager.TakeOverStartDelay + 0.05f);
+        RunUntilPhase(rig, heir, BattleManager.BattlePhase.Finished);
+    }
+
     private static BattleManager Match() => BattleManager.Find()!;
 
     // The draws that keep the battle short: the roll of a fresh room, and each wait after the first.
