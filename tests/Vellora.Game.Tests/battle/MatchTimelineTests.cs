@@ -12,21 +12,21 @@ public class MatchTimelineTests
     private static readonly TimeSpan WallLimit = TimeSpan.FromSeconds(90);
 
     [Fact]
-    public async Task A_room_fills_one_bot_per_wait_then_prepares_lists_the_entries_starts_and_both_clients_show_one_result_at_106_4_s()
+    public async Task A_room_of_four_fills_with_six_bots_one_per_wait_then_prepares_lists_the_entries_starts_and_both_clients_show_one_result_at_106_4_s()
     {
         await using var rig = await BattleRig.StartAsync(1, new BattleRigOptions { Speed = 8 });
-        // No bots at once; the first wait is held until the joiner is in (its connect takes a
-        // while), then runs its 10 s from the joiner's entry: two of ten are present.
+        // Two bots at once; the first wait is held until the joiner is in (its connect takes a
+        // while), then runs its 10 s from the joiner's entry: four of ten are present.
         rig.Do(0, () =>
         {
-            Seams(1);
+            Seams(20);
             Match().timeManager!.maxOneWait = 1e6f;
         });
         RunUntilEntered(rig, 0);
         var joiner = rig.AddClient();
         rig.Do(joiner, () => Seams(1));
         RunUntilEntered(rig, joiner);
-        rig.RunUntil(() => Present(rig, 0) == 2, WallLimit, "the master to count the joiner");
+        rig.RunUntil(() => Present(rig, 0) == 4, WallLimit, "the master to count the joiner");
         rig.Do(0, () => Match().timeManager!.maxOneWait = 10f);
 
         // One entry per wait: 10 s after the last entry for the first, then one per later wait.
@@ -50,9 +50,9 @@ public class MatchTimelineTests
             },
             WallLimit,
             "the master to fill the room and prepare");
-        var gaps = entries.Skip(2).Zip(entries.Skip(1), (b, a) => b - a).ToArray();
+        var gaps = entries.Skip(4).Zip(entries.Skip(3), (b, a) => b - a).ToArray();
         var shown = string.Join(", ", gaps.Select(g => g.ToString("0.00", CultureInfo.InvariantCulture)));
-        Assert.True(entries.Count == 10 && gaps.Length == 8, $"entries at {string.Join(", ", entries)}\n{rig.Describe()}");
+        Assert.True(entries.Count == 10 && gaps.Length == 6, $"entries at {string.Join(", ", entries)}\n{rig.Describe()}");
         Assert.True(gaps[0] >= 10f && gaps[0] < 10f + Slack, $"first bot by wait after {shown}");
         Assert.True(gaps.Skip(1).All(g => g >= Wait && g < Wait + Slack), $"later bots after {shown}");
         var lastWait = prepared - entries[^1];
