@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vellora.Engine;
 
 namespace Vellora.Game;
@@ -50,6 +51,8 @@ public sealed partial class TimeManager : Component
     /// <summary>Draws the next wait's length (5 to 15 s); tests may shorten it.</summary>
     public Func<float> DrawWait = static () => Rng.RangeFloat(5f, 15f);
 
+    private float? timerBaseX;
+
     /// <summary>The battle clock panel.</summary>
     public GameObject? goTimer;
 
@@ -62,16 +65,51 @@ public sealed partial class TimeManager : Component
     /// <summary>Starts or restarts the entry wait from now.</summary>
     public void battleParkIn()
     {
+        battleInTime = Time.time;
+        onWait = true;
     }
 
-    /// <summary>Starts the battle clock: countdown "3" shown, no entry wait any more.</summary>
+    /// <summary>Starts the battle clock: the countdown shown from its first number, no entry wait any more.</summary>
     public void StartTimer()
     {
+        startSec = Time.time;
+        // The clock reads full until its first frame, so nothing mistakes the time before it for the attack.
+        nowSec = 0f;
+        LastSec = (int)MathF.Ceiling(maxTime);
+        // The number the clock itself shows at 0 s: a fixed "3" here flashed for a frame before the "4"
+        // of the 3.4 s countdown, since the start runs after the clock's update of the same frame.
+        SetCountDown(Math.Max(LastSec - GoSecond, 1).ToString(CultureInfo.InvariantCulture), Color.white, true);
+        battleInTime = 0f;
+        onWait = false;
+        goRan = finishRan = countdownCleared = false;
+        onTime = true;
     }
 
-    /// <summary>Moves the clock panel right by <paramref name="margin"/> (wide screens).</summary>
+    /// <summary>Places the clock panel <paramref name="margin"/> right of where the screen put it (wide screens); calling again moves from that place, not further.</summary>
     public void SetWideReso(float margin)
     {
-        _ = margin;
+        var rect = goTimer?.GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            return;
+        }
+
+        timerBaseX ??= rect.anchoredPosition.X;
+        rect.anchoredPosition = new Vector2(timerBaseX.Value + margin, rect.anchoredPosition.Y);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (onTime)
+        {
+            Clock(Time.time);
+        }
+        else if (onWait && Time.time - battleInTime > maxOneWait)
+        {
+            onWait = false;
+            maxOneWait = DrawWait();
+            ActBattleWait?.Invoke();
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Vellora.Game;
 /// Turns the tricks between two landings (a combo) into points: tricks add while they happen,
 /// rotation, height, distance and entry speed multiply at the landing.
 /// </summary>
-public sealed class SkaterScore : Component
+public sealed partial class SkaterScore : Component
 {
     /// <summary>The owner, found on the same object by <see cref="Init"/>.</summary>
     public ISkaterScoreView? skater;
@@ -215,6 +215,7 @@ public sealed class SkaterScore : Component
         {
             TotalScoreBattle += CurrentScore;
             BattleReList?.Invoke();
+            SendBattleScore();
         }
     }
 
@@ -248,6 +249,11 @@ public sealed class SkaterScore : Component
     /// <summary>On a remote player's copy: takes the total the player sent.</summary>
     public void ReceivePeerScore(float sc)
     {
+        if (!AcceptsPeerTotal(sc))
+        {
+            return;
+        }
+
         TotalScoreBattle = sc;
         BattleReList?.Invoke();
     }
