@@ -95,7 +95,7 @@ public sealed class RoomGrainTests : IAsyncLifetime
         var room = cluster.GrainFactory.GetGrain<IRoomGrain>(RoomKeys.Of(Version, "crash"));
         await room.Join(new RoomJoin("on-live", live, refA, "stays", true, null));
         await room.Join(new RoomJoin("on-dead", dead, refB, "goes", false, null));
-        await room.Join(new RoomJoin("on-a", "A", refA, "unnamed", false, null));
+        await room.Join(new RoomJoin("on-a", Guid.NewGuid().ToString("N"), refA, "unnamed", false, null));
 
         await room.CheckNodes();
 
