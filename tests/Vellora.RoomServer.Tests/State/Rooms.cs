@@ -68,7 +68,7 @@ internal static class Rooms
         $"v{room.Version} open={room.IsOpen} master={room.MasterNumber} phase={room.Phase} entries={room.EntryCount}",
         string.Join(",", room.Members.Select(m => $"{m.PlayerNumber}:{m.Nickname}")),
         string.Join(",", room.Objects.Select(o => $"{o.ViewId}/{o.Owner}/{o.EntryNumber}")),
-        string.Join(",", room.Properties.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value.Int}{p.Value.Text}")),
+        string.Join(",", room.Properties.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value.Int}{Short(p.Value.Text)}")),
         string.Join(",", room.StreamControllers().OrderBy(p => p.Key).Select(p => $"{p.Key}>{p.Value}")));
 
     public static int Count(this RoomState room) => room.Properties[RoomProperties.PlayerCountIncludeBot].Int!.Value;
@@ -84,6 +84,9 @@ internal static class Rooms
         RemoteCallMessage c => c.Method + "@" + c.ViewId + ",by=" + c.Sender,
         _ => payload.ToString() ?? string.Empty,
     };
+
+    // A stock runs to kilobytes: its length and hash tell two apart as well and keep failures readable.
+    private static string? Short(string? text) => text is { Length: > 40 } ? $"<{text.Length} chars #{text.GetHashCode():x8}>" : text;
 
     private static NetObject Created(RoomResult<CreateReply> result)
     {
