@@ -55,10 +55,11 @@ public partial class ProgressManager
         }
     }
 
-    // The new master takes over the bots and the entry wait, so the room goes on filling.
+    // The new master takes over the bots and the entry wait, so the room goes on filling. Whether
+    // this client is the one, the session knows already (it applied the number before telling).
     private void OnMasterClientSwitched(int newMaster)
     {
-        var me = session?.IsMasterClient ?? false;
+        var me = session != null && session.IsMasterClient && session.MasterNumber == newMaster;
         Debug.Log("SwitchMaster :" + me);
         if (!me || session is not { } s)
         {
@@ -75,6 +76,5 @@ public partial class ProgressManager
         }
 
         (battleManager?.timeManager ?? GetComponent<TimeManager>())?.battleParkIn();
-        _ = newMaster;
     }
 }
