@@ -6,11 +6,11 @@ namespace Vellora.Game.Tests.Battle;
 public sealed class ScreenWideTests
 {
     [Fact]
-    public void Only_a_window_twice_as_wide_as_high_moves_the_lists_and_buttons_right_by_the_margin()
+    public void Only_a_window_twice_as_wide_as_high_moves_the_lists_buttons_and_clock_right_by_the_margin()
     {
         using var rig = new ScreenRig(new Vector2(1920, 1080));
         var b = rig.Battle;
-        float[] Positions() => new[] { b.goRankList, b.goRankListR, b.btnEnd!.gameObject, b.btnLeave!.gameObject }
+        float[] Positions() => new[] { b.goRankList, b.goRankListR, b.btnEnd!.gameObject, b.btnLeave!.gameObject, b.goTimer }
             .Select(g => g!.GetComponent<RectTransform>()!.anchoredPosition.X).ToArray();
         var narrow = Positions();
         var entry = b.goEntryList!.GetComponent<RectTransform>()!.anchoredPosition.X;
