@@ -87,6 +87,12 @@ public static class BattleScreens
 
         b.txCountDown = Ui.Text(group, "txCountDown", string.Empty, new Vector2(0f, 80f), new Vector2(1200f, 360f), fontSize: 240, color: Color.white);
         b.txCountDown.wrap = false;
+
+        // Over the skater and the sky alike the countdown has to read at a glance.
+        var edge = b.txCountDown.gameObject.AddComponent<Shadow>();
+        edge.effectColor = new Color(0f, 0f, 0f, 0.75f);
+        edge.effectDistance = new Vector2(5f, -5f);
+        edge.outline = true;
         b.txCountDown.gameObject.SetActive(false);
     }
 
