@@ -6,13 +6,13 @@ internal sealed class AppOptions
     public const string Usage = """
         usage: Vellora [options]
           --data-dir DIR      keep save data in DIR
-          --server URL        the room service to use
+          --server URL        the room service to use (default: one inside the game)
           --scene NAME        start scene (default: Title)
           --overview          free overview camera over the park
           --fullscreen        start in fullscreen
           --uncapped          do not cap the window at 60 frames a second
           --no-msaa           draw without multisampled (smoothed) edges
-          --headless          run without a window (with --frames N)
+          --headless          run without a window (with --frames N; battles keep real time)
           --frames N          frames to run (headless; before --screenshot, default 30)
           --screenshot FILE   save the frame as a PNG and quit
           --play FILE         play an input file instead of the keyboard, mouse and gamepad
