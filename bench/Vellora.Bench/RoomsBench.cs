@@ -11,7 +11,8 @@ namespace Vellora.Bench;
 /// (112 rooms). Options: --rooms 100,300  --nodes 1,2  --seconds 10 (measured, after 5 s of
 /// warm-up)  --runs 1; --ramp STEP [--max ROOMS] instead adds STEP rooms of ten at a time while
 /// the relay keeps p99 within 30 ms and delivers the whole fan-out, and gives each node count's
-/// capacity (the two-node figure against the one-node one is the throughput ratio).
+/// capacity (the two-node figure against the one-node one is the throughput ratio). With several
+/// nodes each room has members on every node; --by-room puts each room's clients on one node.
 /// </summary>
 internal static class RoomsBench
 {
@@ -27,7 +28,8 @@ internal static class RoomsBench
         var runs = List(args, "--runs", [1])[0];
         var ramp = List(args, "--ramp", [0])[0];
         var max = List(args, "--max", [2000])[0];
-        Console.WriteLine($"rooms bench: {Environment.ProcessorCount} processors; rooms of {RoomsLoad.ClientsPerRoom} clients, each sending 10 stream batches, 2 animation and 1 score calls a second");
+        var byRoom = args.Contains("--by-room");
+        Console.WriteLine($"rooms bench: {Environment.ProcessorCount} processors; rooms of {RoomsLoad.ClientsPerRoom} clients, each sending 10 stream batches, 2 animation and 1 score calls a second; {(byRoom ? "each room on one node" : "each room across the nodes")}");
         var results = new List<Figures>();
         for (var run = 0; run < runs; run++)
         {
@@ -35,13 +37,13 @@ internal static class RoomsBench
             {
                 if (ramp > 0)
                 {
-                    results.Add(await CapacityAsync(n, ramp, max, seconds));
+                    results.Add(await CapacityAsync(n, ramp, max, seconds, byRoom));
                     continue;
                 }
 
                 foreach (var r in rooms)
                 {
-                    var f = await OneAsync(n, r, seconds);
+                    var f = await OneAsync(n, r, seconds, byRoom);
                     results.Add(f);
                     Console.WriteLine(f);
                 }
@@ -64,12 +66,12 @@ internal static class RoomsBench
         return 0;
     }
 
-    private static async Task<Figures> OneAsync(int nodeCount, int rooms, int seconds)
+    private static async Task<Figures> OneAsync(int nodeCount, int rooms, int seconds, bool byRoom)
     {
         var nodes = await StartNodesAsync(nodeCount);
         try
         {
-            await using var load = new RoomsLoad();
+            await using var load = new RoomsLoad { ByRoom = byRoom };
             return await StepAsync(nodes, load, rooms, seconds);
         }
         finally
@@ -79,12 +81,12 @@ internal static class RoomsBench
     }
 
     // The most rooms of ten the nodes relay within the limits, adding a step at a time.
-    private static async Task<Figures> CapacityAsync(int nodeCount, int step, int max, int seconds)
+    private static async Task<Figures> CapacityAsync(int nodeCount, int step, int max, int seconds, bool byRoom)
     {
         var nodes = await StartNodesAsync(nodeCount);
         try
         {
-            await using var load = new RoomsLoad();
+            await using var load = new RoomsLoad { ByRoom = byRoom };
             Figures? best = null;
             for (var rooms = step; rooms <= max; rooms += step)
             {

@@ -30,6 +30,9 @@ internal sealed class RoomsLoad : IAsyncDisposable
 
     public int Clients => players.Count;
 
+    /// <summary>Whether all clients of a room go to one node (as a balancer keeping rooms together would), rather than each room across all nodes.</summary>
+    public bool ByRoom { get; init; }
+
     /// <summary>Rooms filled so far.</summary>
     public int Rooms { get; private set; }
 
@@ -111,7 +114,9 @@ internal sealed class RoomsLoad : IAsyncDisposable
     {
         for (var j = 0; j < ClientsPerRoom; j++)
         {
-            var client = new RoomClient(nodes[j % nodes.Count], work => work()) { Nickname = $"b{r}-{j}" };
+            // Spread by client: every room has members on every node (the most node-to-node traffic).
+            var node = ByRoom ? r % nodes.Count : j % nodes.Count;
+            var client = new RoomClient(nodes[node], work => work()) { Nickname = $"b{r}-{j}" };
             if (!await client.ConnectAsync(RoomLimits.GameVersion))
             {
                 throw new InvalidOperationException($"a client could not connect: {client.DisconnectReason}");
