@@ -6,6 +6,7 @@ namespace Vellora.Bench;
 internal sealed class NodeProcess : IDisposable
 {
     private readonly Process process;
+    private long[] counters = [0, 0, 0];
 
     private NodeProcess(Process process, Uri url, string silo, string cluster)
     {
@@ -27,6 +28,16 @@ internal sealed class NodeProcess : IDisposable
         {
             process.Refresh();
             return process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>The node's own count of messages in, out and dropped, as of its last report (every half second).</summary>
+    public (long In, long Out, long Dropped) Counters
+    {
+        get
+        {
+            var c = Volatile.Read(ref counters);
+            return (c[0], c[1], c[2]);
         }
     }
 
@@ -73,11 +84,25 @@ internal sealed class NodeProcess : IDisposable
             var f = line.Split(' ');
             if (f.Length == 4 && f[0] == "NODE")
             {
-                return new NodeProcess(p, new Uri(f[1]), f[2], f[3]);
+                var node = new NodeProcess(p, new Uri(f[1]), f[2], f[3]);
+                _ = node.ReadReportsAsync();
+                return node;
             }
         }
 
         throw new InvalidOperationException($"the node ended before serving (exit {p.ExitCode})");
+    }
+
+    private async Task ReadReportsAsync()
+    {
+        while (await process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            var f = line.Split(' ');
+            if (f.Length == 4 && f[0] == "STATS")
+            {
+                Volatile.Write(ref counters, f.Skip(1).Select(x => long.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+            }
+        }
     }
 
     public void Dispose()

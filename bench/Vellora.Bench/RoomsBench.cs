@@ -150,11 +150,13 @@ internal static class RoomsBench
         await Task.Delay(TimeSpan.FromSeconds(WarmUpSeconds));
         load.ResetCounts();
         var cpu0 = nodes.Sum(n => n.Cpu.TotalSeconds);
+        var server0 = nodes.Select(n => n.Counters).ToList();
         var own0 = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
         var wall = Stopwatch.StartNew();
         await Task.Delay(TimeSpan.FromSeconds(seconds));
         var elapsed = wall.Elapsed.TotalSeconds;
         var cpu = nodes.Sum(n => n.Cpu.TotalSeconds) - cpu0;
+        var server = nodes.Select((n, i) => (n.Counters.In - server0[i].In, n.Counters.Out - server0[i].Out, n.Counters.Dropped - server0[i].Dropped)).ToList();
         var own = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - own0;
         var figures = new Figures(
             nodes.Count,
@@ -169,7 +171,10 @@ internal static class RoomsBench
             load.Latency.Percentile(0.99),
             cpu / elapsed,
             nodes.Sum(n => n.Bytes),
-            own / elapsed);
+            own / elapsed,
+            server.Sum(c => c.Item1) / elapsed,
+            server.Sum(c => c.Item2) / elapsed,
+            server.Sum(c => c.Item3) / elapsed);
         await stop.CancelAsync();
         await sending;
         return figures;
@@ -196,12 +201,15 @@ internal static class RoomsBench
         double P99,
         double Cores,
         long Bytes,
-        double ClientCores)
+        double ClientCores,
+        double ServerInPerSecond = 0,
+        double ServerOutPerSecond = 0,
+        double ServerDroppedPerSecond = 0)
     {
         /// <summary>The share of the fan-out (every message to each other member of its room) that came back.</summary>
         public double Delivered => OutPerSecond / (InPerSecond * (((double)Clients / PlayedRooms) - 1));
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({Delivered:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB; the simulated clients {ClientCores:F2} cores; set up in {SetupSeconds:F1} s");
+            $"{Rooms} rooms of ten: {Clients} clients in {PlayedRooms} rooms ({RefusedJoins} joins refused), {Nodes} node(s): in {InPerSecond:N0}/s, out {OutPerSecond:N0}/s ({Delivered:P1} of the fan-out), relay p50 {P50:F1} ms p99 {P99:F1} ms, server {Cores:F2} cores ({Cores * 1000 / Clients:F2} per 1,000 clients), memory {Bytes / 1048576.0:N0} MB; the server's own count: in {ServerInPerSecond:N0}/s, out {ServerOutPerSecond:N0}/s, dropped {ServerDroppedPerSecond:N0}/s; the simulated clients {ClientCores:F2} cores; set up in {SetupSeconds:F1} s");
     }
 }
