@@ -6,7 +6,7 @@ namespace Vellora.Bench;
 internal sealed class NodeProcess : IDisposable
 {
     private readonly Process process;
-    private long[] counters = [0, 0, 0];
+    private long[] counters = [0, 0, 0, 0, 0];
 
     private NodeProcess(Process process, Uri url, string silo, string cluster)
     {
@@ -38,6 +38,16 @@ internal sealed class NodeProcess : IDisposable
         {
             var c = Volatile.Read(ref counters);
             return (c[0], c[1], c[2]);
+        }
+    }
+
+    /// <summary>The node's thread pool at its last report: threads, and work items waiting for one.</summary>
+    public (long Threads, long Queued) Pool
+    {
+        get
+        {
+            var c = Volatile.Read(ref counters);
+            return (c[3], c[4]);
         }
     }
 
@@ -85,7 +95,7 @@ internal sealed class NodeProcess : IDisposable
             if (f.Length == 4 && f[0] == "NODE")
             {
                 var node = new NodeProcess(p, new Uri(f[1]), f[2], f[3]);
-                _ = node.ReadReportsAsync();
+                new Thread(node.ReadReports) { IsBackground = true, Name = "node reports" }.Start();
                 return node;
             }
         }
@@ -93,12 +103,13 @@ internal sealed class NodeProcess : IDisposable
         throw new InvalidOperationException($"the node ended before serving (exit {p.ExitCode})");
     }
 
-    private async Task ReadReportsAsync()
+    // Its own thread, as in the node: the bench's pool may be the busy one.
+    private void ReadReports()
     {
-        while (await process.StandardOutput.ReadLineAsync() is { } line)
+        while (process.StandardOutput.ReadLine() is { } line)
         {
             var f = line.Split(' ');
-            if (f.Length == 4 && f[0] == "STATS")
+            if (f.Length == 6 && f[0] == "STATS")
             {
                 Volatile.Write(ref counters, f.Skip(1).Select(x => long.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray());
             }

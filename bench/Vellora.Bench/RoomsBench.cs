@@ -156,6 +156,8 @@ internal static class RoomsBench
         await Task.Delay(TimeSpan.FromSeconds(seconds));
         var elapsed = wall.Elapsed.TotalSeconds;
         var cpu = nodes.Sum(n => n.Cpu.TotalSeconds) - cpu0;
+        var pools = string.Join(", ", nodes.Select(n => $"{n.Pool.Threads} threads, {n.Pool.Queued} queued"));
+        Console.WriteLine($"  thread pools: nodes {pools}; clients {ThreadPool.ThreadCount} threads, {ThreadPool.PendingWorkItemCount} queued");
         var server = nodes.Select((n, i) => (n.Counters.In - server0[i].In, n.Counters.Out - server0[i].Out, n.Counters.Dropped - server0[i].Dropped)).ToList();
         var own = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - own0;
         var figures = new Figures(

@@ -6,8 +6,8 @@ namespace Vellora.Bench;
 /// <summary>
 /// One server node in a process of its own, so that its processor time and memory are the
 /// server's alone: `rooms-node` starts a cluster, `rooms-node HOST:PORT CLUSTER` joins one. It
-/// prints "NODE url silo-endpoint cluster" when ready, then "STATS in out dropped" (its counters)
-/// every half second, and stops when its input closes.
+/// prints "NODE url silo-endpoint cluster" when ready, then "STATS in out dropped threads queued" (its
+/// counters and its thread pool) every half second, and stops when its input closes.
 /// </summary>
 internal static class RoomsNode
 {
@@ -26,27 +26,19 @@ internal static class RoomsNode
     {
         await using var host = await RoomServerHost.StartAsync(options);
         Console.WriteLine($"NODE {host.Url} {host.SiloEndpoint} {host.ClusterId}");
-        using var stop = new CancellationTokenSource();
-        var report = ReportAsync(host.Stats, stop.Token);
+        // Its own thread: the counts must come out even when the pool's threads are all busy.
+        var reporter = new Thread(() => Report(host.Stats)) { IsBackground = true, Name = "node stats" };
+        reporter.Start();
         await Console.In.ReadToEndAsync();
-        await stop.CancelAsync();
-        await report;
         return 0;
     }
 
-    private static async Task ReportAsync(RoomServerStats stats, CancellationToken stop)
+    private static void Report(RoomServerStats stats)
     {
-        using var tick = new PeriodicTimer(TimeSpan.FromMilliseconds(500));
-        try
+        while (true)
         {
-            while (await tick.WaitForNextTickAsync(stop))
-            {
-                Console.WriteLine($"STATS {stats.MessagesIn} {stats.MessagesOut} {stats.Dropped}");
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            // Stopping.
+            Thread.Sleep(500);
+            Console.WriteLine($"STATS {stats.MessagesIn} {stats.MessagesOut} {stats.Dropped} {ThreadPool.ThreadCount} {ThreadPool.PendingWorkItemCount}");
         }
     }
 }
