@@ -22,6 +22,14 @@ internal static class RoomsBench
 
     public static async Task<int> RunAsync(string[] args)
     {
+        if (!System.Runtime.GCSettings.IsServerGC)
+        {
+            // Thousands of simulated clients allocate fast: with the workstation collector this
+            // process fell behind reading (its pool thousands of items deep on one busy core) and
+            // the relay looked slow. Run again with the server collector, as the nodes run.
+            return await AgainWithServerGcAsync(args);
+        }
+
         var rooms = List(args, "--rooms", [100, 300]);
         var nodes = List(args, "--nodes", [1, 2]);
         var seconds = List(args, "--seconds", [10])[0];
@@ -64,6 +72,22 @@ internal static class RoomsBench
         }
 
         return 0;
+    }
+
+    private static async Task<int> AgainWithServerGcAsync(string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        info.ArgumentList.Add(typeof(RoomsBench).Assembly.Location);
+        info.ArgumentList.Add("rooms");
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DOTNET_gcServer"] = "1";
+        using var again = Process.Start(info) ?? throw new InvalidOperationException("cannot start the bench again");
+        await again.WaitForExitAsync();
+        return again.ExitCode;
     }
 
     private static async Task<Figures> OneAsync(int nodeCount, int rooms, int seconds, bool byRoom)
