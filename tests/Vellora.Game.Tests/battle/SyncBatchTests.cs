@@ -1,4 +1,5 @@
 using Vellora.Game.Tests.Testing;
+using Vellora.RoomServer;
 
 namespace Vellora.Game.Tests.Battle;
 
@@ -22,5 +23,24 @@ public class SyncBatchTests
         Assert.InRange(sent, 48, 52);
         Assert.Equal(4 * sent, s0.FramesSent - frames);
         Assert.All(copies, c => Assert.True(c.thirdPersonNetwork!.HasPose, $"{c.name} has had no pose"));
+    }
+
+    [Fact]
+    public async Task Clients_running_faster_than_real_time_stay_within_what_the_service_takes()
+    {
+        // No pace: the worlds run many game seconds per wall second, as headless runs may.
+        await using var rig = await BattleRig.StartAsync(2, new BattleRigOptions { LoadBattle = false });
+        SyncSteps.StartAlone(rig, 0, roll: 54);
+        SyncSteps.StartAlone(rig, 1);
+        var bot = rig.Skaters(0).First(s => s is { IsAi: true })!;
+        var copy = SyncSteps.RunUntilCopy(rig, 1, bot);
+        var server = (RoomServerHost)rig.Server.Owner;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        rig.RunFor(60f);
+
+        Assert.True(watch.Elapsed.TotalSeconds < 30, $"the run kept real time ({watch.Elapsed.TotalSeconds:0} s): it shows nothing");
+        Assert.Equal(0, server.Stats.Kicked);
+        Assert.True(rig.Session(0).InRoom && rig.Session(1).InRoom);
+        Assert.True(Vector3.Distance(bot.transform.position, copy.transform.position) < 15f, $"the copy at {copy.transform.position}, the bot at {bot.transform.position}");
     }
 }
