@@ -30,7 +30,7 @@ public class SyncBatchTests
     {
         // No pace: the worlds run many game seconds per wall second, as headless runs may.
         await using var rig = await BattleRig.StartAsync(2, new BattleRigOptions { LoadBattle = false });
-        SyncSteps.StartAlone(rig, 0, roll: 54);
+        SyncSteps.StartAlone(rig, 0, roll: 50);
         SyncSteps.StartAlone(rig, 1);
         var bot = rig.Skaters(0).First(s => s is { IsAi: true })!;
         var copy = SyncSteps.RunUntilCopy(rig, 1, bot);
