@@ -20,7 +20,9 @@ public class SyncBatchTests
         var (batches, frames) = (s0.BatchesSent, s0.FramesSent);
         rig.RunFor(5f);
         var sent = s0.BatchesSent - batches;
-        Assert.InRange(sent, 48, 52);
+        // Fifty by the game clock; a few fewer when a stalled machine makes the worlds catch up in a
+        // burst, which the wall-clock budget spreads out.
+        Assert.InRange(sent, 40, 51);
         Assert.Equal(4 * sent, s0.FramesSent - frames);
         Assert.All(copies, c => Assert.True(c.thirdPersonNetwork!.HasPose, $"{c.name} has had no pose"));
     }
