@@ -47,4 +47,20 @@ public class SyncBatchTests
         // Fewer poses per game second at this pace, but the copy still follows.
         Assert.True(Vector3.Distance(copyFrom, copy.transform.position) > 1f, $"the copy stayed at {copyFrom}; the bot is at {bot.transform.position}");
     }
+
+    [Fact]
+    public void The_wall_clock_budget_takes_so_many_sends_in_any_second_and_no_more()
+    {
+        var now = 100.0;
+        var rate = new RoomSessionRate(3) { Now = () => now };
+
+        Assert.Equal([true, true, true, false], Enumerable.Range(0, 4).Select(_ => rate.TryTake()));
+        now += 0.999;
+        Assert.False(rate.TryTake());
+        now += 0.002;
+        Assert.True(rate.TryTake());
+        Assert.True(rate.TryTake());
+        Assert.True(rate.TryTake());
+        Assert.False(rate.TryTake());
+    }
 }
