@@ -13,8 +13,8 @@ public sealed partial class RoomSession
     /// <summary>Batches sent per second.</summary>
     public const float StreamRate = 10f;
 
-    // Below the service's 20 batches a second by the wall clock.
-    private readonly RoomSessionRate streamRate = new(15);
+    /// <summary>The wall-clock budget of stream batches (below the service's 20 a second); tests that count batches by the game clock lift it.</summary>
+    internal RoomSessionRate StreamBudget { get; set; } = new(15);
     private readonly List<StreamFrame> outgoing = new();
     private double sinceLastBatch;
 
@@ -37,7 +37,7 @@ public sealed partial class RoomSession
 
         FlushHeldCalls();
         sinceLastBatch += world.Clock.UnscaledDeltaTime;
-        if (sinceLastBatch < (1f / StreamRate) - 1e-4 || !streamRate.TryTake())
+        if (sinceLastBatch < (1f / StreamRate) - 1e-4 || !StreamBudget.TryTake())
         {
             return;
         }
