@@ -12,7 +12,14 @@ namespace Vellora.Game;
 /// </summary>
 public sealed partial class RoomSession
 {
+    // Below the service's limits per view and second: clips 20, totals 5, the rest 5.
+    private const int ClipsPerSecond = 15;
+    private const int ScoresPerSecond = 4;
+    private const int OtherCallsPerSecond = 4;
+
     private static readonly Dictionary<(Type, string), MethodInfo?> Targets = new();
+    private readonly Dictionary<(int, string), RoomSessionRate> callRates = new();
+    private readonly Dictionary<(int, string), RemoteArg[]> heldCalls = new();
 
     private readonly Dictionary<string, int> callsRun = new(StringComparer.Ordinal);
 
@@ -22,7 +29,11 @@ public sealed partial class RoomSession
     /// <summary>Calls dropped because their view, method, arguments or sender did not fit (a client that slipped past the server).</summary>
     public int DroppedCalls { get; private set; }
 
-    /// <summary>Sends a call on a view to the other members; arguments of kinds the wire lacks are not sent.</summary>
+    /// <summary>
+    /// Sends a call on a view to the other members; arguments of kinds the wire lacks are not sent.
+    /// A call over its per-view budget waits (the latest of its kind on that view only) and goes out
+    /// as soon as the budget allows: a total or a clip is only ever worth its newest value.
+    /// </summary>
     public void SendCall(int viewId, string method, object[] args)
     {
         if (client == null || !InRoom || RoomView.ToWire(args) is not { } wire)
@@ -30,7 +41,16 @@ public sealed partial class RoomSession
             return;
         }
 
-        client.RemoteCall(viewId, method, wire);
+        var key = (viewId, method);
+        if (CallRate(key).TryTake())
+        {
+            heldCalls.Remove(key);
+            client.RemoteCall(viewId, method, wire);
+        }
+        else
+        {
+            heldCalls[key] = wire;
+        }
     }
 
     internal void Receive(RemoteCallMessage m)
@@ -82,6 +102,41 @@ public sealed partial class RoomSession
         RemoteCalls.PrepareBattle or RemoteCalls.StartBattle => m.Sender == MasterNumber,
         _ => m.Sender == (view.IsRoomObject ? MasterNumber : view.ownerPlayer),
     };
+
+    private RoomSessionRate CallRate((int, string) key)
+    {
+        if (!callRates.TryGetValue(key, out var rate))
+        {
+            rate = new RoomSessionRate(key.Item2 switch
+            {
+                RemoteCalls.ReceiveAnimation => ClipsPerSecond,
+                RemoteCalls.ReceiveScore => ScoresPerSecond,
+                _ => OtherCallsPerSecond,
+            });
+            callRates[key] = rate;
+        }
+
+        return rate;
+    }
+
+    // Held calls go out in the order they were held, each once its budget allows.
+    private void FlushHeldCalls()
+    {
+        if (heldCalls.Count == 0 || client == null || !InRoom)
+        {
+            heldCalls.Clear();
+            return;
+        }
+
+        foreach (var (key, wire) in heldCalls.ToArray())
+        {
+            if (CallRate(key).TryTake())
+            {
+                heldCalls.Remove(key);
+                client.RemoteCall(key.Item1, key.Item2, wire);
+            }
+        }
+    }
 
     private static MethodInfo? Target(Type type, string name, ArgKind[] kinds)
     {

@@ -19,9 +19,11 @@ public sealed partial class RoomSession
             }
 
             DropViews();
-            if (client != null)
+            var old = client;
+            client = null;
+            if (old != null)
             {
-                await client.DisposeAsync();
+                await old.DisposeAsync();
             }
 
             client = new RoomClient(url, door) { Nickname = Nickname };

@@ -6,18 +6,28 @@ namespace Vellora.Game;
 /// <summary>What the client hears, turned into the game's events and objects (always on the loop).</summary>
 public sealed partial class RoomSession
 {
+    // Only the current client is heard: one replaced by a new connect (a second battle) may still
+    // report its end, which must not take down the new room.
     private void Listen(RoomClient c)
     {
-        c.JoinedLobby += () => JoinedLobby?.Invoke();
-        c.RoomListUpdated += rooms => RoomListUpdated?.Invoke(rooms);
-        c.MasterSwitched += n => MasterSwitched?.Invoke(n);
-        c.PropertiesChanged += m => PropertiesChanged?.Invoke(m);
-        c.PlayerLeft += OnPlayerLeft;
-        c.ObjectCreated += o => Adopt(o);
-        c.ObjectDestroyed += Forget;
-        c.RemoteCallReceived += Receive;
-        c.StreamReceived += Receive;
-        c.Disconnected += OnDisconnected;
+        c.JoinedLobby += () => When(c, () => JoinedLobby?.Invoke());
+        c.RoomListUpdated += rooms => When(c, () => RoomListUpdated?.Invoke(rooms));
+        c.MasterSwitched += n => When(c, () => MasterSwitched?.Invoke(n));
+        c.PropertiesChanged += m => When(c, () => PropertiesChanged?.Invoke(m));
+        c.PlayerLeft += n => When(c, () => OnPlayerLeft(n));
+        c.ObjectCreated += o => When(c, () => Adopt(o));
+        c.ObjectDestroyed += id => When(c, () => Forget(id));
+        c.RemoteCallReceived += m => When(c, () => Receive(m));
+        c.StreamReceived += b => When(c, () => Receive(b));
+        c.Disconnected += reason => When(c, () => OnDisconnected(reason));
+    }
+
+    private void When(RoomClient c, Action act)
+    {
+        if (client == c)
+        {
+            act();
+        }
     }
 
     private void OnPlayerLeft(int player)

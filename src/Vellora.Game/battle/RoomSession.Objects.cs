@@ -92,5 +92,7 @@ public sealed partial class RoomSession
         }
 
         views.Clear();
+        heldCalls.Clear();
+        callRates.Clear();
     }
 }

@@ -3,7 +3,8 @@ using Vellora.Rooms.Contracts;
 namespace Vellora.Game;
 
 /// <summary>
-/// The position stream: ten times a second one batch with every skater this client drives (its own
+/// The position stream: ten times a second of game time (and never more than the service takes
+/// by the wall clock) one batch with every skater this client drives (its own
 /// and, on the master, the bots), so a room of ten costs each client ten messages a second out
 /// however many bots it runs; received frames go to the copies after their checks.
 /// </summary>
@@ -12,6 +13,8 @@ public sealed partial class RoomSession
     /// <summary>Batches sent per second.</summary>
     public const float StreamRate = 10f;
 
+    /// <summary>The wall-clock budget of stream batches (below the service's 20 a second); tests that count batches by the game clock lift it.</summary>
+    internal RoomSessionRate StreamBudget { get; set; } = new(15);
     private readonly List<StreamFrame> outgoing = new();
     private double sinceLastBatch;
 
@@ -32,8 +35,9 @@ public sealed partial class RoomSession
             return;
         }
 
+        FlushHeldCalls();
         sinceLastBatch += world.Clock.UnscaledDeltaTime;
-        if (sinceLastBatch < (1f / StreamRate) - 1e-4)
+        if (sinceLastBatch < (1f / StreamRate) - 1e-4 || !StreamBudget.TryTake())
         {
             return;
         }
