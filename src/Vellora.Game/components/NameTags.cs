@@ -25,7 +25,7 @@ public sealed class NameTags : Component
             }
 
             // The player may rename themselves in the header at any time; remote players' names come with their copies.
-            var name = s.IsAi ? BotName(db, s, bots++) : s.IsPlayer ? db.UserDisplayName : null;
+            var name = s.IsAi ? BotName(db, s, bots++) : s.IsPlayer ? db.ShownName : null;
             // Off the skating screen the camera stands close to the player: the own tag would sit behind the header.
             var shown = !s.IsPlayer || s.uiController == null || !s.uiController.IsMenu();
             Tag(s.txmName, name, shown, follow: s.IsPlayer);

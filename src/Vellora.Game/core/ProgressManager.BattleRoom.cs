@@ -159,12 +159,12 @@ public partial class ProgressManager
         var uiSkate = goCanvasSkate?.GetComponentInChildren<UISkate>(true) ?? GameObject.FindObjectOfType<UISkate>();
         own.SetData(cameraController, uiController, uiSkate);
         own.SetMySkater();
-        own.gameObject.name = db.UserDisplayName;
+        own.gameObject.name = db.ShownName;
         // Announced once it wears the player's outfit and name, so the others see the player as they are.
         own.SyncMineSkater();
         own.MenuToSkate();
         cameraController?.Init(own);
-        battleManager?.Entry(index, db.UserDisplayName);
+        battleManager?.Entry(index, db.ShownName);
     }
 
     /// <summary>

@@ -45,7 +45,7 @@ public partial class Skater
         else
         {
             wear = db.StrWear;
-            dname = db.UserDisplayName;
+            dname = db.ShownName;
             uname = db.UserID;
             c = db.GetClass(db.CurrentRankHistory);
         }
