@@ -112,7 +112,8 @@ internal sealed partial class RoomNode
                 });
         }
 
-        if (routing.Members.Length == 0)
+        // Nobody of this node is left in the room: its grain sends this node nothing more.
+        if (room.Route!.Local.Length == 0)
         {
             rooms.TryRemove(new KeyValuePair<string, LocalRoom>(room.Key, room));
         }

@@ -51,7 +51,9 @@ public sealed class WireClient : IAsyncDisposable
     /// <summary>Connects to <paramref name="host"/> without saying hello.</summary>
     public static async Task<WireClient> ConnectAsync(RoomServerHost host, string name = "wire", Action<IHubConnectionBuilder>? configure = null)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(host.Url, RoomHubMethods.Path)).AddMessagePackProtocol();
+        // Pings often enough for the tests' short client timeouts.
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(host.Url, RoomHubMethods.Path)).AddMessagePackProtocol()
+            .WithKeepAliveInterval(TimeSpan.FromMilliseconds(400));
         configure?.Invoke(builder);
         var client = new WireClient(builder.Build(), name);
         await client.Connection.StartAsync();
