@@ -119,15 +119,10 @@ internal sealed partial class RoomNode
         }
     }
 
-    private void SendTo(IReadOnlyList<string> connections, string target, object argument)
-    {
-        stats.CountOut(connections.Count);
-        Count(connections.Count == 1
-            ? hub.Clients.Client(connections[0]).SendAsync(target, argument)
-            : hub.Clients.Clients(connections).SendAsync(target, argument));
-    }
+    private void SendTo(IReadOnlyList<string> connections, string target, object argument) =>
+        stats.CountOut(this.connections.Send(connections, target, argument));
 
-    // Sends are not awaited (a slow receiver must not hold up the room), but their failures are seen.
+    // Group sends are rare (room lists, once a second at most) and go through the hub.
     private void Count(Task send)
     {
         if (!send.IsCompletedSuccessfully)

@@ -15,6 +15,7 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
 {
     private readonly IGrainFactory grains;
     private readonly IHubContext<RoomHub> hub;
+    private readonly RoomConnections connections;
     private readonly RoomServerOptions options;
     private readonly RoomServerStats stats;
     private readonly ILogger<RoomNode> log;
@@ -28,10 +29,11 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
     // Connections between sending a join to their room and being told its answer (see Hold).
     private int joining;
 
-    public RoomNode(IGrainFactory grains, IHubContext<RoomHub> hub, RoomServerOptions options, RoomServerStats stats, ILogger<RoomNode> log)
+    public RoomNode(IGrainFactory grains, IHubContext<RoomHub> hub, RoomConnections connections, RoomServerOptions options, RoomServerStats stats, ILogger<RoomNode> log)
     {
         this.grains = grains;
         this.hub = hub;
+        this.connections = connections;
         this.options = options;
         this.stats = stats;
         this.log = log;

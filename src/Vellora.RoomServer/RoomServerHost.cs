@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Vellora.Rooms.Contracts;
@@ -71,6 +72,9 @@ public sealed class RoomServerHost : IAsyncDisposable
                 o.EnableDetailedErrors = false;
             })
             .AddMessagePackProtocol();
+
+        builder.Services.AddSingleton<RoomConnections>();
+        builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(sp => sp.GetRequiredService<RoomConnections>());
 
         builder.UseOrleans(silo =>
         {
