@@ -67,7 +67,7 @@ internal sealed partial class RoomNode
             return (new HelloReply(false, "hello was said", session.Nickname), null);
         }
 
-        if (ClientText.Key(request?.GameVersion, MaxVersion) is not { } version)
+        if (ClientText.Key(request?.GameVersion, MaxVersion) is not { Length: > 0 } version)
         {
             session.Turn.Release();
             return (new HelloReply(false, "bad game version", string.Empty), null);
