@@ -242,15 +242,12 @@ internal sealed partial class RoomNode
 
     private static JoinReply Refused(string? name, string reason) => new(false, reason, name ?? string.Empty, 0, 0, [], [], [], 0);
 
+    // A kicked connection's backlog is dropped unread: the kick takes effect once the hub has
+    // worked through what the flood already queued.
     private ConnectionSession? Session(string connectionId)
     {
-        if (!sessions.TryGetValue(connectionId, out var session))
-        {
-            return null;
-        }
-
         stats.CountIn();
-        return session;
+        return sessions.TryGetValue(connectionId, out var session) && Volatile.Read(ref session.Kicking) == 0 ? session : null;
     }
 
     /// <summary>
