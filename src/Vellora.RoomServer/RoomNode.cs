@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Vellora.Rooms.Grains;
 
 namespace Vellora.RoomServer;
@@ -29,8 +30,17 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
     // Connections between sending a join to their room and being told its answer (see Hold).
     private int joining;
 
-    public RoomNode(IGrainFactory grains, IHubContext<RoomHub> hub, RoomConnections connections, RoomServerOptions options, RoomServerStats stats, ILogger<RoomNode> log)
+    public RoomNode(
+        IGrainFactory grains,
+        ILocalSiloDetails silo,
+        IHubContext<RoomHub> hub,
+        RoomConnections connections,
+        RoomServerOptions options,
+        RoomServerStats stats,
+        ILogger<RoomNode> log)
     {
+        // Named by its silo, so that rooms can tell when a node's silo has left the cluster.
+        NodeId = silo.SiloAddress.ToParsableString();
         this.grains = grains;
         this.hub = hub;
         this.connections = connections;
@@ -40,7 +50,7 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
     }
 
     /// <summary>This node's id in the grains' member lists.</summary>
-    public string NodeId { get; } = Guid.NewGuid().ToString("N");
+    public string NodeId { get; }
 
     private IRoomNodeObserver Reference => reference ?? throw new InvalidOperationException("The room node is not started.");
 

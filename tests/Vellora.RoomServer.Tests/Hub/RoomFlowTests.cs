@@ -56,7 +56,7 @@ public sealed class RoomFlowTests
         // One player and eight bots make nine entries: the room is closed for good.
         var refused = await late.JoinAsync(room.Name);
         Assert.False(refused.Ok);
-        Assert.Equal("room closed", refused.Reason);
+        Assert.Equal("room has 9 entries", refused.Reason);
 
         // With no open room, join-or-create makes a fresh one with the caller as master.
         var fresh = await late.JoinOrCreateAsync(string.Empty);

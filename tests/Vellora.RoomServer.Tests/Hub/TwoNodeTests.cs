@@ -52,4 +52,22 @@ public sealed class TwoNodeTests
         var bot = await third.WaitForAsync<StreamBatch>(RoomClientTargets.Stream, b => b.Sender == 2 && b.Frames[0].ViewId == 1);
         Assert.Equal(6f, bot.Frames[0].Px);
     }
+
+    [Fact]
+    public async Task A_node_that_stops_takes_its_members_out_of_their_rooms_on_the_other_nodes()
+    {
+        await using var first = await RoomServerHost.StartAsync();
+        var second = await RoomServerHost.StartAsync(first.JoinOptions());
+        await using var here = await WireClient.InRoomAsync(first, "here");
+        await using var there = await WireClient.InLobbyAsync(second, "there");
+        var list = await there.WaitForAsync<RoomSummary[]>(RoomClientTargets.RoomList, l => l.Length > 0);
+        Assert.True((await there.JoinAsync(list[0].Name)).Ok);
+        Assert.True((await there.CreateSkaterAsync(WireRoom.SkaterOf(2))).Ok);
+
+        await second.DisposeAsync();
+
+        await here.WaitForAsync<int>(RoomClientTargets.ObjectDestroyed, v => v == WireRoom.SkaterOf(2));
+        Assert.Equal(2, Assert.Single(here.All<int>(RoomClientTargets.PlayerLeft)));
+        await there.WaitClosedAsync();
+    }
 }
