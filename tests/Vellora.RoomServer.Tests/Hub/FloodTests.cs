@@ -58,6 +58,20 @@ public sealed class FloodTests
         Assert.False(witness.IsClosed);
     }
 
+    [Fact]
+    public async Task A_message_over_the_size_limit_ends_its_sender_and_reaches_nobody()
+    {
+        await using var host = await RoomServerHost.StartAsync();
+        await using var room = await WireRoom.StartAsync(host, players: 3);
+        var (sender, witness) = (room.Clients[1], room.Clients[2]);
+
+        await sender.CallAsync(WireRoom.SkaterOf(2), RemoteCalls.ReceiveAnimation, RemoteArg.Of(new string('a', 40_000)), RemoteArg.Of(0f));
+
+        await sender.WaitClosedAsync();
+        await witness.WaitForAsync<int>(RoomClientTargets.PlayerLeft, p => p == 2);
+        Assert.Empty(witness.All<RemoteCallMessage>(RoomClientTargets.RemoteCall));
+    }
+
     private static Task Send(WireClient flooder, string kind, int view, int i) => kind switch
     {
         "stream" => flooder.StreamAsync(new StreamFrame(view, i, 0f, 0f, 0f, 0f, 0f, 1f)),
