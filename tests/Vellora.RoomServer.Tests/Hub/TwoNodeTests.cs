@@ -70,4 +70,27 @@ public sealed class TwoNodeTests
         Assert.Equal(2, Assert.Single(here.All<int>(RoomClientTargets.PlayerLeft)));
         await there.WaitClosedAsync();
     }
+
+    [Fact]
+    public async Task Two_nodes_clustered_through_redis_share_a_room()
+    {
+        using var redis = await RedisServer.StartAsync();
+        var cluster = new RoomServerOptions { Cluster = redis.Cluster, ClusterId = "test-" + Guid.NewGuid().ToString("N")[..8] };
+        await using var first = await RoomServerHost.StartAsync(cluster);
+        await using var second = await RoomServerHost.StartAsync(cluster);
+        await using var here = await WireClient.InRoomAsync(first, "here");
+        Assert.True((await here.CreateSkaterAsync(WireRoom.SkaterOf(1))).Ok);
+
+        await using var there = await WireClient.InLobbyAsync(second, "there");
+        var list = await there.WaitForAsync<RoomSummary[]>(RoomClientTargets.RoomList, l => l.Length > 0, seconds: 20);
+        Assert.True((await there.JoinAsync(list[0].Name)).Ok);
+        Assert.True((await there.CreateSkaterAsync(WireRoom.SkaterOf(2))).Ok);
+        await here.WaitForAsync<NetObject>(RoomClientTargets.ObjectCreated, o => o.ViewId == WireRoom.SkaterOf(2));
+
+        await here.StreamAsync(new StreamFrame(WireRoom.SkaterOf(1), 4f, 0f, 0f, 0f, 0f, 0f, 1f));
+        await there.CallAsync(WireRoom.SkaterOf(2), RemoteCalls.ReceiveScore, RemoteArg.Of(40f));
+
+        Assert.Equal(4f, (await there.WaitForAsync<StreamBatch>(RoomClientTargets.Stream)).Frames[0].Px);
+        Assert.Equal(40f, (await here.WaitForAsync<RemoteCallMessage>(RoomClientTargets.RemoteCall)).Args[0].Number);
+    }
 }
