@@ -57,6 +57,10 @@ public sealed class RoomServerHost : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Logging.SetMinimumLevel(options.LogLevel);
+
+        // The silo warns at start-up about settings a game's embedded server does not want (server
+        // GC and the like): quiet unless asked for more than warnings.
+        builder.Logging.AddFilter("Orleans", options.LogLevel >= LogLevel.Warning ? LogLevel.Error : options.LogLevel);
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.WebHost.UseUrls(options.Urls ?? "http://127.0.0.1:0");
         builder.WebHost.ConfigureKestrel(k => k.AddServerHeader = false);
