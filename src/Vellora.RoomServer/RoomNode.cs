@@ -72,7 +72,15 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
 
         var gone = rooms.Keys.Select(key => SafeAsync(() => grains.GetGrain<IRoomGrain>(key).NodeGone(NodeId)));
         var unsubscribed = lobbies.Keys.Select(version => SafeAsync(() => grains.GetGrain<ILobbyGrain>(version).Unsubscribe(NodeId)));
-        await Task.WhenAll(gone.Concat(unsubscribed)).WaitAsync(TimeSpan.FromSeconds(5), cancellationToken).ConfigureAwait(false);
+        try
+        {
+            await Task.WhenAll(gone.Concat(unsubscribed)).WaitAsync(TimeSpan.FromSeconds(5), cancellationToken).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is TimeoutException or OperationCanceledException)
+        {
+            // The rooms will notice the silo is gone; stopping must not hang on them.
+            log.LogWarning("Rooms were not all told that this node stops");
+        }
         foreach (var relay in relays.Values)
         {
             relay.Complete();

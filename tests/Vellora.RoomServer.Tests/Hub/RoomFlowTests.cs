@@ -65,6 +65,41 @@ public sealed class RoomFlowTests
         Assert.Equal(1, fresh.MasterNumber);
     }
 
+    [Fact]
+    public async Task Clients_joining_together_get_their_answer_before_any_message_of_the_room_and_see_every_other_member_once()
+    {
+        await using var host = await RoomServerHost.StartAsync();
+        await using var room = await WireRoom.StartAsync(host, players: 1);
+        var joiners = new List<WireClient>();
+        for (var i = 2; i <= 8; i++)
+        {
+            joiners.Add(await WireClient.InLobbyAsync(host, "p" + i));
+        }
+
+        var replies = await Task.WhenAll(joiners.Select(j => j.JoinAsync(room.Name)));
+        Assert.All(replies, r => Assert.True(r.Ok, r.Reason));
+
+        var everyone = replies.Select(r => r.PlayerNumber).Append(1).Order().ToList();
+        Assert.Equal(Enumerable.Range(1, 8), everyone);
+        for (var i = 0; i < joiners.Count; i++)
+        {
+            var last = everyone.Max();
+            if (replies[i].PlayerNumber != last)
+            {
+                await joiners[i].WaitForAsync<MemberInfo>(RoomClientTargets.PlayerJoined, m => m.PlayerNumber == last);
+            }
+
+            var known = replies[i].Members.Select(m => m.PlayerNumber).Concat(joiners[i].All<MemberInfo>(RoomClientTargets.PlayerJoined).Select(m => m.PlayerNumber));
+            Assert.Equal(everyone, known.Order());
+            Assert.Equal(0, joiners[i].BeforeJoinAnswer);
+        }
+
+        foreach (var joiner in joiners)
+        {
+            await joiner.DisposeAsync();
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

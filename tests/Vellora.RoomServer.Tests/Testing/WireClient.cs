@@ -13,6 +13,7 @@ public sealed class WireClient : IAsyncDisposable
 {
     private readonly ConcurrentQueue<(string Target, object? Argument)> received = new();
     private readonly SemaphoreSlim arrived = new(0);
+    private Task? joining;
 
     private WireClient(HubConnection connection, string name)
     {
@@ -44,6 +45,9 @@ public sealed class WireClient : IAsyncDisposable
 
     /// <summary>Everything received so far, oldest first.</summary>
     public IReadOnlyList<(string Target, object? Argument)> Received => [.. received];
+
+    /// <summary>Room messages that arrived while this client's join had not been answered yet.</summary>
+    public int BeforeJoinAnswer { get; private set; }
 
     /// <summary>The player number of the last successful join.</summary>
     public int PlayerNumber { get; private set; }
@@ -84,7 +88,9 @@ public sealed class WireClient : IAsyncDisposable
 
     public async Task<JoinReply> JoinAsync(string room)
     {
-        var reply = await Connection.InvokeAsync<JoinReply>(RoomHubMethods.JoinRoom, room);
+        var call = Connection.InvokeAsync<JoinReply>(RoomHubMethods.JoinRoom, room);
+        joining = call;
+        var reply = await call;
         PlayerNumber = reply.Ok ? reply.PlayerNumber : PlayerNumber;
         return reply;
     }
@@ -163,6 +169,12 @@ public sealed class WireClient : IAsyncDisposable
     private void On<T>(string target) =>
         Connection.On<T>(target, argument =>
         {
+            // The connection's messages are handled in order, so an answered join's task is done by now.
+            if (target != RoomClientTargets.RoomList && joining is { IsCompleted: false })
+            {
+                BeforeJoinAnswer++;
+            }
+
             received.Enqueue((target, argument));
             arrived.Release();
         });
