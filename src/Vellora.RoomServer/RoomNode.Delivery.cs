@@ -16,14 +16,16 @@ internal sealed partial class RoomNode
         {
             foreach (var due in room.Accept(delivery))
             {
-                foreach (var message in due.Messages)
-                {
-                    SendRoomMessage(message);
-                }
-
+                // The routing first: a client that reacts to these messages (a new master driving
+                // the bots) must find the relay already knowing of them.
                 if (due.Routing is { } routing)
                 {
                     ApplyRouting(room, routing);
+                }
+
+                foreach (var message in due.Messages)
+                {
+                    SendRoomMessage(message);
                 }
             }
         }
@@ -41,30 +43,35 @@ internal sealed partial class RoomNode
     {
         foreach (var item in relay.Items)
         {
-            if (!rooms.TryGetValue(item.RoomKey, out var room) || room.Route is not { } route)
-            {
-                continue;
-            }
-
-            var targets = route.LocalExcept(item.Sender);
-            if (targets.Count == 0)
-            {
-                continue;
-            }
-
-            object? argument = item.Target switch
-            {
-                RoomClientTargets.Stream => MessagePackSerializer.Deserialize<StreamBatch>(item.Payload),
-                RoomClientTargets.RemoteCall => MessagePackSerializer.Deserialize<RemoteCallMessage>(item.Payload),
-                _ => null,
-            };
-            if (argument is not null)
-            {
-                SendTo(targets, item.Target, argument);
-            }
+            lanes.Post(item);
         }
 
         return Task.CompletedTask;
+    }
+
+    private void SendRelayed(RelayItem item)
+    {
+        if (!rooms.TryGetValue(item.RoomKey, out var room) || room.Route is not { } route)
+        {
+            return;
+        }
+
+        var targets = route.LocalExcept(item.Sender);
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        object? argument = item.Target switch
+        {
+            RoomClientTargets.Stream => MessagePackSerializer.Deserialize<StreamBatch>(item.Payload),
+            RoomClientTargets.RemoteCall => MessagePackSerializer.Deserialize<RemoteCallMessage>(item.Payload),
+            _ => null,
+        };
+        if (argument is not null)
+        {
+            SendTo(targets, item.Target, argument);
+        }
     }
 
     private void SendRoomMessage(RoomMessage message)

@@ -25,6 +25,7 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
     private readonly ConcurrentDictionary<string, NodeRelayQueue> relays = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Task> lobbies = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
+    private readonly RelayLanes lanes;
     private IRoomNodeObserver? reference;
 
     // Connections between sending a join to their room and being told its answer (see Hold).
@@ -47,6 +48,7 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
         this.options = options;
         this.stats = stats;
         this.log = log;
+        lanes = new RelayLanes(Math.Clamp(Environment.ProcessorCount / 2, 1, 8), SendRelayed, log);
     }
 
     /// <summary>This node's id in the grains' member lists.</summary>
@@ -85,6 +87,8 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
         {
             relay.Complete();
         }
+
+        lanes.Complete();
 
         if (reference is { } r)
         {

@@ -91,7 +91,10 @@ public sealed class RoomFlowTests
 
             var known = replies[i].Members.Select(m => m.PlayerNumber).Concat(joiners[i].All<MemberInfo>(RoomClientTargets.PlayerJoined).Select(m => m.PlayerNumber));
             Assert.Equal(everyone, known.Order());
-            Assert.Equal(0, joiners[i].BeforeJoinAnswer);
+
+            // Off the wire: Hello's answer, room lists, the join's answer, and only then the room.
+            var wire = joiners[i].Protocol.Wire.Where(m => m != RoomClientTargets.RoomList).ToList();
+            Assert.True(wire.IndexOf("completion", 1) is var answer && answer == 1, $"{joiners[i].Name}: {string.Join(", ", wire)}");
         }
 
         foreach (var joiner in joiners)

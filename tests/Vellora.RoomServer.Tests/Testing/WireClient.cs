@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection;
 using Vellora.Rooms.Contracts;
 
@@ -13,7 +14,6 @@ public sealed class WireClient : IAsyncDisposable
 {
     private readonly ConcurrentQueue<(string Target, object? Argument)> received = new();
     private readonly SemaphoreSlim arrived = new(0);
-    private Task? joining;
 
     private WireClient(HubConnection connection, string name)
     {
@@ -39,15 +39,15 @@ public sealed class WireClient : IAsyncDisposable
 
     public HubConnection Connection { get; }
 
+    /// <summary>What came off the wire, in order.</summary>
+    public RecordingProtocol Protocol { get; private init; } = null!;
+
     public string Name { get; }
 
     public bool IsClosed { get; private set; }
 
     /// <summary>Everything received so far, oldest first.</summary>
     public IReadOnlyList<(string Target, object? Argument)> Received => [.. received];
-
-    /// <summary>Room messages that arrived while this client's join had not been answered yet.</summary>
-    public int BeforeJoinAnswer { get; private set; }
 
     /// <summary>The player number of the last successful join.</summary>
     public int PlayerNumber { get; private set; }
@@ -56,10 +56,12 @@ public sealed class WireClient : IAsyncDisposable
     public static async Task<WireClient> ConnectAsync(RoomServerHost host, string name = "wire", Action<IHubConnectionBuilder>? configure = null)
     {
         // Pings often enough for the tests' short client timeouts.
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(host.Url, RoomHubMethods.Path)).AddMessagePackProtocol()
+        var protocol = new RecordingProtocol();
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(host.Url, RoomHubMethods.Path))
             .WithKeepAliveInterval(TimeSpan.FromMilliseconds(400));
+        builder.Services.AddSingleton<IHubProtocol>(protocol);
         configure?.Invoke(builder);
-        var client = new WireClient(builder.Build(), name);
+        var client = new WireClient(builder.Build(), name) { Protocol = protocol };
         await client.Connection.StartAsync();
         return client;
     }
@@ -88,9 +90,7 @@ public sealed class WireClient : IAsyncDisposable
 
     public async Task<JoinReply> JoinAsync(string room)
     {
-        var call = Connection.InvokeAsync<JoinReply>(RoomHubMethods.JoinRoom, room);
-        joining = call;
-        var reply = await call;
+        var reply = await Connection.InvokeAsync<JoinReply>(RoomHubMethods.JoinRoom, room);
         PlayerNumber = reply.Ok ? reply.PlayerNumber : PlayerNumber;
         return reply;
     }
@@ -169,12 +169,6 @@ public sealed class WireClient : IAsyncDisposable
     private void On<T>(string target) =>
         Connection.On<T>(target, argument =>
         {
-            // The connection's messages are handled in order, so an answered join's task is done by now.
-            if (target != RoomClientTargets.RoomList && joining is { IsCompleted: false })
-            {
-                BeforeJoinAnswer++;
-            }
-
             received.Enqueue((target, argument));
             arrived.Release();
         });
