@@ -26,7 +26,7 @@ internal sealed class ConnectionSession
         Streams = new RateBucket(rates.StreamPerSecond, rates.KickAfter);
         Properties = new RateBucket(rates.PropertiesPerSecond, rates.KickAfter);
         Joins = new RateBucket(rates.JoinsPerSecond, rates.KickAfter);
-        Requests = new RateBucket(rates.OtherCallsPerSecondPerView, rates.KickAfter);
+        Requests = new RateBucket(rates.RequestsPerSecond, rates.KickAfter);
     }
 
     public string ConnectionId { get; }

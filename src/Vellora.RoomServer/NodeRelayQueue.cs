@@ -12,6 +12,8 @@ internal sealed class NodeRelayQueue
 {
     private const int MaxItemsPerCall = 512;
 
+    private static readonly TimeSpan GatherFor = TimeSpan.FromMilliseconds(2);
+
     // A node that stops taking items must not make this one hoard them.
     private const int Capacity = 20_000;
 
@@ -47,6 +49,13 @@ internal sealed class NodeRelayQueue
         var batch = new List<RelayItem>();
         while (await items.Reader.WaitToReadAsync().ConfigureAwait(false))
         {
+            // A moment's gathering turns a call per frame into a call per few hundred frames
+            // under load; a quiet room pays a couple of milliseconds.
+            if (items.Reader.Count < MaxItemsPerCall)
+            {
+                await Task.Delay(GatherFor).ConfigureAwait(false);
+            }
+
             while (batch.Count < MaxItemsPerCall && items.Reader.TryRead(out var item))
             {
                 batch.Add(item);

@@ -67,7 +67,7 @@ internal sealed partial class RoomNode
             return (new HelloReply(false, "hello was said", session.Nickname), null);
         }
 
-        if (ClientText.Key(request?.GameVersion, MaxVersion) is not { } version)
+        if (ClientText.Key(request?.GameVersion, MaxVersion) is not { Length: > 0 } version)
         {
             session.Turn.Release();
             return (new HelloReply(false, "bad game version", string.Empty), null);
@@ -242,15 +242,12 @@ internal sealed partial class RoomNode
 
     private static JoinReply Refused(string? name, string reason) => new(false, reason, name ?? string.Empty, 0, 0, [], [], [], 0);
 
+    // A kicked connection's backlog is dropped unread: the kick takes effect once the hub has
+    // worked through what the flood already queued.
     private ConnectionSession? Session(string connectionId)
     {
-        if (!sessions.TryGetValue(connectionId, out var session))
-        {
-            return null;
-        }
-
         stats.CountIn();
-        return session;
+        return sessions.TryGetValue(connectionId, out var session) && Volatile.Read(ref session.Kicking) == 0 ? session : null;
     }
 
     /// <summary>

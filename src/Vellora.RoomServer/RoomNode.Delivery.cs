@@ -16,14 +16,16 @@ internal sealed partial class RoomNode
         {
             foreach (var due in room.Accept(delivery))
             {
-                foreach (var message in due.Messages)
-                {
-                    SendRoomMessage(message);
-                }
-
+                // The routing first: a client that reacts to these messages (a new master driving
+                // the bots) must find the relay already knowing of them.
                 if (due.Routing is { } routing)
                 {
                     ApplyRouting(room, routing);
+                }
+
+                foreach (var message in due.Messages)
+                {
+                    SendRoomMessage(message);
                 }
             }
         }
@@ -41,30 +43,35 @@ internal sealed partial class RoomNode
     {
         foreach (var item in relay.Items)
         {
-            if (!rooms.TryGetValue(item.RoomKey, out var room) || room.Route is not { } route)
-            {
-                continue;
-            }
-
-            var targets = route.LocalExcept(item.Sender);
-            if (targets.Count == 0)
-            {
-                continue;
-            }
-
-            object? argument = item.Target switch
-            {
-                RoomClientTargets.Stream => MessagePackSerializer.Deserialize<StreamBatch>(item.Payload),
-                RoomClientTargets.RemoteCall => MessagePackSerializer.Deserialize<RemoteCallMessage>(item.Payload),
-                _ => null,
-            };
-            if (argument is not null)
-            {
-                SendTo(targets, item.Target, argument);
-            }
+            lanes.Post(item);
         }
 
         return Task.CompletedTask;
+    }
+
+    private void SendRelayed(RelayItem item)
+    {
+        if (!rooms.TryGetValue(item.RoomKey, out var room) || room.Route is not { } route)
+        {
+            return;
+        }
+
+        var targets = route.LocalExcept(item.Sender);
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        object? argument = item.Target switch
+        {
+            RoomClientTargets.Stream => MessagePackSerializer.Deserialize<StreamBatch>(item.Payload),
+            RoomClientTargets.RemoteCall => MessagePackSerializer.Deserialize<RemoteCallMessage>(item.Payload),
+            _ => null,
+        };
+        if (argument is not null)
+        {
+            SendTo(targets, item.Target, argument);
+        }
     }
 
     private void SendRoomMessage(RoomMessage message)
@@ -112,21 +119,17 @@ internal sealed partial class RoomNode
                 });
         }
 
-        if (routing.Members.Length == 0)
+        // Nobody of this node is left in the room: its grain sends this node nothing more.
+        if (room.Route!.Local.Length == 0)
         {
             rooms.TryRemove(new KeyValuePair<string, LocalRoom>(room.Key, room));
         }
     }
 
-    private void SendTo(IReadOnlyList<string> connections, string target, object argument)
-    {
-        stats.CountOut(connections.Count);
-        Count(connections.Count == 1
-            ? hub.Clients.Client(connections[0]).SendAsync(target, argument)
-            : hub.Clients.Clients(connections).SendAsync(target, argument));
-    }
+    private void SendTo(IReadOnlyList<string> connections, string target, object argument) =>
+        stats.CountOut(this.connections.Send(connections, target, argument));
 
-    // Sends are not awaited (a slow receiver must not hold up the room), but their failures are seen.
+    // Group sends are rare (room lists, once a second at most) and go through the hub.
     private void Count(Task send)
     {
         if (!send.IsCompletedSuccessfully)

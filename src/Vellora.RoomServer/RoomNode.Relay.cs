@@ -16,6 +16,8 @@ internal sealed partial class RoomNode
     // A client controls its skater and, as the master, up to nine bots.
     private const int MaxFramesPerBatch = 1 + RoomLimits.MaxRoomObjects;
 
+    private static readonly TimeSpan KickGrace = TimeSpan.FromMilliseconds(250);
+
     public async Task Stream(string connectionId, StreamBatch? batch)
     {
         if (Session(connectionId) is not { } session || session.RoomKey is not { } key
@@ -167,11 +169,24 @@ internal sealed partial class RoomNode
         try
         {
             stats.CountOut(1);
-            await hub.Clients.Client(session.ConnectionId).SendAsync(RoomClientTargets.Kicked, reason).ConfigureAwait(false);
+            await hub.Clients.Client(session.ConnectionId).SendAsync(RoomClientTargets.Kicked, reason).WaitAsync(KickGrace).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            log.LogDebug(ex, "Kicked message not sent");
         }
         finally
         {
             session.Context?.Abort();
+            _ = DropSocketAsync(session);
         }
+    }
+
+    // The hub's own abort lets a connection read on while a flood keeps its socket full: give the
+    // Kicked message a moment to leave, then drop the socket.
+    private static async Task DropSocketAsync(ConnectionSession session)
+    {
+        await Task.Delay(KickGrace).ConfigureAwait(false);
+        session.Context?.GetHttpContext()?.Abort();
     }
 }

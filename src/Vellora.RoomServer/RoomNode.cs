@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Vellora.Rooms.Grains;
 
 namespace Vellora.RoomServer;
@@ -15,6 +16,7 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
 {
     private readonly IGrainFactory grains;
     private readonly IHubContext<RoomHub> hub;
+    private readonly RoomConnections connections;
     private readonly RoomServerOptions options;
     private readonly RoomServerStats stats;
     private readonly ILogger<RoomNode> log;
@@ -23,22 +25,34 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
     private readonly ConcurrentDictionary<string, NodeRelayQueue> relays = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Task> lobbies = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
+    private readonly RelayLanes lanes;
     private IRoomNodeObserver? reference;
 
     // Connections between sending a join to their room and being told its answer (see Hold).
     private int joining;
 
-    public RoomNode(IGrainFactory grains, IHubContext<RoomHub> hub, RoomServerOptions options, RoomServerStats stats, ILogger<RoomNode> log)
+    public RoomNode(
+        IGrainFactory grains,
+        ILocalSiloDetails silo,
+        IHubContext<RoomHub> hub,
+        RoomConnections connections,
+        RoomServerOptions options,
+        RoomServerStats stats,
+        ILogger<RoomNode> log)
     {
+        // Named by its silo, so that rooms can tell when a node's silo has left the cluster.
+        NodeId = silo.SiloAddress.ToParsableString();
         this.grains = grains;
         this.hub = hub;
+        this.connections = connections;
         this.options = options;
         this.stats = stats;
         this.log = log;
+        lanes = new RelayLanes(Math.Clamp(Environment.ProcessorCount / 2, 1, 8), SendRelayed, log);
     }
 
     /// <summary>This node's id in the grains' member lists.</summary>
-    public string NodeId { get; } = Guid.NewGuid().ToString("N");
+    public string NodeId { get; }
 
     private IRoomNodeObserver Reference => reference ?? throw new InvalidOperationException("The room node is not started.");
 
@@ -60,11 +74,21 @@ internal sealed partial class RoomNode : IRoomNodeObserver, IHostedService
 
         var gone = rooms.Keys.Select(key => SafeAsync(() => grains.GetGrain<IRoomGrain>(key).NodeGone(NodeId)));
         var unsubscribed = lobbies.Keys.Select(version => SafeAsync(() => grains.GetGrain<ILobbyGrain>(version).Unsubscribe(NodeId)));
-        await Task.WhenAll(gone.Concat(unsubscribed)).WaitAsync(TimeSpan.FromSeconds(5), cancellationToken).ConfigureAwait(false);
+        try
+        {
+            await Task.WhenAll(gone.Concat(unsubscribed)).WaitAsync(TimeSpan.FromSeconds(5), cancellationToken).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is TimeoutException or OperationCanceledException)
+        {
+            // The rooms will notice the silo is gone; stopping must not hang on them.
+            log.LogWarning("Rooms were not all told that this node stops");
+        }
         foreach (var relay in relays.Values)
         {
             relay.Complete();
         }
+
+        lanes.Complete();
 
         if (reference is { } r)
         {

@@ -18,6 +18,9 @@ public sealed record RoomRateLimits
     /// <summary>Other remote calls per second on one view.</summary>
     public double OtherCallsPerSecondPerView { get; init; } = 5;
 
+    /// <summary>Other requests per second (creating objects, closing the room, hello): a master makes its bots in a burst.</summary>
+    public double RequestsPerSecond { get; init; } = 20;
+
     /// <summary>Property writes per second.</summary>
     public double PropertiesPerSecond { get; init; } = 5;
 

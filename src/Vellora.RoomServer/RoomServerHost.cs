@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.SignalR;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Vellora.Rooms.Contracts;
@@ -56,6 +57,10 @@ public sealed class RoomServerHost : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Logging.SetMinimumLevel(options.LogLevel);
+
+        // The silo warns at start-up about settings a game's embedded server does not want (server
+        // GC and the like): quiet unless asked for more than warnings.
+        builder.Logging.AddFilter("Orleans", options.LogLevel >= LogLevel.Warning ? LogLevel.Error : options.LogLevel);
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.WebHost.UseUrls(options.Urls ?? "http://127.0.0.1:0");
         builder.WebHost.ConfigureKestrel(k => k.AddServerHeader = false);
@@ -71,6 +76,9 @@ public sealed class RoomServerHost : IAsyncDisposable
                 o.EnableDetailedErrors = false;
             })
             .AddMessagePackProtocol();
+
+        builder.Services.AddSingleton<RoomConnections>();
+        builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(sp => sp.GetRequiredService<RoomConnections>());
 
         builder.UseOrleans(silo =>
         {

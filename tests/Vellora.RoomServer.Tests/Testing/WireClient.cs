@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.AspNetCore.SignalR.Protocol;
 using Microsoft.Extensions.DependencyInjection;
 using Vellora.Rooms.Contracts;
 
@@ -38,6 +39,9 @@ public sealed class WireClient : IAsyncDisposable
 
     public HubConnection Connection { get; }
 
+    /// <summary>What came off the wire, in order.</summary>
+    public RecordingProtocol Protocol { get; private init; } = null!;
+
     public string Name { get; }
 
     public bool IsClosed { get; private set; }
@@ -51,9 +55,13 @@ public sealed class WireClient : IAsyncDisposable
     /// <summary>Connects to <paramref name="host"/> without saying hello.</summary>
     public static async Task<WireClient> ConnectAsync(RoomServerHost host, string name = "wire", Action<IHubConnectionBuilder>? configure = null)
     {
-        var builder = new HubConnectionBuilder().WithUrl(new Uri(host.Url, RoomHubMethods.Path)).AddMessagePackProtocol();
+        // Pings often enough for the tests' short client timeouts.
+        var protocol = new RecordingProtocol();
+        var builder = new HubConnectionBuilder().WithUrl(new Uri(host.Url, RoomHubMethods.Path))
+            .WithKeepAliveInterval(TimeSpan.FromMilliseconds(400));
+        builder.Services.AddSingleton<IHubProtocol>(protocol);
         configure?.Invoke(builder);
-        var client = new WireClient(builder.Build(), name);
+        var client = new WireClient(builder.Build(), name) { Protocol = protocol };
         await client.Connection.StartAsync();
         return client;
     }
