@@ -79,6 +79,7 @@ public sealed class RoomServerHost : IAsyncDisposable
 
         builder.Services.AddSingleton<RoomConnections>();
         builder.Services.AddSingleton<HubLifetimeManager<RoomHub>>(sp => sp.GetRequiredService<RoomConnections>());
+        builder.Services.AddSingleton<IHostLifetime, ProgramOwnedLifetime>();
 
         builder.UseOrleans(silo =>
         {

@@ -33,6 +33,41 @@ public sealed class EmbeddedRoomServerTests
     }
 
     [Fact]
+    public async Task A_game_asked_to_end_in_a_battle_ends_and_its_embedded_server_with_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"vellora-term-{Guid.NewGuid():N}");
+        using var game = ProgramTests.StartApp(["--headless", "--frames", "100000", "--scene", "BattlePark", "--data-dir", dir]);
+        var joined = new TaskCompletionSource();
+        // The game's log goes to standard error.
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data?.Contains("OnJoinedRoom", StringComparison.Ordinal) == true)
+            {
+                joined.TrySetResult();
+            }
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        await joined.Task.WaitAsync(TimeSpan.FromSeconds(60));
+
+        // SIGTERM: the server's host used to take the signal, stop only itself and leave the game
+        // running, in a battle without rooms.
+        Assert.Equal(0, Kill(game.Id, 15));
+        var ended = game.WaitForExitAsync();
+        var finished = await Task.WhenAny(ended, Task.Delay(TimeSpan.FromSeconds(10)));
+        if (finished != ended)
+        {
+            game.Kill();
+        }
+
+        Directory.Delete(dir, true);
+        Assert.True(finished == ended, "the game still ran 10 s after SIGTERM");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    [Fact]
     public void A_paced_headless_run_takes_at_least_its_game_time()
     {
         using var host = new HeadlessHost();

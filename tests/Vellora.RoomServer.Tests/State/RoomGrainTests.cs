@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orleans.TestingHost;
 using Vellora.Rooms.Contracts;
 using Vellora.Rooms.Grains;
@@ -46,7 +47,8 @@ public sealed class RoomGrainTests : IAsyncLifetime
         var room = cluster.GrainFactory.GetGrain<IRoomGrain>(RoomKeys.Of(Version, replies[0].RoomName));
         var masterConnection = "c" + (Array.FindIndex(replies, r => r.PlayerNumber == 1) + 1);
         await room.Leave(masterConnection);
-        var onB = string.Join(",", new[] { "c2", "c4" }.Where(c => c != masterConnection));
+        // Joined together, the clients' numbers follow whichever call the lobby took first; recipients go by number.
+        var onB = string.Join(",", new[] { "c2", "c4" }.Where(c => c != masterConnection).OrderBy(c => replies[int.Parse(c[1..], CultureInfo.InvariantCulture) - 1].PlayerNumber));
         await RecordingNode.Until(() => nodeB.Messages().Any(m => m.StartsWith("PlayerLeft", StringComparison.Ordinal)), "the master's departure", () => string.Join(" ", nodeB.Messages()));
         var tail = nodeB.Messages().SkipWhile(m => !m.StartsWith("MasterSwitched", StringComparison.Ordinal)).Take(2);
         Assert.Equal([$"MasterSwitched(2)->{onB}", $"PlayerLeft(1)->{onB}"], tail);
