@@ -23,8 +23,8 @@ public class SyncRoomTests
         var copyOf1 = SyncSteps.RunUntilCopy(rig, 0, own1);
 
         Assert.Equal(Wear0, copyOf0.UserWear);
-        Assert.Equal(rig.Read(0, () => DB.instance.UserDisplayName), copyOf0.txmName?.text);
-        Assert.Equal(rig.Read(1, () => DB.instance.UserDisplayName), copyOf1.txmName?.text);
+        Assert.Equal(rig.Read(0, () => DB.instance.ShownName), copyOf0.txmName?.text);
+        Assert.Equal(rig.Read(1, () => DB.instance.ShownName), copyOf1.txmName?.text);
         Assert.Equal(rig.Session(0).PlayerNumber, copyOf0.Pid);
         Assert.True(copyOf0.IsOtherPeer && copyOf1.IsOtherPeer);
         // Both lists hold the same skaters in the same order, each copy labelled with its place.

@@ -34,7 +34,8 @@ public sealed class WireRoom : IAsyncDisposable
         var master = await WireClient.ConnectAsync(host, "p1", masterConnection);
         Assert.True((await master.HelloAsync(RoomLimits.GameVersion, "p1")).Ok);
         await master.WaitForAsync<RoomSummary[]>(RoomClientTargets.RoomList);
-        var made = await master.JoinOrCreateAsync(string.Empty);
+        // A room of its own: with an empty name the lobby may hand over the room a previous test is still leaving.
+        var made = await master.JoinOrCreateAsync("wire-" + Guid.NewGuid().ToString("N")[..12]);
         Assert.True(made.Ok, "p1: " + made.Reason);
         for (var b = 1; b <= bots; b++)
         {
