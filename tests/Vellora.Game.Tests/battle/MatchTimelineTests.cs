@@ -9,6 +9,10 @@ public class MatchTimelineTests
 {
     private const float Wait = 5f; // every wait after the first: the shortest the draw gives
     private const float Slack = 1f; // game seconds a round trip to the server may add
+
+    // Each time is read when the test looks after a frame: an entry seen a frame late makes the next
+    // gap look a frame short, and sums of frame lengths fall a hair under the whole seconds they make.
+    private const float Early = 0.05f;
     private static readonly TimeSpan WallLimit = TimeSpan.FromSeconds(90);
 
     [Fact]
@@ -53,10 +57,10 @@ public class MatchTimelineTests
         var gaps = entries.Skip(4).Zip(entries.Skip(3), (b, a) => b - a).ToArray();
         var shown = string.Join(", ", gaps.Select(g => g.ToString("0.00", CultureInfo.InvariantCulture)));
         Assert.True(entries.Count == 10 && gaps.Length == 6, $"entries at {string.Join(", ", entries)}\n{rig.Describe()}");
-        Assert.True(gaps[0] >= 10f && gaps[0] < 10f + Slack, $"first bot by wait after {shown}");
-        Assert.True(gaps.Skip(1).All(g => g >= Wait && g < Wait + Slack), $"later bots after {shown}");
+        Assert.True(gaps[0] >= 10f - Early && gaps[0] < 10f + Slack, $"first bot by wait after {shown}");
+        Assert.True(gaps.Skip(1).All(g => g >= Wait - Early && g < Wait + Slack), $"later bots after {shown}");
         var lastWait = prepared - entries[^1];
-        Assert.True(lastWait >= Wait + BattleManager.PrepareDelay && lastWait < Wait + BattleManager.PrepareDelay + Slack, $"prepared {lastWait:0.00} s after the tenth entry");
+        Assert.True(lastWait >= Wait + BattleManager.PrepareDelay - Early && lastWait < Wait + BattleManager.PrepareDelay + Slack, $"prepared {lastWait:0.00} s after the tenth entry");
 
         foreach (var i in new[] { 0, joiner })
         {
