@@ -38,9 +38,24 @@ public class SyncRoomTests
         rig.RunUntil(() => Vector3.Distance(copyOf0.transform.position, own0.transform.position) < 1f && Vector3.Distance(target, copyOf0.transform.position) < 8f, Wait, $"the copy near {own0.transform.position} (at {copyOf0.transform.position})");
 
         // Animated: a clip the owner starts plays on the copy.
+        // A riding owner changes clips often and a burst goes out as its newest clip only, so the
+        // owner asks again every half second until one "Pose" has reached the copy.
         var seen = false;
-        rig.Do(0, () => own0.skst!.toCrossFade("Pose", 0.1f));
-        rig.RunUntil(() => seen |= copyOf0.skst?.nextCurrentClip == "Pose", Wait, "the copy playing \"Pose\"");
+        var asked = float.NegativeInfinity;
+        rig.RunUntil(
+            () =>
+            {
+                var now = rig.Read(0, () => Time.time);
+                if (now - asked > 0.5f)
+                {
+                    asked = now;
+                    rig.Do(0, () => own0.skst!.toCrossFade("Pose", 0.1f));
+                }
+
+                return seen |= copyOf0.skst?.nextCurrentClip == "Pose";
+            },
+            Wait,
+            "the copy playing \"Pose\"");
     }
 
     [Fact]
