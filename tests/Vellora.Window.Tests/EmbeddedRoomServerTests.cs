@@ -48,20 +48,33 @@ public sealed class EmbeddedRoomServerTests
         };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        await joined.Task.WaitAsync(TimeSpan.FromSeconds(60));
-
-        // SIGTERM: the server's host used to take the signal, stop only itself and leave the game
-        // running, in a battle without rooms.
-        Assert.Equal(0, Kill(game.Id, 15));
-        var ended = game.WaitForExitAsync();
-        var finished = await Task.WhenAny(ended, Task.Delay(TimeSpan.FromSeconds(10)));
-        if (finished != ended)
+        var finished = false;
+        try
         {
-            game.Kill();
+            await joined.Task.WaitAsync(TimeSpan.FromSeconds(60));
+
+            // SIGTERM: the server's host used to take the signal, stop only itself and leave the game
+            // running, in a battle without rooms.
+            Assert.Equal(0, Kill(game.Id, 15));
+            var ended = game.WaitForExitAsync();
+            finished = await Task.WhenAny(ended, Task.Delay(TimeSpan.FromSeconds(10))) == ended;
+        }
+        finally
+        {
+            // Whatever failed, no game is left running.
+            if (!game.HasExited)
+            {
+                game.Kill();
+                game.WaitForExit(5000);
+            }
+
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
         }
 
-        Directory.Delete(dir, true);
-        Assert.True(finished == ended, "the game still ran 10 s after SIGTERM");
+        Assert.True(finished, "the game still ran 10 s after SIGTERM");
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
